@@ -1,0 +1,86 @@
+using Makeover.Platform.Scene;
+using Makeover.Platform.Services;
+using Makeover.Platform.Services.Fakes;
+using Makeover.Platform.Store;
+
+namespace Makeover.Platform.Host;
+
+/// <summary>
+/// The frame loop with no window: a fixed frame time, fake services, an in-memory store
+/// (unless one is given) and input driven by the test. Creating one stands for a new
+/// process: process-wide state is reset.
+/// </summary>
+public sealed partial class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(IPreferences? store = null, int seed = 1)
+    {
+        ProcessStatics.ResetAll();
+        Store = store ?? new MemoryPreferences();
+        Engine = new Engine(Store, new ServiceSet
+        {
+            Ads = Ads,
+            Analytics = Analytics,
+            Gallery = Gallery,
+            Permissions = Permissions,
+            Shell = Shell,
+        }, seed: seed);
+        Engine.Current = Engine;
+    }
+
+    public Engine Engine { get; }
+    public IPreferences Store { get; }
+    public FakeAds Ads { get; } = new();
+    public FakeAnalytics Analytics { get; } = new();
+    public FakeGallery Gallery { get; } = new();
+    public FakePermissions Permissions { get; } = new();
+    public FakeShell Shell { get; } = new();
+    public Log Log => Engine.Log;
+
+    /// <summary>Frame time used by <see cref="Step"/> and <see cref="RunSeconds"/>.</summary>
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    /// <summary>Builds a scene with <paramref name="build"/> and makes it the active one (after one frame).</summary>
+    public Scene.Scene LoadScene(Action<Scene.Scene> build, string name = "Test")
+    {
+        Engine.Scenes.Load(name, build);
+        Engine.EndOfFrame();
+        return Engine.Scenes.Active!;
+    }
+
+    /// <summary>Loads a catalogue scene by build index at once.</summary>
+    public Scene.Scene LoadScene(int buildIndex)
+    {
+        Engine.Scenes.Load(buildIndex);
+        Engine.EndOfFrame();
+        return Engine.Scenes.Active!;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Engine.Frame(FrameTime);
+    }
+
+    public void Step(int frames, float frameTime)
+    {
+        for (var i = 0; i < frames; i++) Engine.Frame(frameTime);
+    }
+
+    /// <summary>Runs frames of <see cref="FrameTime"/> until <paramref name="seconds"/> of unscaled time passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / FrameTime - 1e-4);
+        Step(Math.Max(frames, 0));
+    }
+
+    /// <summary>An object by name or slash path in the loaded scenes (inactive ones included).</summary>
+    public SceneObject Get(string nameOrPath) =>
+        Engine.Scenes.Find(nameOrPath, includeInactive: true)
+        ?? throw new InvalidOperationException($"No object named '{nameOrPath}' in the loaded scenes; check the builder's names.");
+
+    public void Dispose()
+    {
+        if (Engine.Current == Engine) Engine.Current = null;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Makeover.Platform.Host;
+
+/// <summary>
+/// The input of one frame as the host sees it: the one pointer in screen pixels
+/// (origin top left, y down), whether its button is held, the wheel, and the keys pressed.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<string> _keysPressed = new();
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerHeld { get; set; }
+
+    /// <summary>Wheel movement this frame (positive: away from the user).</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Keys that went down this frame, by name ("Escape", "F11", "A").</summary>
+    public IReadOnlyList<string> KeysPressed => _keysPressed;
+
+    public void PressKey(string key) => _keysPressed.Add(key);
+
+    public bool WasPressed(string key) => _keysPressed.Contains(key);
+
+    /// <summary>Called by the engine after the frame consumed this input.</summary>
+    internal void EndFrame()
+    {
+        _keysPressed.Clear();
+        Wheel = 0;
+    }
+}

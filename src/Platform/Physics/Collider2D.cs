@@ -1,0 +1,9 @@
+using Makeover.Platform.Scene;
+
+namespace Makeover.Platform.Physics;
+
+/// <summary>A 2D trigger area on an object. Disabling it (or its object) ends its contacts.</summary>
+public abstract class Collider2D : Component
+{
+    public bool IsTrigger { get; set; } = true;
+}

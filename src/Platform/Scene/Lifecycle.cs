@@ -1,0 +1,82 @@
+namespace Makeover.Platform.Scene;
+
+/// <summary>
+/// Calls the lifecycle steps of components. This is the one place where a component's
+/// exception is caught: it is logged with the object's path and the frame goes on.
+/// The same guard serves handlers, delayed calls and tween callbacks through <see cref="Guard"/>.
+/// </summary>
+internal static class Lifecycle
+{
+    public static void Activate(Component c)
+    {
+        if (c.DestroyCalled) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Guard(c, "Awake", static x => x.Awake());
+        }
+        if (!c.Enabled || !c.Owner.ActiveInHierarchy || c.EnableCalled) return;
+        c.EnableCalled = true;
+        Guard(c, "OnEnable", static x => x.OnEnable());
+        if (!c.Started && !c.StartQueued && c.Owner.Engine is { } engine)
+        {
+            c.StartQueued = true;
+            engine.QueueStart(c);
+        }
+    }
+
+    /// <summary>The object left the active hierarchy: disable and stop its routines.</summary>
+    public static void Deactivate(Component c)
+    {
+        Disable(c);
+        c.Owner.Engine?.Scheduler.StopRoutines(c);
+    }
+
+    public static void Disable(Component c)
+    {
+        if (!c.EnableCalled) return;
+        c.EnableCalled = false;
+        Guard(c, "OnDisable", static x => x.OnDisable());
+    }
+
+    public static void Destroy(Component c)
+    {
+        if (c.DestroyCalled) return;
+        Deactivate(c);
+        c.DestroyCalled = true;
+        if (c.Awoken) Guard(c, "OnDestroy", static x => x.OnDestroy());
+        c.Owner.Engine?.Scheduler.CancelAll(c);
+    }
+
+    public static void Guard(Component c, string step, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Report(c.Owner, $"{c.GetType().Name}.{step}", e);
+        }
+    }
+
+    public static void Guard(SceneObject? owner, string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            Report(owner, what, e);
+        }
+    }
+
+    public static void Report(SceneObject? owner, string what, Exception e)
+    {
+        var log = owner?.Engine?.Log;
+        var line = $"error in {what} on {owner?.Path ?? "(no object)"}: {e.GetType().Name}: {e.Message}";
+        if (log is not null) log.Write(line);
+        else Console.Error.WriteLine(line);
+    }
+}

@@ -1,0 +1,111 @@
+using Makeover.Platform.Host;
+
+namespace Makeover.Platform.Scene;
+
+/// <summary>
+/// The scene catalogue and loading. A load asked for during a frame takes effect at the
+/// frame's end: every loaded scene unloads (objects marked to survive stay), then the new
+/// scene is built and activated.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly List<(int Index, string Name, Action<Scene> Build)> _catalogue = new();
+    private readonly List<Scene> _loaded = new();
+    private (int Index, string Name, Action<Scene> Build)? _pending;
+
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+        Persistent = new Scene(engine, "DontDestroyOnLoad", -1);
+        _loaded.Add(Persistent);
+    }
+
+    /// <summary>Holds the objects that survive scene loads.</summary>
+    public Scene Persistent { get; }
+
+    public Scene? Active { get; private set; }
+
+    public int ActiveBuildIndex => Active?.BuildIndex ?? -1;
+
+    public IReadOnlyList<Scene> Loaded => _loaded;
+
+    public bool LoadPending => _pending is not null;
+
+    /// <summary>Adds a scene to the catalogue. Build index -1 makes it reachable by name only.</summary>
+    public void Register(int buildIndex, string name, Action<Scene> build) => _catalogue.Add((buildIndex, name, build));
+
+    public void Load(int buildIndex)
+    {
+        foreach (var entry in _catalogue)
+        {
+            if (entry.Index == buildIndex && buildIndex >= 0) { _pending = entry; return; }
+        }
+        _engine.Log.Write($"Scene with build index {buildIndex} is not in the catalogue; load ignored");
+    }
+
+    public void Load(string name)
+    {
+        foreach (var entry in _catalogue)
+        {
+            if (entry.Name == name) { _pending = entry; return; }
+        }
+        _engine.Log.Write($"Scene '{name}' is not in the catalogue; load ignored");
+    }
+
+    /// <summary>Loads a scene built by <paramref name="build"/> outside the catalogue (tests, tools).</summary>
+    public void Load(string name, Action<Scene> build) => _pending = (-1, name, build);
+
+    /// <summary>Keeps a root object (and its subtree) alive across loads.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Root;
+        if (root.Scene == Persistent) return;
+        Persistent.AddRoot(root);
+    }
+
+    public SceneObject? Find(string nameOrPath, bool includeInactive = false)
+    {
+        // The active scene first, then the survivors.
+        for (var i = _loaded.Count - 1; i >= 0; i--)
+        {
+            var found = _loaded[i].Find(nameOrPath, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Applies a pending load. Called by the engine at the end of the frame.</summary>
+    internal void ApplyPendingLoad()
+    {
+        if (_pending is not { } next) return;
+        _pending = null;
+        for (var i = _loaded.Count - 1; i >= 0; i--)
+        {
+            var scene = _loaded[i];
+            if (scene == Persistent) continue;
+            Unload(scene);
+            _loaded.RemoveAt(i);
+        }
+        var created = new Scene(_engine, next.Name, next.Index) { IsBuilding = true };
+        _loaded.Add(created);
+        Active = created;
+        try
+        {
+            next.Build(created);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Write($"Building scene '{next.Name}' failed: {e}");
+        }
+        created.IsBuilding = false;
+        foreach (var root in created.RootList.ToArray()) root.RefreshActivation();
+    }
+
+    private void Unload(Scene scene)
+    {
+        foreach (var root in scene.RootList.ToArray()) _engine.DestroyNow(root);
+        scene.RootList.Clear();
+        scene.IsLoaded = false;
+    }
+}

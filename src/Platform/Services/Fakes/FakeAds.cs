@@ -1,0 +1,36 @@
+namespace Makeover.Platform.Services.Fakes;
+
+/// <summary>Advertising for tests: counts interstitials and lets the test finish or abandon a rewarded video.</summary>
+public sealed class FakeAds : IAds
+{
+    private readonly List<Action> _pendingRewards = new();
+
+    public int InterstitialsShown { get; private set; }
+
+    public int RewardedShown { get; private set; }
+
+    public bool HasPendingRewarded => _pendingRewards.Count > 0;
+
+    public void ShowInterstitial() => InterstitialsShown++;
+
+    public void ShowRewarded(Action onRewarded)
+    {
+        RewardedShown++;
+        _pendingRewards.Add(onRewarded);
+    }
+
+    /// <summary>The oldest open video plays to its end: its reward runs.</summary>
+    public void CompleteRewarded()
+    {
+        if (_pendingRewards.Count == 0) throw new InvalidOperationException("No rewarded video is showing; ask the game for one first.");
+        var reward = _pendingRewards[0];
+        _pendingRewards.RemoveAt(0);
+        reward();
+    }
+
+    /// <summary>The oldest open video is closed early: no reward.</summary>
+    public void AbandonRewarded()
+    {
+        if (_pendingRewards.Count > 0) _pendingRewards.RemoveAt(0);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Makeover.Platform.Store;
+
+/// <summary>
+/// The persistent key-value store: ints and floats by string key. An absent key reads 0
+/// (or the caller's default); nothing is ever deleted.
+/// </summary>
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    void SetInt(string key, int value);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    void SetFloat(string key, float value);
+
+    bool HasKey(string key);
+
+    /// <summary>Writes pending changes, if any. The engine calls it at the end of every frame and on quit.</summary>
+    void Save();
+}
