@@ -6,4 +6,7 @@ namespace Makeover.Platform.Physics;
 public abstract class Collider2D : Component
 {
     public bool IsTrigger { get; set; } = true;
+
+    /// <summary>True when a point in the collider's space (world or canvas units) lies inside it.</summary>
+    public abstract bool OverlapPoint(System.Numerics.Vector2 point);
 }

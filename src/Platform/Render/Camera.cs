@@ -1,0 +1,64 @@
+using System.Numerics;
+using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Platform.Render;
+
+/// <summary>
+/// An orthographic camera looking at the world (y up). Its orthographic size is half the
+/// height it shows in world units; the default fits 10.24 units across a 16:9 screen.
+/// </summary>
+public sealed class Camera : Component
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public float OrthographicSize { get; set; } = 2.88f;
+
+    /// <summary>Kept for the design's perspective switches; drawing stays orthographic.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public Color Background { get; set; } = new(0.98f, 0.9f, 0.95f, 1f);
+
+    /// <summary>The scene's main camera: the active camera on an object tagged "MainCamera".</summary>
+    public static Camera? Main(Engine engine)
+    {
+        foreach (var scene in engine.Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindTagged(root);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static Camera? FindTagged(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy) return null;
+        if (obj.Tag == MainCameraTag && obj.GetComponent<Camera>() is { Enabled: true } cam) return cam;
+        foreach (var child in obj.Children)
+        {
+            var found = FindTagged(child);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>World units per screen pixel.</summary>
+    public float UnitsPerPixel(Screen screen) => OrthographicSize * 2f / screen.Height;
+
+    public Vector2 ScreenToWorld(Vector2 pixel, Screen screen)
+    {
+        var u = UnitsPerPixel(screen);
+        var centre = Transform.Position;
+        return new Vector2(centre.X + (pixel.X - screen.Width / 2f) * u, centre.Y + (screen.Height / 2f - pixel.Y) * u);
+    }
+
+    public Vector2 WorldToScreen(Vector3 world, Screen screen)
+    {
+        var u = UnitsPerPixel(screen);
+        var centre = Transform.Position;
+        return new Vector2(screen.Width / 2f + (world.X - centre.X) / u, screen.Height / 2f - (world.Y - centre.Y) / u);
+    }
+}
