@@ -64,7 +64,7 @@ public sealed class AudioSource : Component
         set
         {
             if (value == _loop) return;
-            if (_mainActive && !MainSounding(NowOrPaused())) _mainActive = false;
+            if (_mainActive && !_paused && !MainSounding(NowOrPaused())) _mainActive = false;
             if (_mainActive && !value && _main.Length > 0)
             {
                 // Finish the loop round under way, then stop.
