@@ -105,6 +105,20 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_clone_has_a_collider_of_its_own()
+    {
+        using var host = new HeadlessHost();
+        var (a, b) = TwoBoxes(host, new Vector2(10, 0));
+        host.Step();
+        var copy = SceneCloner.Instantiate(a, null, a.Scene);
+        copy.Name = "copy";
+        host.Step();
+        Assert.Equal(new[] { "enter copy" }, Calls(a));
+        Assert.Equal(new[] { "enter a" }, Calls(copy));
+        Assert.Empty(Calls(b));
+    }
+
+    [Fact]
     public void A_rotated_box_is_tested_by_its_true_outline()
     {
         using var host = new HeadlessHost();
