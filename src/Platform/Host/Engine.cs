@@ -174,9 +174,10 @@ public sealed class Engine
 
     private void RunUpdates()
     {
-        foreach (var scene in Scenes.Loaded)
+        var loaded = Scenes.LoadedList;
+        for (var s = 0; s < loaded.Count; s++)
         {
-            var roots = scene.RootList;
+            var roots = loaded[s].RootList;
             for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
         }
         for (var i = 0; i < _updateBuffer.Count; i++)
