@@ -17,6 +17,7 @@ public abstract class Tween
     internal const double Epsilon = 1e-6;
 
     private double _delayLeft;
+    private HandleState _state = HandleState.Waiting;
 
     private protected Tween(object? target)
     {
@@ -30,7 +31,9 @@ public abstract class Tween
     /// <summary>The scene object the target belongs to; its destruction kills the tween silently.</summary>
     public SceneObject? Owner { get; }
 
-    public HandleState State { get; private set; } = HandleState.Waiting;
+    /// <summary>Reads <see cref="HandleState.Killed"/> as soon as the target's object is destroyed.</summary>
+    public HandleState State =>
+        (_state is HandleState.Waiting or HandleState.Running) && Owner is { IsDestroyed: true } ? HandleState.Killed : _state;
 
     /// <summary>Waiting or running: not yet complete or killed.</summary>
     public bool IsPlaying => State is HandleState.Waiting or HandleState.Running;
@@ -67,7 +70,7 @@ public abstract class Tween
     public void Kill()
     {
         if (!IsPlaying) return;
-        State = HandleState.Killed;
+        _state = HandleState.Killed;
         OnKilled();
     }
 
@@ -75,16 +78,11 @@ public abstract class Tween
     public void Complete()
     {
         if (!IsPlaying) return;
-        if (Owner is { IsDestroyed: true })
-        {
-            State = HandleState.Killed;
-            return;
-        }
         try
         {
-            if (State == HandleState.Waiting)
+            if (_state == HandleState.Waiting)
             {
-                State = HandleState.Running;
+                _state = HandleState.Running;
                 Begin();
             }
             JumpToEnd();
@@ -94,28 +92,23 @@ public abstract class Tween
             Fail("Complete", e);
             return;
         }
-        if (State == HandleState.Running) Finish();
+        if (_state == HandleState.Running) Finish();
     }
 
     /// <summary>Advances the tween by <paramref name="dt"/> seconds of its own time.</summary>
     internal void Step(double dt)
     {
         if (!IsPlaying) return;
-        if (Owner is { IsDestroyed: true })
-        {
-            State = HandleState.Killed;
-            return;
-        }
         bool reachedEnd;
         try
         {
-            if (State == HandleState.Waiting)
+            if (_state == HandleState.Waiting)
             {
                 _delayLeft -= dt;
                 if (_delayLeft > Epsilon) return;
                 dt = Math.Max(0, -_delayLeft);
                 _delayLeft = 0;
-                State = HandleState.Running;
+                _state = HandleState.Running;
                 Begin();
             }
             reachedEnd = Advance(dt);
@@ -126,12 +119,12 @@ public abstract class Tween
             Fail("update", e);
             return;
         }
-        if (State != HandleState.Running) return; // killed or completed from one of its callbacks
+        if (_state != HandleState.Running) return; // killed or completed from one of its callbacks
         if (UpdateCallback is not null) Call(UpdateCallback, "OnUpdate");
-        if (reachedEnd && State == HandleState.Running) Finish();
+        if (reachedEnd && _state == HandleState.Running) Finish();
     }
 
-    internal void MarkKilled() => State = HandleState.Killed;
+    internal void MarkKilled() => _state = HandleState.Killed;
 
     /// <summary>Calls a user callback; an exception is logged and the frame goes on.</summary>
     internal void Call(Action callback, string step)
@@ -158,13 +151,13 @@ public abstract class Tween
 
     private void Finish()
     {
-        State = HandleState.Complete;
+        _state = HandleState.Complete;
         if (CompleteCallback is not null) Call(CompleteCallback, "OnComplete");
     }
 
     private void Fail(string step, Exception e)
     {
-        State = HandleState.Killed;
+        _state = HandleState.Killed;
         Report(step, e);
     }
 

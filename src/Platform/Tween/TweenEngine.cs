@@ -117,9 +117,9 @@ public sealed class TweenEngine
         {
             var tween = _tweens[i];
             if (tween.CreatedFrame == frame || tween.Parent is not null || !tween.IsPlaying) continue;
-            if (tween.PausesWhileInactive && tween.Owner is { ActiveInHierarchy: false, IsDestroyed: false }) continue;
+            if (tween.PausesWhileInactive && tween.Owner is { ActiveInHierarchy: false }) continue;
             var dt = tween.IsUnscaled ? unscaledDeltaTime : deltaTime;
-            if (dt > 0 || tween.Owner is { IsDestroyed: true }) tween.Step(dt);
+            if (dt > 0) tween.Step(dt);
         }
         Compact();
     }
