@@ -95,7 +95,7 @@ public sealed class Sequence : Tween
             }
             else
             {
-                entry.Tween!.Step(_time - Math.Max(previous, entry.At));
+                entry.Tween!.Step(Math.Max(0, _time - Math.Max(previous, entry.At)));
             }
             if (State != HandleState.Running) return false; // a callback stopped the sequence
         }

@@ -83,6 +83,9 @@ public sealed class TweenPreset : Component
         if (PlayOnEnable) Restart();
     }
 
+    // A clone must not hold (and later kill) its template's play.
+    protected internal override void OnCloned() => Current = null;
+
     private MotionTween Build()
     {
         var t = Transform;

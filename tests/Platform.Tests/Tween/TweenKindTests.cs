@@ -138,6 +138,9 @@ public class TweenKindTests
         host.Step(1);
         Assert.True(panel.Owner.X() < -400f);
         panel.Play(); // already playing: carries on
+        var copy = panel.Instantiate(panel.Owner).GetComponent<TweenPreset>()!;
+        copy.Kill(); // a clone holds no play of its own yet
+        Assert.True(panel.IsPlaying);
         host.RunSeconds(0.5f);
         Assert.Equal(0f, panel.Owner.X());
         Assert.False(panel.IsPlaying);
