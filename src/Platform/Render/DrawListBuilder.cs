@@ -31,7 +31,7 @@ public sealed class DrawListBuilder
         _canvases.Clear();
         try
         {
-            var scenes = engine.Scenes.Loaded;
+            var scenes = engine.Scenes.LoadedList;
             for (var s = 0; s < scenes.Count; s++)
             {
                 var roots = scenes[s].RootList;

@@ -34,7 +34,7 @@ internal sealed class CanvasOrder
     public void Collect(Engine engine)
     {
         _canvases.Clear();
-        var scenes = engine.Scenes.Loaded;
+        var scenes = engine.Scenes.LoadedList;
         for (var s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].RootList;

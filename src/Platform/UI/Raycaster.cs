@@ -35,7 +35,7 @@ internal sealed class Raycaster
                 var hit = HitUi(_canvases[i].Owner, canvasPoint);
                 if (hit is not null) return hit;
             }
-            var scenes = engine.Scenes.Loaded;
+            var scenes = engine.Scenes.LoadedList;
             for (var s = scenes.Count - 1; s >= 0; s--)
             {
                 var roots = scenes[s].RootList;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Makeover.Platform.Host;
+using Makeover.Platform.Physics;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
 
@@ -43,6 +45,34 @@ public class EventSystemTests
         overlay.GetComponent<Image>()!.Enabled = false;
         Assert.Equal("Under", events.Raycast(Px(300, 0))!.Name);
         Assert.Null(events.Raycast(Px(600, 0)));
+    }
+
+    [Fact]
+    public void World_objects_are_hit_through_their_colliders_beneath_every_canvas()
+    {
+        using var host = new HeadlessHost();
+        PointerLog model = null!;
+        SceneObject banner = null!;
+        host.LoadScene(s =>
+        {
+            var cam = s.CreateObject("Main Camera");
+            cam.Tag = Camera.MainCameraTag;
+            cam.AddComponent<Camera>(); // 125 pixels a unit at 720 high
+            var obj = s.CreateObject("Model");
+            obj.Transform.LocalPosition = new Vector3(2, 0, 0);
+            obj.AddComponent<BoxCollider2D>().Size = new Vector2(1, 2);
+            model = obj.AddComponent<PointerLog>();
+            banner = Ui.Rect(s, Ui.Canvas(s, "Canvas"), "Banner", 250, 100, 100, 50);
+        });
+        var events = host.Engine.Events;
+
+        Assert.Same(model.Owner, events.Raycast(Px(250, 0)));
+        Assert.Same(banner, events.Raycast(Px(250, 100))); // the canvas lies above the world
+        Assert.Null(events.Raycast(Px(250, 150)));
+        host.Click("Model");
+        Assert.Equal(new[] { "down", "up", "click" }, model.Events);
+        model.Owner.GetComponent<BoxCollider2D>()!.Enabled = false;
+        Assert.Null(events.Raycast(Px(250, 0)));
     }
 
     [Theory]
