@@ -61,7 +61,8 @@ public class ArtCatalogTests
     public void PaletteChoiceChangesTheColoursAndTheSpriteCarriesIt()
     {
         var key = ArtCatalog.Keys.First(ArtCatalog.UsesPalette);
-        var other = ArtCatalog.Palettes.Keys.First(p => p != ArtCatalog.DefaultPalette(key));
+        var own = ArtCatalog.Palettes[ArtCatalog.DefaultPalette(key)!]["PAL_MAIN"];
+        var other = ArtCatalog.Palettes.Values.First(p => p["PAL_MAIN"] != own).Name;
         Assert.NotEqual(ArtCatalog.GetSvg(key), ArtCatalog.GetSvg(key, other));
         Assert.Contains(ArtCatalog.Palettes[other]["PAL_MAIN"]!, ArtCatalog.GetSvg(key, other));
 
