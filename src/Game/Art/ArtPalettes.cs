@@ -27,6 +27,7 @@ internal static class ArtPalettes
         ArtPalette.FromMain("peach", "#ffb894", "#d27c5a", "#ffe0cf", "#fff3ec"),
         ArtPalette.FromMain("sky", "#9fdcf5", "#5ba3c4", "#dcf4ff", "#f2fbff"),
         ArtPalette.FromMain("purple", "#9a6ad8", "#6842a3", "#c9a8f5", "#ece0ff"),
+        ArtPalette.FromMain("cherry", "#f2546e", "#b52f48", "#ff9fae", "#ffe0e5"),
         ArtPalette.FromMain("teal", "#4fc6c6", "#2c8c90", "#a3ebe8", "#e0fbfa"),
         // makeup
         ArtPalette.FromMain("coral", "#ff7f78", "#c9504c", "#ffbcb6", "#ffe6e3"),
