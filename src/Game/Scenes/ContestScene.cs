@@ -16,7 +16,7 @@ public static class ContestScene
         var camera = SceneKit.Basics(scene, Sounds.Bank.HubMusic);
         var back = camera.AddComponent<ForCoins>();
         var canvas = Ui.Canvas(scene, "ContestCanvas");
-        Ui.Picture(canvas, "Background", "bg/menu", Vector2.Zero, new Vector2(1280, 720));
+        Ui.Picture(canvas, "Background", "bg/runway", Vector2.Zero, new Vector2(1280, 720));
         ModePlaceholder.Build(canvas, "ContestPanel", "CONTEST", "ui/mode_contest",
             "The runway is being built.\nCome back soon!", Look.Gold, back.back).SetActive(true);
     }
