@@ -1,4 +1,6 @@
+using Makeover.Platform.Audio;
 using Makeover.Platform.Physics;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
 using Makeover.Platform.Store;
@@ -29,10 +31,11 @@ public sealed class Engine
         Random = new RandomSource(seed);
         Clock = new Clock();
         Scheduler = new Scheduler(Clock);
-        Tweens = new TweenEngine();
+        Tweens = new TweenEngine(Clock, Random, Log);
         Scenes = new SceneManager(this);
         Events = new EventSystem(this);
         Contacts = new ContactSystem(this);
+        Audio = new AudioSystem(Clock, Log);
     }
 
     /// <summary>
@@ -47,12 +50,16 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public EventSystem Events { get; }
     public ContactSystem Contacts { get; }
+    public AudioSystem Audio { get; }
     public IPreferences Store { get; }
     public ServiceSet Services { get; }
     public Log Log { get; }
     public RandomSource Random { get; }
     public Screen Screen { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>Draws draw lists into pictures; the window host sets its own, the default draws only backgrounds.</summary>
+    public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
@@ -67,9 +74,10 @@ public sealed class Engine
         Input.EndFrame();
         RunStarts();
         RunUpdates();
-        Tweens.Update(Clock.DeltaTime);
+        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Scheduler.Update();
         Contacts.Step();
+        Audio.Step();
         EndOfFrame();
     }
 
@@ -170,9 +178,10 @@ public sealed class Engine
 
     private void RunUpdates()
     {
-        foreach (var scene in Scenes.Loaded)
+        var loaded = Scenes.LoadedList;
+        for (var s = 0; s < loaded.Count; s++)
         {
-            var roots = scene.RootList;
+            var roots = loaded[s].RootList;
             for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
         }
         for (var i = 0; i < _updateBuffer.Count; i++)
