@@ -38,6 +38,7 @@ public class SelectionNewTests
         var store = AfterTheGuidedRun();
         using (var run = new GameRun(store).OpenHub())
         {
+            run.ScrollModesDown();
             run.Click(button);
             Assert.True(run.IsShown(panel));
             Assert.Equal(500 + bonus, run.Game.Coins);
@@ -47,6 +48,7 @@ public class SelectionNewTests
             Assert.Equal(500 + bonus, store.GetInt(PrefKeys.Coins));
         }
         using var again = new GameRun(store).OpenHub();
+        again.ScrollModesDown();
         again.Click(button);
         Assert.Equal(500 + bonus, store.GetInt(PrefKeys.Coins));
     }
@@ -78,6 +80,7 @@ public class SelectionNewTests
         using var run = new GameRun(store).OpenMenu().PlayToHub();
         Assert.Equal(0, run.Host.Ads.InterstitialsShown);
 
+        run.ScrollModesDown();
         var shownAfterEachReturn = new List<int>();
         for (var i = 0; i < 4; i++)
         {
@@ -94,6 +97,7 @@ public class SelectionNewTests
         run.PlayToHub();
         // The loading panel found ads at 5: nothing; the next return finds 6.
         Assert.Equal(2, run.Host.Ads.InterstitialsShown);
+        run.ScrollModesDown();
         run.Click("ModeButton4");
         run.Click("SpaPanelBackButton");
         Assert.Equal(3, run.Host.Ads.InterstitialsShown);
