@@ -31,14 +31,14 @@ public class SelectionNewTests
     }
 
     [Theory]
-    [InlineData("ModeButton1", "DressUpPanel", PrefKeys.DressUpBonus, SelectionNew.DressUpBonus)]
-    [InlineData("ModeButton5", "PhotoPanel", PrefKeys.PhotoBonus, SelectionNew.PhotoBonus)]
-    public void A_first_visit_bonus_is_paid_once_per_installation(string button, string panel, string key, int bonus)
+    [InlineData("ModeButton1", "DressUpPanel", PrefKeys.DressUpBonus, SelectionNew.DressUpBonus, false)]
+    [InlineData("ModeButton5", "PhotoPanel", PrefKeys.PhotoBonus, SelectionNew.PhotoBonus, true)]
+    public void A_first_visit_bonus_is_paid_once_per_installation(string button, string panel, string key, int bonus, bool lowerInList)
     {
         var store = AfterTheGuidedRun();
         using (var run = new GameRun(store).OpenHub())
         {
-            run.ScrollModesDown();
+            if (lowerInList) run.ScrollModesDown();
             run.Click(button);
             Assert.True(run.IsShown(panel));
             Assert.Equal(500 + bonus, run.Game.Coins);
@@ -48,7 +48,7 @@ public class SelectionNewTests
             Assert.Equal(500 + bonus, store.GetInt(PrefKeys.Coins));
         }
         using var again = new GameRun(store).OpenHub();
-        again.ScrollModesDown();
+        if (lowerInList) again.ScrollModesDown();
         again.Click(button);
         Assert.Equal(500 + bonus, store.GetInt(PrefKeys.Coins));
     }
