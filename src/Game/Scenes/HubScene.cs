@@ -52,7 +52,9 @@ public static class HubScene
         selection.main = main;
         Character(main, selection);
         ModeList(main, selection);
-        main.AddComponent<ShowWithScreen>().targets = [selection.character];
+        var stand = main.AddComponent<CharacterStand>();
+        stand.character = selection.character;
+        stand.CharacterP = selection.CharacterP;
 
         selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, new Vector2(1280, 720), raycast: true).Owner;
         selection.bg.SetActive(false);

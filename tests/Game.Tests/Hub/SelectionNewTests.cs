@@ -57,6 +57,7 @@ public class SelectionNewTests
     public void Returning_from_a_mode_brings_the_hub_back_with_the_character_beside_the_list()
     {
         using var run = new GameRun(AfterTheGuidedRun()).OpenHub();
+        var pose = (run.Get("Character").Transform.LocalPosition, run.Get("Character").Transform.LocalScale);
         run.Click("ModeButton3");
         Assert.True(run.IsShown("MakeupPanel"));
         Assert.True(run.IsShown("ModeBg"));
@@ -69,6 +70,7 @@ public class SelectionNewTests
         Assert.True(run.IsShown("Character"));
         Assert.Same(run.Get("CharacterP"), run.Get("Character").Parent);
         Assert.Equal(0, run.Get("Character").GetSiblingIndex());
+        Assert.Equal(pose, (run.Get("Character").Transform.LocalPosition, run.Get("Character").Transform.LocalScale));
         Assert.Same(Scenes.Kit.Sounds.Bank.HubMusic, run.Get<Platform.Audio.AudioSource>("BgS").Clip);
     }
 
