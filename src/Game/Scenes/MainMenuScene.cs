@@ -65,8 +65,8 @@ public static class MainMenuScene
     {
         var logo = Ui.PictureWide(parent, name, "ui/logo_badge", position, width).Owner;
         var k = width / 760f;
-        Ui.Label(logo, "Name", "Makeover Studio", new Vector2(0, 22 * k), new Vector2(560 * k, 90 * k), 70 * k, outline: Look.LabelOutline);
-        Ui.Label(logo, "Modes", "DRESS UP, MAKEUP & SPA", new Vector2(0, -95 * k), new Vector2(300 * k, 40 * k), 24 * k,
+        Ui.Label(logo, "Name", "Makeover Studio", new Vector2(0, 24 * k), new Vector2(660 * k, 90 * k), 64 * k, outline: Look.LabelOutline);
+        Ui.Label(logo, "Modes", "DRESS UP, MAKEUP & SPA", new Vector2(0, -92 * k), new Vector2(400 * k, 40 * k), 22 * k,
             outline: Palette.Dark(Look.Purple));
         return logo;
     }
