@@ -29,7 +29,7 @@ public static class Instruments
     {
         Wave = Wave.Pulse, Cutoff = 2600f, CutoffBoost = 1.2f, FilterDecay = 0.12f,
         Envelope = new Adsr(0.004f, 0.25f, 0.45f, 0.07f),
-        VibratoDepth = 0.12f, VibratoDelay = 0.18f, Gain = 0.6f,
+        VibratoDepth = 0.12f, VibratoDelay = 0.18f, Gain = 0.9f,
     };
 
     /// <summary>Short, round square pluck for arpeggios.</summary>

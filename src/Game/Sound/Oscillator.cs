@@ -110,8 +110,8 @@ public struct Oscillator
         var q = p - width;
         if (q < 0f) q += 1f;
         value -= PolyBlep(q, dt);
-        // Centre the pulse so thin duties do not carry a DC offset.
-        return value - (2f * width - 1f);
+        // Centre the pulse so thin duties carry no DC offset, then scale its high side back to 1.
+        return (value + 1f - 2f * width) / (2f - 2f * width);
     }
 
     // Smooths the jump of a naive wave over one sample on each side of it.
