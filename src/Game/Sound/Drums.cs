@@ -94,16 +94,16 @@ public static class Drums
                 {
                     var t = i / (float)Synth.SampleRate;
                     var f = 48f + 95f * MathF.Exp(-t / 0.03f);
-                    var body = _tone.Next(Wave.Sine, f) * _body.Next();
+                    var body = 0.75f * _tone.Next(Wave.Sine, f) * _body.Next();
                     var click = _filter.Process(_noise.White()) * _noiseEnv.Next() * 0.25f;
                     return body + click;
                 }
                 case Drum.Snare:
-                    return _tone.Next(Wave.Sine, 190f) * _body.Next() * 0.45f + _filter.BandPass(_noise.White()) * _noiseEnv.Next() * 1.3f;
+                    return _tone.Next(Wave.Sine, 190f) * _body.Next() * 0.8f + _filter.BandPass(_noise.White()) * _noiseEnv.Next() * 2.6f;
                 case Drum.Clap:
                 {
                     var env = _slap1.Next() + _slap2.Next() + _slap3.Next() + 0.6f * _noiseEnv.Next();
-                    return _filter.BandPass(_noise.White()) * env * 1.4f;
+                    return _filter.BandPass(_noise.White()) * env * 3.5f;
                 }
                 case Drum.Hat:
                     _filter.Process(_noise.White());

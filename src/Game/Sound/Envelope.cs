@@ -5,9 +5,7 @@ namespace Makeover.Game.Sound;
 /// <summary>Attack, decay, sustain level and release, in seconds. Every segment starts and ends smoothly, so notes never click.</summary>
 public readonly record struct Adsr(float Attack, float Decay, float Sustain, float Release)
 {
-    public static readonly Adsr Pluck = new(0.004f, 0.25f, 0f, 0.05f);
     public static readonly Adsr Soft = new(0.02f, 0.2f, 0.7f, 0.15f);
-    public static readonly Adsr Pad = new(0.35f, 0.5f, 0.8f, 0.6f);
 
     /// <summary>Length of a note held for <paramref name="gate"/> seconds, release included.</summary>
     public float Length(float gate) => gate + Release;

@@ -12,9 +12,6 @@ public struct OnePole
 
     public void SetCutoff(float cutoff) => _a = 1f - MathF.Exp(-MathF.Tau * MathF.Min(cutoff, Synth.SampleRate * 0.45f) / Synth.SampleRate);
 
-    /// <summary>Set the internal state, so a loop can start where its end left off.</summary>
-    public void Reset(float value) => _y = value;
-
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float LowPass(float x) => _y += _a * (x - _y);
 

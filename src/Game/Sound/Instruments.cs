@@ -21,7 +21,7 @@ public static class Instruments
     public static readonly Instrument Keys = new()
     {
         FmRatio = 1f, FmIndex = 1.6f, FmDecay = 0.35f,
-        Envelope = new Adsr(0.004f, 1.6f, 0.3f, 0.3f),
+        Envelope = new Adsr(0.004f, 1.6f, 0.3f, 0.3f), Gain = 0.75f,
     };
 
     /// <summary>Chiptune lead: a filtered 25 % pulse with a little vibrato.</summary>
@@ -50,14 +50,14 @@ public static class Instruments
     public static readonly Instrument Bass = new()
     {
         Wave = Wave.Triangle, SubOctave = 0.15f, Cutoff = 900f,
-        Envelope = new Adsr(0.006f, 0.3f, 0.55f, 0.06f),
+        Envelope = new Adsr(0.006f, 0.3f, 0.55f, 0.06f), Gain = 0.6f,
     };
 
     /// <summary>Plucky synth bass for the runway: brighter, with a filter snap.</summary>
     public static readonly Instrument SynthBass = new()
     {
         Wave = Wave.Saw, SubOctave = 0.25f, Cutoff = 420f, CutoffBoost = 3f, FilterDecay = 0.07f,
-        Envelope = new Adsr(0.004f, 0.2f, 0.5f, 0.05f), Gain = 0.8f,
+        Envelope = new Adsr(0.004f, 0.2f, 0.5f, 0.05f), Gain = 0.5f,
     };
 
     /// <summary>Soft brass for fanfares: the filter opens as the note starts.</summary>

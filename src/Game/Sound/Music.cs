@@ -59,7 +59,7 @@ public static class Music
                 D5 - G5 - B5 - A5 G5 | E5 - G5 - B5 - - - | C6 - B5 A5 G5 - E5 - | F#5 - - - A5 - - -
                 D5 - G5 - B5 - D6 -  | E6 - D6 B5 G5 - - - | A5 - B5 C6 E6 - C6 - | D6 - C6 - B5 - A5 -
                 """, 0.5f), 0.5f, DottedEighth)
-            .Add(Instruments.Pluck, Pattern.Arpeggio(chords, G4, "0 1 2 1", 0.25f, 0.5f), 0.4f)
+            .Add(Instruments.Pluck, Pattern.Arpeggio(chords, C4, "0 1 2 1", 0.25f, 0.5f), 0.4f)
             .Add(Instruments.Bass, Pattern.Bass(chords, E2, "R . O . R . O .", 0.5f), 0.4f)
             .Add(Drum.Kick, "x . . . x . . . x . . . x . . .", 0.4f)
             .Add(Drum.Clap, ". . . . x . . . . . . . x . . .", 0.3f)

@@ -41,7 +41,6 @@ public static class Note
 public static class Scale
 {
     public static readonly int[] Major = [0, 2, 4, 5, 7, 9, 11];
-    public static readonly int[] Minor = [0, 2, 3, 5, 7, 8, 10];
     public static readonly int[] MajorPentatonic = [0, 2, 4, 7, 9];
 
     /// <summary>The MIDI note of a scale degree (0 = root); degrees past the scale climb octaves.</summary>

@@ -21,9 +21,6 @@ public struct Oscillator
 
     public Oscillator(float phase) => _phase = phase - MathF.Floor(phase);
 
-    /// <summary>Phase in cycles, 0..1.</summary>
-    public readonly float Phase => _phase;
-
     /// <summary>One sample of <paramref name="wave"/> at <paramref name="frequency"/> Hz, then advance.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next(Wave wave, float frequency)

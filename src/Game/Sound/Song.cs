@@ -8,6 +8,9 @@ namespace Makeover.Game.Sound;
 /// </summary>
 public sealed class Song
 {
+    // Takes of each drum used in turn, so noisy hits do not all sound the same.
+    private const int DrumTakes = 4;
+
     private readonly List<Track> _tracks = [];
 
     public Song(float bpm, int bars, int beatsPerBar = 4)
@@ -107,7 +110,6 @@ public sealed class Song
                 ReadOnlySpan<float> take;
                 if (track.Drum is { } drum)
                 {
-                    // A few takes of each drum, used in turn, so noisy hits do not sound copied.
                     var variant = hit++ % DrumTakes;
                     if (!takes.TryGet((variant, 0), out take))
                     {
@@ -127,12 +129,10 @@ public sealed class Song
                         take = fresh;
                     }
                 }
-                Synth.MixAt(buffer, take, start, velocity, wrap);
+                Synth.Mix(buffer, take, start, velocity, wrap);
             }
         }
     }
-
-    private const int DrumTakes = 4;
 
     private Pattern Fit(Pattern pattern)
     {

@@ -151,8 +151,16 @@ public sealed class SoundBank
         Runway = GatherSet("runway");
     }
 
-    /// <summary>Synthesises the whole bank.</summary>
+    private static readonly Lazy<SoundBank> SharedBank = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Synthesises a new bank (identical to every other one).</summary>
     public static SoundBank Create() => new();
+
+    /// <summary>
+    /// The bank the game plays from: made on first use and kept for the life of the process. It holds no state that
+    /// changes, so scenes and tests can all share it rather than paying for a new one each time.
+    /// </summary>
+    public static SoundBank Shared => SharedBank.Value;
 
     public AudioClip Click { get; }
     public AudioClip SoftClick { get; }

@@ -169,11 +169,11 @@ public static class SpaSounds
             b[i] = 0.5f * rumble.Process(pink.Next(ref noise)) * Env.Window(t, roll, 0.3f, 0.4f);
         }
         // Slats clicking past the roller: quick at first, slowing as it winds up.
-        var seed = 200u;
         for (var t = 0.05f; t < roll - 0.1f; t += 0.04f + 0.025f * (t / roll))
-            Drums.Render(Drum.Tick, b, Synth.Samples(t), 0.06f + 0.05f * noise.Unit(), wrap: false, seed++);
-        Drums.Render(Drum.Kick, b, Synth.Samples(roll - 0.05f), 0.5f, wrap: false, seed++);
-        Drums.Render(Drum.Tick, b, Synth.Samples(roll - 0.05f), 0.25f, wrap: false, seed);
+            RenderSlat(b, Synth.Samples(t), noise.Range(1800f, 3000f), 0.1f + 0.06f * noise.Unit(), ref noise);
+        // The shutter stops at the top with a soft knock.
+        Drums.Render(Drum.Kick, b, Synth.Samples(roll - 0.05f), 0.45f, wrap: false, 201);
+        RenderSlat(b, Synth.Samples(roll - 0.05f), 900f, 0.5f, ref noise);
         return Synth.Finish(b, 0.5f, 0.1f);
     }
 
@@ -199,6 +199,15 @@ public static class SpaSounds
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // One slat of a roller shutter knocking past: a tiny, pitched click of noise.
+    private static void RenderSlat(Span<float> b, int start, float pitch, float gain, ref NoiseSource noise)
+    {
+        var knock = new Svf(pitch, 3f);
+        var n = Math.Min(Synth.Samples(0.03f), b.Length - start);
+        for (var i = 0; i < n; i++)
+            b[start + i] += gain * knock.BandPass(noise.White()) * Env.Perc(i * Dt, 0.0005f, 0.006f) * Env.Smooth((n - i) / 40f);
+    }
+
     private static void RenderDrop(Span<float> b, int start, float frequency, float gain)
     {
         var n = b.Length;
@@ -268,7 +277,7 @@ public static class SpaSounds
 
         public float Process(float input, int index)
         {
-            var high = input - _low.LowPass(input);
+            var high = _low.HighPass(input);
             var flutter = 0.9f + 0.07f * Lfo(index, length, 9, 0f) + 0.03f * Lfo(index, length, 23, 0.4f);
             return flutter * (0.5f * _hiss.BandPass(high) + 0.25f * high);
         }
@@ -279,6 +288,6 @@ public static class SpaSounds
         private OnePole _low = new(4000f);
 
         public float Process(float input, int index) =>
-            (input - _low.LowPass(input)) * (0.06f + 0.02f * Lfo(index, length, 6, 0f));
+            _low.HighPass(input) * (0.06f + 0.02f * Lfo(index, length, 6, 0f));
     }
 }

@@ -7,12 +7,7 @@ public static class Synth
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Smallest fade that reliably hides a cut (5 ms).</summary>
-    public const float EdgeFade = 0.005f;
-
     public static int Samples(float seconds) => Math.Max(0, (int)MathF.Round(seconds * SampleRate));
-
-    public static float Seconds(int samples) => samples / (float)SampleRate;
 
     public static float Peak(ReadOnlySpan<float> samples)
     {
@@ -49,21 +44,11 @@ public static class Synth
         if (current > 1e-9f) Gain(samples, peak / current);
     }
 
-    /// <summary>Adds <paramref name="source"/> scaled by <paramref name="gain"/> into <paramref name="target"/> from <paramref name="offset"/>.</summary>
-    public static void Mix(Span<float> target, ReadOnlySpan<float> source, int offset, float gain)
-    {
-        for (var i = 0; i < source.Length; i++)
-        {
-            var j = offset + i;
-            if ((uint)j < (uint)target.Length) target[j] += source[i] * gain;
-        }
-    }
-
     /// <summary>
     /// Adds <paramref name="source"/> scaled by <paramref name="gain"/> into <paramref name="target"/> from
     /// <paramref name="start"/>; with <paramref name="wrap"/> whatever runs past the end continues at the start.
     /// </summary>
-    public static void MixAt(Span<float> target, ReadOnlySpan<float> source, int start, float gain, bool wrap)
+    public static void Mix(Span<float> target, ReadOnlySpan<float> source, int start, float gain, bool wrap = false)
     {
         var n = target.Length;
         if (n == 0) return;

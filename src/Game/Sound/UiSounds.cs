@@ -107,9 +107,9 @@ public static class UiSounds
             if ((i & 15) == 0) shimmer.Set(Env.Sweep(t, 0.5f, 3000f, 9000f), 2f);
             b[i] += 0.12f * shimmer.BandPass(noise.White()) * Env.Window(t, 0.6f, 0.1f, 0.35f);
         }
-        string[] run = ["C6", "D6", "E6", "G6", "A6", "C7"];
-        for (var k = 0; k < run.Length; k++)
-            Instruments.Bell.Render(b, Synth.Samples(k * 0.045f), Note.Frequency(Note.Parse(run[k])), 0.05f, 0.45f + 0.08f * k, wrap: false);
+        var c6 = Note.Parse("C6");
+        for (var k = 0; k < 6; k++)
+            Instruments.Bell.Render(b, Synth.Samples(k * 0.045f), Note.Frequency(Scale.Degree(c6, Scale.MajorPentatonic, k)), 0.05f, 0.45f + 0.08f * k, wrap: false);
         Instruments.Keys.Render(b, Synth.Samples(0.27f), Note.Frequency(Note.Parse("C5")), 0.4f, 0.25f, wrap: false);
         Instruments.Keys.Render(b, Synth.Samples(0.27f), Note.Frequency(Note.Parse("G5")), 0.4f, 0.2f, wrap: false);
         Synth.Echo(b, 0.16f, 0.3f);

@@ -81,9 +81,9 @@ public static class Voice
             var u = t / syllable.Length;
             var vowel = Vowel.Lerp(syllable.From, syllable.To, Env.Smooth((u - 0.15f) / 0.7f));
             if (syllable.Onset is { } onset) vowel = Vowel.Lerp(onset, vowel, Env.Smooth(u / 0.3f));
-            f1.Set(vowel.F1 * formantScale, 6f);
-            f2.Set(vowel.F2 * formantScale, 9f);
-            f3.Set(vowel.F3 * formantScale, 12f);
+            f1.Set(vowel.F1 * formantScale, 4f);
+            f2.Set(vowel.F2 * formantScale, 7f);
+            f3.Set(vowel.F3 * formantScale, 10f);
             var pitch = basePitch * Contour(syllable.Pitch, u)
                 * Note.Ratio(syllable.Vibrato * MathF.Sin(MathF.Tau * 5.6f * t) * Env.Smooth((t - 0.08f) / 0.15f));
             var breath = syllable.Breath * (1f - Env.Smooth(u / 0.4f)) + 0.04f;

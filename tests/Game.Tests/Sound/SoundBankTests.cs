@@ -3,10 +3,10 @@ using Makeover.Platform.Audio;
 
 namespace Makeover.Game.Tests.Sound;
 
-/// <summary>Builds the bank once for all the checks below.</summary>
+/// <summary>The process-wide bank, built once for all the checks below.</summary>
 public sealed class SoundBankFixture
 {
-    public SoundBank Bank { get; } = SoundBank.Create();
+    public SoundBank Bank { get; } = SoundBank.Shared;
 }
 
 public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankFixture>
