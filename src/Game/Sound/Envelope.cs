@@ -96,6 +96,9 @@ public struct PercEnvelope
         var i = _i++ - _delay;
         if (i < 0) return 0f;
         if (i < _attack) return Env.Smooth(i / (float)_attack);
-        return _level *= _factor;
+        _level *= _factor;
+        // Stop at silence rather than sink into denormal floats, which are slow to multiply.
+        if (_level < 1e-9f) _level = 0f;
+        return _level;
     }
 }

@@ -41,16 +41,6 @@ public struct Oscillator
         return value;
     }
 
-    /// <summary>A sine whose phase is pushed by <paramref name="modulation"/> cycles (for FM bells and pianos).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public float NextSine(float frequency, float modulation)
-    {
-        var value = SineTable.Sin(_phase + modulation);
-        _phase += frequency * InverseRate;
-        if (_phase >= 1f) _phase -= 1f;
-        return value;
-    }
-
     /// <summary>Adds a block of <paramref name="wave"/> at a steady frequency, scaled by <paramref name="gain"/>, into <paramref name="block"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(Span<float> block, Wave wave, float frequency, float gain)
