@@ -36,7 +36,9 @@ public static class Sounds
     {
         var obj = scene.CreateObject(BgSoundController.MusicObjectName);
         obj.AddComponent<BgSoundController>();
-        var source = Source(obj, loop: true, SettingPopup.MusicLevel);
+        // Start at the stored level, so music switched off never sounds before the settings apply it.
+        var musicOn = scene.Engine.Store.GetInt(PrefKeys.Music, 1) == 1;
+        var source = Source(obj, loop: true, musicOn ? SettingPopup.MusicLevel : 0);
         source.Clip = tune;
         source.PlayOnAwake = true;
         return source;
