@@ -60,8 +60,12 @@ internal static class FillGeometry
             points[written++] = centre;
             points[written++] = centre + a * half;
             if (angle > MathF.PI * 0.25f) points[written++] = centre + (a + b) * half;
-            var d = a * MathF.Cos(angle) + b * MathF.Sin(angle);
-            var toEdge = d / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+            var toEdge = b;
+            if (sweep < 1f)
+            {
+                var d = a * MathF.Cos(angle) + b * MathF.Sin(angle);
+                toEdge = d / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+            }
             points[written++] = centre + toEdge * half;
             counts[pieces++] = written - first;
             a = b;
