@@ -1,3 +1,4 @@
+using Makeover.Platform.Audio;
 using Makeover.Platform.Physics;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
@@ -33,6 +34,7 @@ public sealed class Engine
         Scenes = new SceneManager(this);
         Events = new EventSystem(this);
         Contacts = new ContactSystem(this);
+        Audio = new AudioSystem(Clock, Log);
     }
 
     /// <summary>
@@ -47,6 +49,7 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public EventSystem Events { get; }
     public ContactSystem Contacts { get; }
+    public AudioSystem Audio { get; }
     public IPreferences Store { get; }
     public ServiceSet Services { get; }
     public Log Log { get; }
@@ -70,6 +73,7 @@ public sealed class Engine
         Tweens.Update(Clock.DeltaTime);
         Scheduler.Update();
         Contacts.Step();
+        Audio.Step();
         EndOfFrame();
     }
 
@@ -170,9 +174,10 @@ public sealed class Engine
 
     private void RunUpdates()
     {
-        foreach (var scene in Scenes.Loaded)
+        var loaded = Scenes.LoadedList;
+        for (var s = 0; s < loaded.Count; s++)
         {
-            var roots = scene.RootList;
+            var roots = loaded[s].RootList;
             for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
         }
         for (var i = 0; i < _updateBuffer.Count; i++)

@@ -30,6 +30,8 @@ public sealed class SceneManager
 
     public IReadOnlyList<Scene> Loaded => _loaded;
 
+    internal List<Scene> LoadedList => _loaded;
+
     public bool LoadPending => _pending is not null;
 
     /// <summary>Adds a scene to the catalogue. Build index -1 makes it reachable by name only.</summary>

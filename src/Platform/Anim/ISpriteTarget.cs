@@ -1,0 +1,9 @@
+using Makeover.Platform.Render;
+
+namespace Makeover.Platform.Anim;
+
+/// <summary>Something showing a sprite that animations can swap (UI images, sprite renderers).</summary>
+public interface ISpriteTarget
+{
+    Sprite? Sprite { get; set; }
+}
