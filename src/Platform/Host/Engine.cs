@@ -30,7 +30,7 @@ public sealed class Engine
         Random = new RandomSource(seed);
         Clock = new Clock();
         Scheduler = new Scheduler(Clock);
-        Tweens = new TweenEngine();
+        Tweens = new TweenEngine(Clock, Random, Log);
         Scenes = new SceneManager(this);
         Events = new EventSystem(this);
         Contacts = new ContactSystem(this);
@@ -70,7 +70,7 @@ public sealed class Engine
         Input.EndFrame();
         RunStarts();
         RunUpdates();
-        Tweens.Update(Clock.DeltaTime);
+        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
         Scheduler.Update();
         Contacts.Step();
         Audio.Step();
