@@ -1,88 +1,289 @@
 using System.Diagnostics;
-using System.Numerics;
 using Makeover.Desktop.Art;
+using Makeover.Desktop.Audio;
 using Makeover.Desktop.Cli;
 using Makeover.Desktop.Render;
+using Makeover.Desktop.Script;
+using Makeover.Desktop.Services;
+using Makeover.Desktop.Showcase;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Platform.Services;
+using Makeover.Platform.Store;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Host;
 
-internal static class DesktopHost
+/// <summary>
+/// The window host: builds the engine with the desktop's store, services, renderer and audio,
+/// and runs the frame loop — input, the engine's frame, drawing — until the window closes, the
+/// game quits, a frame limit is reached or a script ends with quit. Closing always flushes the store.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
 {
+    /// <summary>Longest frame time the game is told about, so a stall does not fling everything.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    /// <summary>Art is rasterised a little above the canvas scale: world sprites show slightly enlarged.</summary>
+    public const float ArtOversample = 1.25f;
+
+    private readonly LaunchOptions _options;
+    private readonly DesktopPaths _paths;
+    private readonly FileLogSink? _logFile;
+    private readonly IPreferences _store;
+    private readonly GameWindow _window;
+    private readonly RaylibAudioBackend? _audio;
+    private readonly GameFont _font;
+    private readonly TextureStore _textures;
+    private readonly RaylibRenderer _renderer;
+    private readonly AdOverlayPainter _adPainter;
+    private readonly MainThreadQueue _queue;
+    private readonly AdOverlay _ads;
+    private readonly DrawList _drawList = new();
+    private string? _screenshotPath;
+    private bool _quit;
+
+    private DesktopHost(LaunchOptions options, DesktopPaths paths)
+    {
+        _options = options;
+        _paths = paths;
+        Log = new Log { Capture = false };
+        Log.AddSink(Console.WriteLine);
+        try
+        {
+            _logFile = new FileLogSink(paths.DataDir);
+            Log.AddSink(_logFile.Write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The log file cannot be written in {paths.DataDir} ({e.Message}); logging to the console only");
+        }
+        _store = OpenStore(paths, Log);
+
+        _window = new GameWindow(Log);
+        _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
+        _font = GameFont.Load(Log);
+        var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log) { Scale = ArtScale(_window.Viewport) };
+        Art = library;
+        _textures = new TextureStore(library);
+        _textures.Preload();
+        _renderer = new RaylibRenderer(_textures, _font);
+        _adPainter = new AdOverlayPainter(new TextPainter(_font));
+
+        _queue = new MainThreadQueue(Log);
+        _ads = new AdOverlay(Log);
+        Engine = new Engine(_store, new ServiceSet
+        {
+            Ads = _ads,
+            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
+            Gallery = new DesktopGallery(paths.PicturesDir, Log),
+            Permissions = new DesktopPermissions(_queue),
+            Shell = new DesktopShell(Log, () => _quit = true),
+        }, Log, options.Seed);
+        Engine.Current = Engine;
+        Engine.Renderer = _renderer;
+        Engine.Audio.Backend = _audio;
+        Engine.Audio.Muted = options.Mute;
+        UpdateScreen();
+    }
+
+    public Engine Engine { get; }
+
+    public Log Log { get; }
+
+    public ArtLibrary Art { get; }
+
     public static int Play(LaunchOptions options)
     {
-        var log = new Log { Capture = false };
-        log.AddSink(Console.WriteLine);
-        var paths = DesktopPaths.Resolve(options.DataDir, options.PicturesDir, Environment.GetEnvironmentVariable);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(1280, 720, "Makeover Studio");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        var sw = Stopwatch.StartNew();
-        var cache = new ArtCache(paths.ArtCacheDir, log);
-        var library = new ArtLibrary((k, p) => EmbeddedArt.Svg(k), EmbeddedArt.Keys, cache, log);
-        var store = new TextureStore(library);
-        store.Preload();
-        log.Write($"art {sw.ElapsedMilliseconds} ms rasterised {cache.RasterisedCount} loaded {cache.LoadedCount}");
-        var font = GameFont.Load(log);
-        var renderer = new RaylibRenderer(store, font);
-        var list = new DrawList();
-        var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        IReadOnlyList<ScriptStep>? script = null;
+        if (options.ScriptPath is { } path)
         {
-            var vp = Viewport.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            list.Clear();
-            Scratch(list, (float)Raylib.GetTime());
-            Raylib.BeginDrawing();
-            renderer.DrawToWindow(list, null, vp, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            frames++;
-            if (frames == 30)
+            try
             {
-                PngFiles.Save(ScreenCapture.Window(), "/tmp/scratch.png");
+                script = ScriptParser.Parse(File.ReadAllText(path));
             }
-            Raylib.EndDrawing();
-            if (options.Frames is { } n && frames >= n) break;
+            catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"makeover-studio: {path}: {e.Message}");
+                Console.Error.WriteLine(ScriptParser.Usage);
+                return ExitCodes.Usage;
+            }
         }
-        Raylib.CloseWindow();
+        var paths = DesktopPaths.Resolve(options.DataDir, options.PicturesDir, Environment.GetEnvironmentVariable);
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(options, paths);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("makeover-studio: " + e.Message);
+            return ExitCodes.Failure;
+        }
+        using (host)
+        {
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                host._quit = true;
+            };
+            return host.Run(script);
+        }
+    }
+
+    private int Run(IReadOnlyList<ScriptStep>? script)
+    {
+        ShowcaseScene.Register(Engine.Scenes);
+        Engine.Scenes.Load(0);
+        Engine.EndOfFrame();
+
+        var runner = script is null ? null : new ScriptRunner(script, Engine, PressKey, path => _screenshotPath = path);
+        var frames = 0;
+        while (!_quit && !_window.CloseRequested)
+        {
+            var dt = frames == 0 ? 1f / GameWindow.FramesPerSecond : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            UpdateScreen();
+            _queue.RunPending();
+            _ads.Update(dt);
+            ReadKeys();
+
+            var status = runner?.Advance(dt) ?? ScriptStatus.Finished;
+            if (status == ScriptStatus.Failed)
+            {
+                Log.Write(runner!.Failure!);
+                Console.Error.WriteLine("makeover-studio: " + runner.Failure);
+                return ExitCodes.ScriptFailed;
+            }
+            if (status == ScriptStatus.Quit) break;
+            FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
+
+            Engine.Frame(dt);
+            _audio?.Update();
+            Draw();
+            frames++;
+            if (frames == 1) Log.Write($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
+            if (_options.Frames is { } limit && frames >= limit) break;
+            if (Engine.QuitRequested) break;
+        }
         return ExitCodes.Ok;
     }
 
-    private static readonly Sprite Bg = new("showcase/background", 1280, 720);
-    private static readonly Sprite Btn = new("showcase/button_pink", 300, 110);
-    private static readonly Sprite Ring = new("showcase/ring", 160, 160);
-    private static readonly Sprite RingBack = new("showcase/ring_back", 160, 160);
-    private static readonly Sprite BarBack = new("showcase/bar_back", 420, 50);
-    private static readonly Sprite BarFill = new("showcase/bar_fill", 400, 30);
-    private static readonly Sprite Star = new("showcase/star", 120, 120);
-
-    private static void Scratch(DrawList list, float t)
+    private void Draw()
     {
-        void Quad(Sprite? s, Vector2 pos, Vector2 size, float rot = 0, float fill = 1, FillMethod m = FillMethod.Horizontal, Makeover.Platform.Render.Color? col = null)
+        DrawListBuilder.Build(Engine, _drawList, Camera.Main(Engine));
+        Raylib.BeginDrawing();
+        _renderer.DrawToWindow(_drawList, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
+        _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
+        if (_screenshotPath is { } path)
         {
-            ref var c = ref list.Add();
-            c.Kind = DrawKind.Quad; c.Space = DrawSpace.Canvas; c.Sprite = s; c.Size = size; c.Pivot = new(0.5f, 0.5f);
-            c.World = Matrix3x2.CreateRotation(rot) * Matrix3x2.CreateTranslation(pos);
-            c.Color = col ?? Makeover.Platform.Render.Color.White; c.Fill = fill; c.FillMethod = m; c.FillClockwise = true;
+            _screenshotPath = null;
+            SaveScreenshot(path);
         }
-        void Text(string s, Vector2 pos, float size, Vector2 rect)
+        Raylib.EndDrawing();
+        _textures.EndFrame();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        try
         {
-            ref var c = ref list.Add();
-            c.Kind = DrawKind.Text; c.Space = DrawSpace.Canvas; c.Text = s; c.FontSize = size; c.Size = rect; c.Pivot = new(0.5f, 0.5f);
-            c.World = Matrix3x2.CreateTranslation(pos); c.Color = Makeover.Platform.Render.Color.White; c.Align = TextAlign.Center;
-            c.Outline = Makeover.Platform.Render.Color.FromHex("#b0306f");
+            PngFiles.Save(ScreenCapture.Window(), path);
+            Log.Write($"Screenshot saved to {Path.GetFullPath(path)}");
         }
-        Quad(Bg, Vector2.Zero, new(1280, 720));
-        Quad(Btn, new(-400, -200), new(300, 110));
-        Text("Play", new(-400, -196), 44, new(300, 110));
-        Quad(RingBack, new(0, -200), new(160, 160));
-        Quad(Ring, new(0, -200), new(160, 160), 0, (t * 0.3f) % 1f, FillMethod.Radial360);
-        Quad(BarBack, new(400, -200), new(420, 50));
-        Quad(BarFill, new(400, -200), new(400, 30), 0, 0.65f);
-        Quad(Star, new(300, 100), new(120, 120), t);
-        Quad(null, new(-300, 100), new(100, 60), 0.3f, 1, FillMethod.Horizontal, new(0.4f, 0.8f, 1f, 0.8f));
-        Text("Makeover Studio showcase: a long line that should wrap nicely inside its box", new(0, 260), 34, new(700, 120));
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"The screenshot could not be saved to {path} ({e.Message})");
+        }
+    }
+
+    private void FeedPointer(ScriptRunner? scripted)
+    {
+        var viewport = _window.Viewport;
+        if (scripted is not null)
+        {
+            // A running script owns the pointer; the real mouse would only get in its way.
+            PointerFeed.Apply(Engine.Input, _ads, viewport, scripted.PointerPosition, scripted.PointerHeld, 0f);
+            return;
+        }
+        var mouse = Raylib.GetMousePosition();
+        PointerFeed.Apply(Engine.Input, _ads, viewport, viewport.FromWindow(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+    }
+
+    private void ReadKeys()
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (KeyNames.Of(key) is { } name) PressKey(name);
+        }
+    }
+
+    private void PressKey(string name)
+    {
+        if (name == "F11") _window.ToggleFullScreen();
+        else Engine.Input.PressKey(name);
+    }
+
+    private void UpdateScreen()
+    {
+        _window.Refresh();
+        var viewport = _window.Viewport;
+        Engine.Screen.Width = viewport.Width;
+        Engine.Screen.Height = viewport.Height;
+        var scale = ArtScale(viewport);
+        // Only a larger window asks for sharper art; a smaller one keeps what it has.
+        if (scale > Art.Scale)
+        {
+            Log.Write($"The window grew; art is made again at scale {scale}");
+            _textures.ReloadArt(scale);
+            _textures.Preload();
+        }
+    }
+
+    /// <summary>The raster scale for a viewport, in quarter steps so nearby sizes share the cache.</summary>
+    internal static float ArtScale(Viewport viewport) =>
+        Math.Clamp(MathF.Ceiling(viewport.CanvasScale * ArtOversample * 4f) / 4f, 0.5f, 4f);
+
+    private static string? SvgOf(string key, string? palette) =>
+        BuiltinArt.Svg(key) ?? Makeover.Game.Art.ArtCatalog.GetSvg(key, palette);
+
+    private static IReadOnlyCollection<string> AllArtKeys() =>
+        [.. BuiltinArt.Keys, .. Makeover.Game.Art.ArtCatalog.Keys];
+
+    private static IPreferences OpenStore(DesktopPaths paths, Log log)
+    {
+        try
+        {
+            return new FilePreferences(paths.DataDir, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"The saved game cannot be kept in {paths.DataDir} ({e.Message}); this session is not saved");
+            return new MemoryPreferences();
+        }
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _store.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Write($"Saving the store on quit failed: {e.Message}");
+        }
+        if (Engine.Current == Engine) Engine.Current = null;
+        _textures.Dispose();
+        _renderer.Dispose();
+        _font.Dispose();
+        _audio?.Dispose();
+        _window.Dispose();
+        _logFile?.Dispose();
     }
 }
