@@ -1,0 +1,118 @@
+using System.Numerics;
+using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
+using Makeover.Platform.UI;
+
+namespace Makeover.Platform.Render;
+
+/// <summary>
+/// Walks the loaded scenes' active trees in draw order and lets every enabled
+/// <see cref="IDrawable"/> append its commands: first the world (everything not under a canvas),
+/// then the canvases by sorting order. A parent draws before its children, children in sibling
+/// order; canvas-group alphas multiply down the tree. Buffers are reused: after the first frames
+/// a build allocates nothing.
+/// </summary>
+public sealed class DrawListBuilder
+{
+    private readonly CanvasOrder _canvases = new();
+    private DrawList _list = null!;
+
+    /// <summary>Everything on screen.</summary>
+    public void Build(Engine engine, DrawList list) => Build(engine, list, null);
+
+    /// <summary>
+    /// What <paramref name="camera"/> renders off screen: the world and the canvases whose
+    /// <see cref="Canvas.Camera"/> is that camera. Null: everything on screen.
+    /// </summary>
+    public void Build(Engine engine, DrawList list, Camera? camera)
+    {
+        _list = list;
+        list.Clear();
+        _canvases.Clear();
+        try
+        {
+            var scenes = engine.Scenes.LoadedList;
+            for (var s = 0; s < scenes.Count; s++)
+            {
+                var roots = scenes[s].RootList;
+                for (var i = 0; i < roots.Count; i++) Walk(roots[i], 1f, DrawSpace.World, false, default, default);
+            }
+            _canvases.Sort();
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                var canvas = _canvases[i];
+                if (camera is not null && canvas.Camera != camera) continue;
+                Walk(canvas.Owner, 1f, DrawSpace.Canvas, false, default, default);
+            }
+        }
+        finally
+        {
+            _canvases.Clear();
+            _list = null!;
+        }
+    }
+
+    private void Walk(SceneObject obj, float alpha, DrawSpace space, bool clipped, Vector2 clipMin, Vector2 clipMax)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Canvas canvas)
+            {
+                if (!canvas.Enabled) return;
+                if (space == DrawSpace.World)
+                {
+                    // Drawn after the world, in its sorting order.
+                    _canvases.Add(canvas);
+                    return;
+                }
+            }
+            else if (c is CanvasGroup { Enabled: true } group)
+            {
+                alpha *= group.Alpha;
+            }
+        }
+        if (alpha <= 0f) return;
+
+        var start = _list.Count;
+        if (!clipped || Overlaps(obj.Transform, clipMin, clipMax))
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IDrawable drawable && components[i].Enabled) drawable.Emit(_list, space, alpha);
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IChildClip clip && components[i].Enabled && clip.TryGetClip(out var min, out var max))
+            {
+                if (clipped)
+                {
+                    min = Vector2.Max(min, clipMin);
+                    max = Vector2.Min(max, clipMax);
+                }
+                clipped = true;
+                clipMin = min;
+                clipMax = max;
+            }
+        }
+
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, space, clipped, clipMin, clipMax);
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ISubtreeDrawEffect effect && components[i].Enabled) effect.AfterSubtree(_list, start, _list.Count);
+        }
+    }
+
+    // Whole objects outside a clip are left out; one that straddles its edge is drawn whole.
+    private static bool Overlaps(Transform t, Vector2 clipMin, Vector2 clipMax)
+    {
+        DrawEffects.Bounds(t, out var min, out var max);
+        return max.X >= clipMin.X && max.Y >= clipMin.Y && min.X <= clipMax.X && min.Y <= clipMax.Y;
+    }
+}
