@@ -22,11 +22,13 @@ public sealed class Camera : Component
     /// <summary>The scene's main camera: the active camera on an object tagged "MainCamera".</summary>
     public static Camera? Main(Engine engine)
     {
-        foreach (var scene in engine.Scenes.Loaded)
+        var loaded = engine.Scenes.LoadedList;
+        for (var s = 0; s < loaded.Count; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = loaded[s].RootList;
+            for (var i = 0; i < roots.Count; i++)
             {
-                var found = FindTagged(root);
+                var found = FindTagged(roots[i]);
                 if (found is not null) return found;
             }
         }
@@ -37,9 +39,10 @@ public sealed class Camera : Component
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Tag == MainCameraTag && obj.GetComponent<Camera>() is { Enabled: true } cam) return cam;
-        foreach (var child in obj.Children)
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindTagged(child);
+            var found = FindTagged(children[i]);
             if (found is not null) return found;
         }
         return null;

@@ -53,4 +53,8 @@ public struct DrawCommand
     public TextAlign Align;
     /// <summary>Text outline colour (alpha 0: none).</summary>
     public Color Outline;
+    /// <summary>When set, only the part inside ClipMin..ClipMax (in the command's space) is drawn (scroll views).</summary>
+    public bool Clipped;
+    public Vector2 ClipMin;
+    public Vector2 ClipMax;
 }

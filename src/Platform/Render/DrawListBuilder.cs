@@ -83,6 +83,16 @@ public sealed class DrawListBuilder
             {
                 if (components[i] is IDrawable drawable && components[i].Enabled) drawable.Emit(_list, space, alpha);
             }
+            if (clipped)
+            {
+                for (var i = start; i < _list.Count; i++)
+                {
+                    ref var command = ref _list[i];
+                    command.Clipped = true;
+                    command.ClipMin = clipMin;
+                    command.ClipMax = clipMax;
+                }
+            }
         }
 
         for (var i = 0; i < components.Count; i++)
@@ -109,7 +119,7 @@ public sealed class DrawListBuilder
         }
     }
 
-    // Whole objects outside a clip are left out; one that straddles its edge is drawn whole.
+    // Whole objects outside a clip are left out; the renderer cuts the ones that straddle its edge.
     private static bool Overlaps(Transform t, Vector2 clipMin, Vector2 clipMax)
     {
         DrawEffects.Bounds(t, out var min, out var max);
