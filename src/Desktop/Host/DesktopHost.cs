@@ -28,7 +28,6 @@ internal sealed class DesktopHost : IDisposable
     public const float ArtOversample = 1.25f;
 
     private readonly LaunchOptions _options;
-    private readonly DesktopPaths _paths;
     private readonly FileLogSink? _logFile;
     private readonly IPreferences _store;
     private readonly GameWindow _window;
@@ -40,13 +39,13 @@ internal sealed class DesktopHost : IDisposable
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
     private readonly DrawList _drawList = new();
+    private readonly DrawListBuilder _drawListBuilder = new();
     private string? _screenshotPath;
     private bool _quit;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths)
     {
         _options = options;
-        _paths = paths;
         Log = new Log { Capture = false };
         Log.AddSink(Console.WriteLine);
         try
@@ -170,7 +169,7 @@ internal sealed class DesktopHost : IDisposable
 
     private void Draw()
     {
-        DrawListBuilder.Build(Engine, _drawList, Camera.Main(Engine));
+        _drawListBuilder.Build(Engine, _drawList);
         Raylib.BeginDrawing();
         _renderer.DrawToWindow(_drawList, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
         _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);

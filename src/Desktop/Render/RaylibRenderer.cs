@@ -26,6 +26,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Vector2[] _clipped = new Vector2[FillGeometry.MaxClippedPoints];
     private readonly Vector2[] _scratch = new Vector2[FillGeometry.MaxClippedPoints];
     private readonly uint _white;
+    private PixelRect? _scissor;
 
     public RaylibRenderer(TextureStore textures, GameFont font)
     {
@@ -43,10 +44,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (letterboxed)
         {
             Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, RaylibColors.From(camera?.Background ?? NoCameraBackground));
-            Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
         }
-        DrawCommands(list, camera, viewport);
-        if (letterboxed) Raylib.EndScissorMode();
+        DrawCommands(list, camera, viewport, letterboxed);
     }
 
     /// <summary>Renders the list as the camera sees it into a picture of the given size.</summary>
@@ -61,7 +60,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RaylibColors.From(camera.Background.WithAlpha(1f)));
-        DrawCommands(list, camera, new Viewport(0, 0, width, height));
+        DrawCommands(list, camera, new Viewport(0, 0, width, height), keepInside: false);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
@@ -75,20 +74,45 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    public void DrawCommands(DrawList list, Camera? camera, Viewport viewport)
+    /// <param name="keepInside">Clip everything to the viewport (the window's letter-box bars stay clear).</param>
+    public void DrawCommands(DrawList list, Camera? camera, Viewport viewport, bool keepInside)
     {
         var canvas = viewport.CanvasToWindow();
         var centre = camera is null ? Vector2.Zero : new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y);
         var world = viewport.WorldToWindow(centre, camera?.OrthographicSize ?? DefaultOrthographicSize);
+        var bounds = new PixelRect(viewport.X, viewport.Y, viewport.X + viewport.Width, viewport.Y + viewport.Height);
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
-            var toScreen = c.World * (c.Space == DrawSpace.Canvas ? canvas : world);
+            var space = c.Space == DrawSpace.Canvas ? canvas : world;
+            if (c.Clipped) Scissor(ClipRect(c, space).Intersect(bounds));
+            else Scissor(keepInside ? bounds : null);
+            var toScreen = c.World * space;
             if (c.Kind == DrawKind.Text) _text.Draw(c, toScreen);
             else DrawQuad(c, toScreen);
         }
+        Scissor(null);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>A command's clip rectangle (in its space) in window pixels.</summary>
+    private static PixelRect ClipRect(in DrawCommand c, in Matrix3x2 space)
+    {
+        var a = Vector2.Transform(c.ClipMin, space);
+        var b = Vector2.Transform(c.ClipMax, space);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return new PixelRect((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X), (int)MathF.Ceiling(max.Y));
+    }
+
+    // Changing the scissor flushes raylib's batch, so it changes only when the rectangle does.
+    private void Scissor(PixelRect? rect)
+    {
+        if (rect == _scissor) return;
+        if (_scissor is not null) Raylib.EndScissorMode();
+        _scissor = rect;
+        if (rect is { } r) Raylib.BeginScissorMode(r.Left, r.Top, Math.Max(0, r.Right - r.Left), Math.Max(0, r.Bottom - r.Top));
     }
 
     private void DrawQuad(in DrawCommand c, in Matrix3x2 toScreen)
@@ -146,6 +170,13 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var uvMin = new Vector2((keptMin.X - texMin.X) / size.X, (texMax.Y - keptMax.Y) / size.Y);
         var uvMax = new Vector2((keptMax.X - texMin.X) / size.X, (texMax.Y - keptMin.Y) / size.Y);
         QuadPainter.Rect(texture, toScreen, keptMin, keptMax, uvMin, uvMax, tint);
+    }
+
+    /// <summary>A rectangle of whole window pixels (top left, y down), right and bottom exclusive.</summary>
+    private readonly record struct PixelRect(int Left, int Top, int Right, int Bottom)
+    {
+        public PixelRect Intersect(PixelRect o) =>
+            new(Math.Max(Left, o.Left), Math.Max(Top, o.Top), Math.Max(Math.Max(Left, o.Left), Math.Min(Right, o.Right)), Math.Max(Math.Max(Top, o.Top), Math.Min(Bottom, o.Bottom)));
     }
 
     public void Dispose()
