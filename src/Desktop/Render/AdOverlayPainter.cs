@@ -82,7 +82,7 @@ internal sealed class AdOverlayPainter(TextPainter text)
             Align = TextAlign.Center,
             Fill = 1f,
         };
-        text.Draw(command, toWindow);
+        text.Draw(command, command.World * toWindow);
     }
 
     private static Rectangle Rect(in Matrix3x2 toWindow, Vector2 min, Vector2 max)

@@ -9,6 +9,8 @@ internal static class ScreenCapture
     /// <summary>The window's back buffer as drawn so far this frame (call before EndDrawing).</summary>
     public static PixelImage Window()
     {
+        // Whatever is still waiting in raylib's batch belongs in the picture too.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

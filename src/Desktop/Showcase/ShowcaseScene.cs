@@ -57,8 +57,8 @@ internal static class ShowcaseScene
 
         // Candy buttons: a click counter that survives restarts, and an ad break.
         var counter = Label(ui, "Counter", "", 30, new Vector2(-440, 150), Plum, Color.Clear, new Vector2(360, 40));
-        var sparkles = Sparkles(ui, "SparkleBurst", new Vector2(-440, 40));
         var pink = CandyButton(ui, "PinkButton", "showcase/button_pink", "Sparkle!", PinkOutline, new Vector2(-440, 40));
+        var sparkles = Sparkles(ui, "SparkleBurst", new Vector2(-440, 40));
         var clicks = pink.AddComponent<ClickCounter>();
         clicks.Label = counter.GetComponent<Text>();
         clicks.Burst = sparkles;
@@ -88,10 +88,10 @@ internal static class ShowcaseScene
         Label(bar, "BarLabel", "Loading looks…", 24, new Vector2(0, 46), Plum, Color.Clear, new Vector2(400, 36));
 
         // Drag the star into the gift box.
-        var gift = Picture(ui, "GiftBox", Art("showcase/gift_box", 200, 200), new Vector2(420, 20));
-        var giftNote = Label(ui, "GiftNote", "Drop the star in the gift!", 26, new Vector2(420, -110), Plum, Color.Clear, new Vector2(400, 40));
-        var giftBurst = Sparkles(ui, "GiftBurst", new Vector2(420, 40));
+        var gift = Picture(ui, "GiftBox", Art("showcase/gift_box", 200, 200), new Vector2(380, 20));
+        var giftNote = Label(ui, "GiftNote", "Drop the star in the gift!", 26, new Vector2(380, -110), Plum, Color.Clear, new Vector2(400, 40));
         var star = Picture(ui, "Star", Art("showcase/star", 120, 120), new Vector2(140, 60));
+        var giftBurst = Sparkles(ui, "GiftBurst", new Vector2(380, 40));
         star.AddComponent<CanvasGroup>();
         var drag = star.AddComponent<DraggableItem>();
         var target = gift.AddComponent<DropTarget>();
