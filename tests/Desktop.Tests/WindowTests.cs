@@ -52,7 +52,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(start.Count(mintX, mintY, 6, Mint) > 100, $"the mint button, got {start[mintX, mintY]}");
         var (starX, starY) = Screen(140, 50);
         Assert.True(start.Count(starX, starY, 6, Gold) > 100, $"the star, got {start[starX, starY]}");
-        var (giftX, giftY) = Screen(370, -20);
+        var (giftX, giftY) = Screen(330, -20);
         Assert.True(start.Count(giftX, giftY, 6, Lavender) > 100, $"the gift box, got {start[giftX, giftY]}");
 
         // The click bursts gold sparkles over the button and counts in the store.
@@ -97,7 +97,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(first.ExitCode == 0, first.ToString());
         Assert.Matches(@"Art ready: \d+ pictures, [1-9]\d* rasterised", first.Output);
 
-        var second = Play($"tree {File("tree.txt")}\nquit\n");
+        var second = Play($"wait 0.1\ntree {File("tree.txt")}\nquit\n");
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Contains("text=\"2 sparkles so far\"", System.IO.File.ReadAllText(File("tree.txt")));
         Assert.Matches(@"Art ready: \d+ pictures, 0 rasterised", second.Output);

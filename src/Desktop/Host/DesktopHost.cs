@@ -65,7 +65,7 @@ internal sealed class DesktopHost : IDisposable
         var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log) { Scale = ArtScale(_window.Viewport) };
         Art = library;
         _textures = new TextureStore(library);
-        _textures.Preload();
+        PreloadArt();
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
 
@@ -234,8 +234,18 @@ internal sealed class DesktopHost : IDisposable
         {
             Log.Write($"The window grew; art is made again at scale {scale}");
             _textures.ReloadArt(scale);
-            _textures.Preload();
+            PreloadArt();
         }
+    }
+
+    private void PreloadArt()
+    {
+        var clock = Stopwatch.StartNew();
+        var rasterised = Art.Cache.RasterisedCount;
+        var loaded = Art.Cache.LoadedCount;
+        _textures.Preload();
+        Log.Write($"Art ready: {_textures.ArtTextureCount} pictures, {Art.Cache.RasterisedCount - rasterised} rasterised, " +
+                  $"{Art.Cache.LoadedCount - loaded} from the cache, scale {Art.Scale}, {clock.ElapsedMilliseconds} ms");
     }
 
     /// <summary>The raster scale for a viewport, in quarter steps so nearby sizes share the cache.</summary>

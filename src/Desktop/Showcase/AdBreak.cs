@@ -8,6 +8,8 @@ namespace Makeover.Desktop.Showcase;
 internal sealed class AdBreak : Component
 {
     public Text? Note;
+    /// <summary>Shown once a reward came; hidden until then.</summary>
+    public SceneObject? Badge;
     public AudioSource? Sound;
     private int _rewards;
 
@@ -20,6 +22,7 @@ internal sealed class AdBreak : Component
     private void Rewarded()
     {
         _rewards++;
+        Badge?.SetActive(true);
         if (Note is not null) Note.Value = _rewards == 1 ? "Reward earned!" : $"Rewards earned: {_rewards}";
     }
 }

@@ -67,8 +67,11 @@ internal static class ShowcaseScene
 
         var reward = Label(ui, "RewardNote", "Watch an ad for a reward", 26, new Vector2(-440, -200), Plum, Color.Clear, new Vector2(380, 40));
         var mint = CandyButton(ui, "MintButton", "showcase/button_mint", "Ad break", MintOutline, new Vector2(-440, -110));
+        var badge = Picture(ui, "RewardBadge", Art("showcase/star", 120, 120), new Vector2(-250, -80), new Vector2(70, 70));
+        badge.SetActive(false);
         var adBreak = mint.AddComponent<AdBreak>();
         adBreak.Note = reward.GetComponent<Text>();
+        adBreak.Badge = badge;
         adBreak.Sound = AudioOn(mint, sounds.Click);
         mint.GetComponent<Button>()!.OnClick.AddListener(adBreak.Show);
 
