@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Game.Art;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Render;
@@ -40,17 +41,17 @@ internal static class ShowcaseScene
         music.PlayOnAwake = true;
 
         var background = scene.CreateObject("Background");
-        background.AddComponent<SpriteRenderer>().Sprite = Art("showcase/background", 1280, 720);
+        background.AddComponent<SpriteRenderer>().Sprite = Art("showcase/background");
 
         var canvasObject = scene.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var ui = canvasObject;
 
-        var title = Picture(ui, "TitlePanel", Art("showcase/panel", 520, 140), new Vector2(0, 272));
+        var title = Picture(ui, "TitlePanel", Art("showcase/panel"), new Vector2(0, 272));
         Label(title, "Title", "Makeover Studio", 54, new Vector2(0, 10), Color.White, PinkOutline, new Vector2(500, 80));
         Label(title, "Subtitle", "everything the desktop can do", 26, new Vector2(0, -36), Plum, Color.Clear, new Vector2(500, 40));
 
-        var heart = Picture(ui, "Heart", Art("showcase/heart", 120, 110), new Vector2(-330, 268), new Vector2(90, 82));
+        var heart = Picture(ui, "Heart", Art("showcase/heart"), new Vector2(-330, 268), new Vector2(90, 82));
         heart.Transform.LocalRotation = -12;
         heart.Transform.TweenScale(1.18f, 0.6f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo);
         heart.Transform.TweenLocalRotation(12, 1.2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
@@ -67,7 +68,7 @@ internal static class ShowcaseScene
 
         var reward = Label(ui, "RewardNote", "Watch an ad for a reward", 26, new Vector2(-440, -200), Plum, Color.Clear, new Vector2(380, 40));
         var mint = CandyButton(ui, "MintButton", "showcase/button_mint", "Ad break", MintOutline, new Vector2(-440, -110));
-        var badge = Picture(ui, "RewardBadge", Art("showcase/star", 120, 120), new Vector2(-250, -80), new Vector2(70, 70));
+        var badge = Picture(ui, "RewardBadge", Art("showcase/star"), new Vector2(-250, -80), new Vector2(70, 70));
         badge.SetActive(false);
         var adBreak = mint.AddComponent<AdBreak>();
         adBreak.Note = reward.GetComponent<Text>();
@@ -76,24 +77,24 @@ internal static class ShowcaseScene
         mint.GetComponent<Button>()!.OnClick.AddListener(adBreak.Show);
 
         // A radial timer and a horizontal bar, both filled by endless tweens.
-        var ring = Picture(ui, "RadialBack", Art("showcase/ring_back", 160, 160), new Vector2(0, -190));
-        var radial = Picture(ring, "RadialFill", Art("showcase/ring", 160, 160), Vector2.Zero).GetComponent<Image>()!;
+        var ring = Picture(ui, "RadialBack", Art("showcase/ring_back"), new Vector2(0, -190));
+        var radial = Picture(ring, "RadialFill", Art("showcase/ring"), Vector2.Zero).GetComponent<Image>()!;
         radial.FillMethod = FillMethod.Radial360;
         radial.FillOrigin = 2;
         radial.FillAmount = 0;
         radial.TweenFill(1f, 3f).SetEase(Ease.Linear).SetLoops(-1);
         Label(ring, "RadialLabel", "timer", 26, Vector2.Zero, Plum, Color.Clear, new Vector2(120, 40));
 
-        var bar = Picture(ui, "BarBack", Art("showcase/bar_back", 420, 50), new Vector2(330, -270));
-        var barFill = Picture(bar, "BarFill", Art("showcase/bar_fill", 400, 30), Vector2.Zero).GetComponent<Image>()!;
+        var bar = Picture(ui, "BarBack", Art("showcase/bar_back"), new Vector2(330, -270));
+        var barFill = Picture(bar, "BarFill", Art("showcase/bar_fill"), Vector2.Zero).GetComponent<Image>()!;
         barFill.FillAmount = 0.1f;
         barFill.TweenFill(1f, 2.5f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo);
         Label(bar, "BarLabel", "Loading looks…", 24, new Vector2(0, 46), Plum, Color.Clear, new Vector2(400, 36));
 
         // Drag the star into the gift box.
-        var gift = Picture(ui, "GiftBox", Art("showcase/gift_box", 200, 200), new Vector2(380, 20));
+        var gift = Picture(ui, "GiftBox", Art("showcase/gift_box"), new Vector2(380, 20));
         var giftNote = Label(ui, "GiftNote", "Drop the star in the gift!", 26, new Vector2(380, -110), Plum, Color.Clear, new Vector2(400, 40));
-        var star = Picture(ui, "Star", Art("showcase/star", 120, 120), new Vector2(140, 60));
+        var star = Picture(ui, "Star", Art("showcase/star"), new Vector2(140, 60));
         var giftBurst = Sparkles(ui, "GiftBurst", new Vector2(380, 40));
         star.AddComponent<CanvasGroup>();
         var drag = star.AddComponent<DraggableItem>();
@@ -104,7 +105,7 @@ internal static class ShowcaseScene
         target.Sound = AudioOn(gift, sounds.Pop);
     }
 
-    private static Sprite Art(string key, float width, float height) => new(key, width, height);
+    private static Sprite Art(string key) => ArtCatalog.Sprite(key);
 
     private static SceneObject Picture(SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2? size = null)
     {
@@ -130,7 +131,7 @@ internal static class ShowcaseScene
 
     private static SceneObject CandyButton(SceneObject parent, string name, string art, string label, Color outline, Vector2 at)
     {
-        var button = Picture(parent, name, Art(art, 300, 110), at);
+        var button = Picture(parent, name, Art(art), at);
         button.AddComponent<Button>();
         Label(button, name + "Label", label, 40, new Vector2(0, 4), Color.White, outline, new Vector2(280, 90));
         return button;
@@ -141,7 +142,7 @@ internal static class ShowcaseScene
         var obj = new SceneObject(name, parent);
         obj.Transform.AnchoredPosition = at;
         var effect = obj.AddComponent<ParticleEffect>();
-        effect.Sprite = Art("showcase/sparkle", 40, 40);
+        effect.Sprite = Art("showcase/sparkle");
         effect.BurstCount = 28;
         effect.MaxParticles = 64;
         effect.Speed = (180f, 420f);
