@@ -61,23 +61,43 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(1, cache.RasterisedCount);
         Assert.Equal(32, image.Width);
         Assert.Contains(_log.Lines, l => l.Contains("damaged"));
-        Assert.Equal(0, new ArtCache(_dir, _log).Let(c => { c.Get(Square, 1f); return c.RasterisedCount; }));
+        var repaired = new ArtCache(_dir, _log);
+        repaired.Get(Square, 1f);
+        Assert.Equal(0, repaired.RasterisedCount);
     }
 
     [Fact]
     public void Broken_or_unknown_art_is_logged_once_and_not_drawn()
     {
-        var library = new ArtLibrary((key, _) => key == "broken" ? "<svg" : null, () => ["broken"], new ArtCache(_dir, _log), _log);
-        Assert.Null(library.Load("broken", null));
-        Assert.Null(library.Load("broken", null));
-        Assert.Null(library.Load("nowhere", "pink"));
+        using var library = new ArtLibrary((key, _) => key == "broken" ? "<svg" : null, () => ["broken"], new ArtCache(_dir, _log), _log);
+        Assert.Null(library.Take("broken", null));
+        Assert.Null(library.Take("broken", null));
+        Assert.Null(library.Take("nowhere", "pink"));
         Assert.Single(_log.Lines, l => l.Contains("'broken'"));
         Assert.Single(_log.Lines, l => l.Contains("'nowhere'") && l.Contains("palette pink"));
-        Assert.Empty(library.LoadAll());
     }
-}
 
-internal static class Scope
-{
-    public static TResult Let<T, TResult>(this T value, Func<T, TResult> f) => f(value);
+    [Fact]
+    public void The_background_makes_every_key_once_and_hands_each_over_once()
+    {
+        var asked = new System.Collections.Concurrent.ConcurrentBag<string>();
+        string? Svg(string key, string? palette)
+        {
+            asked.Add(key);
+            return Square.Replace("#ff0000", key);
+        }
+        string[] keys = ["#ff0000", "#00ff00", "#0000ff", "#ffff00"];
+        using var library = new ArtLibrary(Svg, () => keys, new ArtCache(_dir, _log), _log, scale: 0.5f);
+        var early = library.Take("#00ff00", null); // asked for before the background gets to it
+        library.StartPreload();
+        library.FinishPreload(TimeSpan.FromSeconds(30));
+        Assert.True(library.PreloadFinished);
+        Assert.NotNull(early);
+
+        var ready = new List<string>();
+        while (library.TryNextReady(out var id)) ready.Add(id.Key);
+        Assert.Equal(keys.Where(k => k != "#00ff00").OrderBy(k => k), ready.OrderBy(k => k));
+        Assert.Equal(keys.Length, asked.Count);
+        Assert.InRange(library.Take("#0000ff", null)!.Width, 15, 18); // 30 units at half scale, plus the margin
+    }
 }

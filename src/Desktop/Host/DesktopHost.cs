@@ -27,6 +27,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Art is rasterised a little above the canvas scale: world sprites show slightly enlarged.</summary>
     public const float ArtOversample = 1.25f;
 
+    private static readonly TimeSpan ArtFinishLimit = TimeSpan.FromSeconds(60);
+
     private readonly LaunchOptions _options;
     private readonly FileLogSink? _logFile;
     private readonly IPreferences _store;
@@ -41,6 +43,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DrawList _drawList = new();
     private readonly DrawListBuilder _drawListBuilder = new();
     private string? _screenshotPath;
+    private bool _artReported;
     private bool _quit;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths)
@@ -62,7 +65,7 @@ internal sealed class DesktopHost : IDisposable
         _window = new GameWindow(Log);
         _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
         _font = GameFont.Load(Log);
-        var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log) { Scale = ArtScale(_window.Viewport) };
+        var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
         Art = library;
         _textures = new TextureStore(library);
         PreloadArt();
@@ -159,6 +162,7 @@ internal sealed class DesktopHost : IDisposable
             Engine.Frame(dt);
             _audio?.Update();
             Draw();
+            ReportArtReady();
             frames++;
             if (frames == 1) Log.Write($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
             if (_options.Frames is { } limit && frames >= limit) break;
@@ -240,12 +244,17 @@ internal sealed class DesktopHost : IDisposable
 
     private void PreloadArt()
     {
-        var clock = Stopwatch.StartNew();
-        var rasterised = Art.Cache.RasterisedCount;
-        var loaded = Art.Cache.LoadedCount;
+        _artReported = false;
         _textures.Preload();
-        Log.Write($"Art ready: {_textures.ArtTextureCount} pictures, {Art.Cache.RasterisedCount - rasterised} rasterised, " +
-                  $"{Art.Cache.LoadedCount - loaded} from the cache, scale {Art.Scale}, {clock.ElapsedMilliseconds} ms");
+    }
+
+    /// <summary>Says once when the background has made every picture.</summary>
+    private void ReportArtReady()
+    {
+        if (_artReported || !Art.PreloadFinished) return;
+        _artReported = true;
+        Log.Write($"Art ready: {Art.Cache.RasterisedCount + Art.Cache.LoadedCount} pictures, {Art.Cache.RasterisedCount} rasterised, " +
+                  $"{Art.Cache.LoadedCount} from the cache, scale {Art.Scale}, {Art.PreloadTime.TotalMilliseconds:F0} ms");
     }
 
     /// <summary>The raster scale for a viewport, in quarter steps so nearby sizes share the cache.</summary>
@@ -287,8 +296,13 @@ internal sealed class DesktopHost : IDisposable
         {
             Log.Write($"Saving the store on quit failed: {e.Message}");
         }
+        // A quit during the very first start still leaves a complete art cache for the next one.
+        if (!Art.PreloadFinished) Log.Write("Finishing the art cache before quitting");
+        Art.FinishPreload(ArtFinishLimit);
+        ReportArtReady();
         if (Engine.Current == Engine) Engine.Current = null;
         _textures.Dispose();
+        Art.Dispose();
         _renderer.Dispose();
         _font.Dispose();
         _audio?.Dispose();

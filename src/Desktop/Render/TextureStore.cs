@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Makeover.Desktop.Art;
 using Makeover.Platform.Render;
@@ -32,21 +33,18 @@ internal sealed class TextureStore : IDisposable
 
     public int ImageTextureCount => _images.Count;
 
-    /// <summary>Uploads every catalogue picture now, so the first frames do not stall on art.</summary>
-    public void Preload()
-    {
-        foreach (var (key, image) in _art.LoadAll())
-        {
-            if (!_artTextures.ContainsKey((key, null))) _artTextures[(key, null)] = Upload(image);
-        }
-    }
+    /// <summary>Time a frame may spend uploading pictures the background made.</summary>
+    public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
-    /// <summary>Drops the art textures (they are made again, at the library's new scale, as they are drawn).</summary>
+    /// <summary>Starts making every catalogue picture in the background; they are uploaded a few a frame.</summary>
+    public void Preload() => _art.StartPreload();
+
+    /// <summary>Drops the art textures and makes them again at the new scale.</summary>
     public void ReloadArt(float scale)
     {
         foreach (var entry in _artTextures.Values) Unload(entry);
         _artTextures.Clear();
-        _art.Scale = scale;
+        _art.Restart(scale);
     }
 
     public SpriteTexture Get(Sprite sprite)
@@ -54,15 +52,18 @@ internal sealed class TextureStore : IDisposable
         if (sprite.Image is { } image) return GetImage(sprite, image);
         var key = (sprite.Key, sprite.Palette);
         if (_artTextures.TryGetValue(key, out var found)) return found;
-        var raster = _art.Load(sprite.Key, sprite.Palette);
-        var texture = raster is null ? default : Upload(raster);
-        _artTextures[key] = texture;
-        return texture;
+        return Adopt(key);
     }
 
-    /// <summary>Called once a frame: frees run-time pictures nobody drew for a while.</summary>
+    /// <summary>Called once a frame: uploads what the background made, frees run-time pictures nobody drew for a while.</summary>
     public void EndFrame()
     {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < UploadBudget && _art.TryNextReady(out var ready))
+        {
+            if (!_artTextures.ContainsKey(ready)) Adopt(ready);
+        }
+        _art.ReportProblems();
         _frame++;
         if (_frame % 60 != 0) return;
         foreach (var (sprite, entry) in _images)
@@ -75,6 +76,14 @@ internal sealed class TextureStore : IDisposable
             _images.Remove(sprite);
         }
         _expired.Clear();
+    }
+
+    private SpriteTexture Adopt((string Key, string? Palette) key)
+    {
+        var raster = _art.Take(key.Key, key.Palette);
+        var texture = raster is null ? default : Upload(raster);
+        _artTextures[key] = texture;
+        return texture;
     }
 
     private SpriteTexture GetImage(Sprite sprite, PixelImage image)
