@@ -38,6 +38,8 @@ public sealed class WindowTests : IDisposable
             wait 0.15
             screenshot {File("clicked.png")}
             tree {File("tree.txt")}
+            click PhotoButton
+            wait 0.1
             quit
             """);
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -63,6 +65,12 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Canvas/PinkButton\tactive\tImage,Button,ClickCounter,AudioSource\tinteractable", tree);
         Assert.Contains("Canvas/Counter\tactive\tText\ttext=\"1 sparkle so far\"", tree);
         Assert.Contains("Canvas/RewardBadge\tinactive", tree);
+
+        // The snapshot renders the camera off screen into the gallery: the same scene, smaller.
+        var photo = Png.Load(Path.Combine(File("pictures"), "Makeover Studio", "showcase-1.png"));
+        Assert.Equal((384, 216), (photo.Width, photo.Height));
+        Assert.True(photo.Count(192 - 132, 108 - 6, 2, Pink) > 10, $"the pink button in the snapshot, got {photo[60, 102]}");
+        Assert.True(Wall(photo[6, 6]), $"the wall in the snapshot, got {photo[6, 6]}");
     }
 
     [WindowFact]

@@ -33,7 +33,8 @@ internal static class ShowcaseScene
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         // The background is 12.8 × 7.2 world units; this size shows all of it at 16:9.
-        camera.AddComponent<Camera>().OrthographicSize = 3.6f;
+        var view = camera.AddComponent<Camera>();
+        view.OrthographicSize = 3.6f;
         var music = camera.AddComponent<AudioSource>();
         music.Clip = sounds.MusicLoop;
         music.Loop = true;
@@ -44,7 +45,8 @@ internal static class ShowcaseScene
         background.AddComponent<SpriteRenderer>().Sprite = Art("showcase/background");
 
         var canvasObject = scene.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        // The camera's snapshots include the canvas.
+        canvasObject.AddComponent<Canvas>().Camera = view;
         var ui = canvasObject;
 
         var title = Picture(ui, "TitlePanel", Art("showcase/panel"), new Vector2(0, 272));
@@ -91,11 +93,23 @@ internal static class ShowcaseScene
         barFill.TweenFill(1f, 2.5f).SetEase(Ease.InSine).SetLoops(-1, LoopType.Yoyo);
         Label(bar, "BarLabel", "Loading looks…", 24, new Vector2(0, 46), Plum, Color.Clear, new Vector2(400, 36));
 
+        // A snapshot through the camera, off screen: saved to the gallery and shown as a thumbnail.
+        var frame = Picture(ui, "SnapshotFrame", null, new Vector2(500, 172), new Vector2(208, 124));
+        frame.SetActive(false);
+        var thumbnail = Picture(frame, "Snapshot", null, Vector2.Zero, new Vector2(SnapshotTaker.Width / 2f, SnapshotTaker.Height / 2f)).GetComponent<Image>()!;
+        var photo = CandyButton(ui, "PhotoButton", "showcase/button_pink", "Snapshot", PinkOutline, new Vector2(500, 282), new Vector2(240, 88));
+        var snapshots = photo.AddComponent<SnapshotTaker>();
+        snapshots.Camera = view;
+        snapshots.Thumbnail = thumbnail;
+        snapshots.Frame = frame;
+        snapshots.Sound = AudioOn(photo, sounds.Click);
+        photo.GetComponent<Button>()!.OnClick.AddListener(snapshots.Take);
+
         // Drag the star into the gift box.
-        var gift = Picture(ui, "GiftBox", Art("showcase/gift_box"), new Vector2(380, 20));
-        var giftNote = Label(ui, "GiftNote", "Drop the star in the gift!", 26, new Vector2(380, -110), Plum, Color.Clear, new Vector2(400, 40));
+        var gift = Picture(ui, "GiftBox", Art("showcase/gift_box"), new Vector2(380, 0));
+        var giftNote = Label(ui, "GiftNote", "Drop the star in the gift!", 26, new Vector2(380, -130), Plum, Color.Clear, new Vector2(400, 40));
         var star = Picture(ui, "Star", Art("showcase/star"), new Vector2(140, 60));
-        var giftBurst = Sparkles(ui, "GiftBurst", new Vector2(380, 40));
+        var giftBurst = Sparkles(ui, "GiftBurst", new Vector2(380, 20));
         star.AddComponent<CanvasGroup>();
         var drag = star.AddComponent<DraggableItem>();
         var target = gift.AddComponent<DropTarget>();
@@ -107,11 +121,12 @@ internal static class ShowcaseScene
 
     private static Sprite Art(string key) => ArtCatalog.Sprite(key);
 
-    private static SceneObject Picture(SceneObject parent, string name, Sprite sprite, Vector2 at, Vector2? size = null)
+    /// <summary>An image; without a sprite, a plain white rectangle of the given size.</summary>
+    private static SceneObject Picture(SceneObject parent, string name, Sprite? sprite, Vector2 at, Vector2? size = null)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.AnchoredPosition = at;
-        obj.Transform.Size = size ?? sprite.Size;
+        obj.Transform.Size = size ?? sprite?.Size ?? Vector2.Zero;
         obj.AddComponent<Image>().Sprite = sprite;
         return obj;
     }
@@ -129,11 +144,12 @@ internal static class ShowcaseScene
         return obj;
     }
 
-    private static SceneObject CandyButton(SceneObject parent, string name, string art, string label, Color outline, Vector2 at)
+    private static SceneObject CandyButton(SceneObject parent, string name, string art, string label, Color outline, Vector2 at, Vector2? size = null)
     {
-        var button = Picture(parent, name, Art(art), at);
+        var button = Picture(parent, name, Art(art), at, size);
         button.AddComponent<Button>();
-        Label(button, name + "Label", label, 40, new Vector2(0, 4), Color.White, outline, new Vector2(280, 90));
+        var box = button.Transform.Size;
+        Label(button, name + "Label", label, 40 * box.Y / 110f, new Vector2(0, 4 * box.Y / 110f), Color.White, outline, box - new Vector2(20, 20));
         return button;
     }
 
