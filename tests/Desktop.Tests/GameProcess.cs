@@ -22,16 +22,19 @@ public static class GameProcess
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Makeover.Desktop.dll");
 
     /// <summary>Runs the game in a 1280 × 720 virtual display.</summary>
-    public static GameRun InWindow(params string[] args)
+    public static GameRun InWindow(params string[] args) => InDisplay("1280x720", args);
+
+    /// <summary>Runs the game in a virtual display of the given size ("1000x1000").</summary>
+    public static GameRun InDisplay(string size, params string[] args)
     {
         var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
-        return Run(xvfb, ["-a", "-s", "-screen 0 1280x720x24", "dotnet", Executable, .. args]);
+        return Run(xvfb, ["-a", "-s", $"-screen 0 {size}x24", "dotnet", Executable, .. args]);
     }
 
-    /// <summary>Runs the game without a display (for command lines it must refuse before opening one).</summary>
-    public static GameRun Headless(params string[] args) => Run("dotnet", [Executable, .. args]);
+    /// <summary>Runs the game with no display at all.</summary>
+    public static GameRun Headless(params string[] args) => Run("dotnet", [Executable, .. args], withoutDisplay: true);
 
-    private static GameRun Run(string program, IEnumerable<string> args)
+    private static GameRun Run(string program, IEnumerable<string> args, bool withoutDisplay = false)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -39,6 +42,7 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (withoutDisplay) start.Environment.Remove("DISPLAY");
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         var output = process.StandardOutput.ReadToEndAsync();
@@ -76,7 +80,37 @@ public sealed class WindowFactAttribute : FactAttribute
 
 /// <summary>Window runs one at a time: each starts its own X server.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
+public sealed class WindowCollection : ICollectionFixture<WarmArtCache>
 {
     public const string Name = "Window";
+}
+
+/// <summary>
+/// One cold start fills an art cache that every window test then copies, so each run starts
+/// warm (a cold start finishes the whole cache before it quits, which takes seconds).
+/// </summary>
+public sealed class WarmArtCache : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("makeover-art-cache-").FullName;
+
+    public WarmArtCache()
+    {
+        if (GameProcess.XvfbRun is null) return;
+        ColdRun = GameProcess.InWindow("--frames", "1", "--mute", "--data-dir", _dir);
+    }
+
+    /// <summary>The cold start's outcome (null without xvfb-run).</summary>
+    public GameRun? ColdRun { get; }
+
+    /// <summary>Gives a fresh data folder the cached art.</summary>
+    public void CopyInto(string dataDir)
+    {
+        var source = Path.Combine(_dir, "cache", "art");
+        var target = Path.Combine(dataDir, "cache", "art");
+        if (!Directory.Exists(source) || Directory.Exists(target)) return;
+        Directory.CreateDirectory(target);
+        foreach (var file in Directory.GetFiles(source)) File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
 }

@@ -5,6 +5,9 @@ namespace Makeover.Desktop.Tests;
 public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("makeover-window-").FullName;
+    private readonly WarmArtCache _art;
+
+    public WindowTests(WarmArtCache art) => _art = art;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
@@ -12,11 +15,12 @@ public sealed class WindowTests : IDisposable
 
     private string File(string name) => Path.Combine(_dir, name);
 
-    private GameRun Play(string script, params string[] extra)
+    private GameRun Play(string script, string display = "1280x720")
     {
         var path = File("script.txt");
         System.IO.File.WriteAllText(path, script);
-        return GameProcess.InWindow(["--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1", .. extra]);
+        _art.CopyInto(DataDir);
+        return GameProcess.InDisplay(display, "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1");
     }
 
     // Canvas units (from the centre, y up) to pixels of the 1280 × 720 window.
@@ -101,9 +105,11 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_stored_count_and_the_art_cache_survive_a_restart()
     {
+        // The shared cold start rasterised the art and cached it for every later start.
+        Assert.Matches(@"Art ready: \d+ pictures, [1-9]\d* rasterised, 0 from the cache", _art.ColdRun!.Output);
+
         var first = Play("click PinkButton\nwait 0.1\nclick PinkButton\nwait 0.1\nquit\n");
         Assert.True(first.ExitCode == 0, first.ToString());
-        Assert.Matches(@"Art ready: \d+ pictures, [1-9]\d* rasterised", first.Output);
 
         var second = Play($"wait 0.1\ntree {File("tree.txt")}\nquit\n");
         Assert.True(second.ExitCode == 0, second.ToString());
@@ -124,15 +130,38 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Full_screen_on_a_square_display_letterboxes_the_game_and_still_hits_its_buttons()
+    {
+        var run = Play($"""
+            key F11
+            wait 0.3
+            click PinkButton
+            wait 0.1
+            screenshot {File("square.png")}
+            tree {File("tree.txt")}
+            quit
+            """, display: "1000x1000");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shot = Png.Load(File("square.png"));
+        Assert.Equal((1000, 1000), (shot.Width, shot.Height));
+        // A 1000 × 562 band in the middle; plain bars above and below.
+        Assert.Equal(shot[500, 40], shot[960, 180]);
+        Assert.True(shot[500, 40].R < 100, $"bar colour, got {shot[500, 40]}");
+        Assert.True(Wall(shot[20, 240]), $"wall just inside the band, got {shot[20, 240]}");
+        Assert.Contains("text=\"1 sparkle so far\"", System.IO.File.ReadAllText(File("tree.txt")));
+    }
+
+    [WindowFact]
     public void A_frame_limit_ends_the_run()
     {
+        _art.CopyInto(DataDir);
         var run = GameProcess.InWindow("--frames", "3", "--data-dir", DataDir, "--mute");
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("First frame drawn", run.Output);
     }
 
     [Fact]
-    public void The_executable_refuses_a_bad_command_line_or_script_with_status_2()
+    public void The_executable_refuses_a_bad_command_line_or_script_with_status_2_and_a_missing_display_with_1()
     {
         var bad = GameProcess.Headless("--frames", "none");
         Assert.Equal(2, bad.ExitCode);
@@ -144,5 +173,9 @@ public sealed class WindowTests : IDisposable
         var badScript = GameProcess.Headless("--script", script);
         Assert.Equal(2, badScript.ExitCode);
         Assert.Contains("Script line 2: unknown step 'dance'", badScript.Error);
+
+        var noDisplay = GameProcess.Headless("--frames", "1", "--data-dir", DataDir);
+        Assert.Equal(1, noDisplay.ExitCode);
+        Assert.Contains("No display to open the window on", noDisplay.Error);
     }
 }
