@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Makeover.Desktop.Art;
 using Makeover.Desktop.Audio;
 using Makeover.Desktop.Cli;
@@ -44,7 +45,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DrawListBuilder _drawListBuilder = new();
     private string? _screenshotPath;
     private bool _artReported;
-    private bool _quit;
+    private volatile bool _quit;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths)
     {
@@ -124,11 +125,17 @@ internal sealed class DesktopHost : IDisposable
         }
         using (host)
         {
+            // Ctrl+C and a polite kill end the loop like closing the window, so the store is flushed.
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
                 host._quit = true;
             };
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+            {
+                signal.Cancel = true;
+                host._quit = true;
+            });
             return host.Run(script);
         }
     }
@@ -139,7 +146,7 @@ internal sealed class DesktopHost : IDisposable
         Engine.Scenes.Load(0);
         Engine.EndOfFrame();
 
-        var runner = script is null ? null : new ScriptRunner(script, Engine, PressKey, path => _screenshotPath = path);
+        var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
         var frames = 0;
         while (!_quit && !_window.CloseRequested)
         {

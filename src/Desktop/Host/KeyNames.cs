@@ -7,7 +7,12 @@ internal static class KeyNames
 {
     private static readonly Dictionary<int, string> Names = Build();
 
+    private static readonly Dictionary<string, string> ByName = Names.Values.Distinct().ToDictionary(n => n, n => n, StringComparer.OrdinalIgnoreCase);
+
     public static string? Of(int keyCode) => Names.GetValueOrDefault(keyCode);
+
+    /// <summary>The engine's spelling of a key name given in any case ("escape" → "Escape"); unknown names stay as given.</summary>
+    public static string Canonical(string name) => ByName.GetValueOrDefault(name, name);
 
     private static Dictionary<int, string> Build()
     {
