@@ -80,6 +80,7 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
 
     public float Advance(char c)
     {
+        if (c < ' ') return 0f;
         var index = GlyphIndex(c);
         var advance = Font.Glyphs[index].AdvanceX;
         return advance != 0 ? advance : Font.Recs[index].Width;

@@ -77,10 +77,11 @@ internal sealed class TextPainter(GameFont font)
         for (var i = 0; i < run.Length; i++)
         {
             var ch = run[i];
+            if (ch < ' ') continue; // control characters (a stray '\r') take no room
             var index = font.GlyphIndex(ch);
             var glyph = font.Glyph(index);
             var rect = font.Rect(index);
-            if (ch != ' ' && ch != '\t')
+            if (ch != ' ')
             {
                 var left = pen.X + (glyph.OffsetX - pad) * k;
                 var glyphTop = pen.Y - (glyph.OffsetY - pad) * k;
