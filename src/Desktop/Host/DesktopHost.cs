@@ -7,6 +7,7 @@ using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
 using Makeover.Desktop.Services;
 using Makeover.Desktop.Showcase;
+using Makeover.Game.Sound;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Services;
@@ -50,6 +51,8 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(LaunchOptions options, DesktopPaths paths)
     {
         _options = options;
+        // The sound bank is synthesised on other cores while the window, font and art get ready.
+        _ = Task.Run(() => SoundBank.Shared);
         Log = new Log { Capture = false };
         Log.AddSink(Console.WriteLine);
         try

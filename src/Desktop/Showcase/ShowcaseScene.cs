@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Art;
+using Makeover.Game.Sound;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Render;
@@ -12,7 +13,8 @@ namespace Makeover.Desktop.Showcase;
 /// <summary>
 /// A small scene that shows every capability of the desktop host at once: a world background
 /// under the camera, candy buttons with labels, a radial and a horizontal fill, a tweening heart,
-/// particles, a star to drag into a gift box, texts and sounds. It stands in until the game's own
+/// particles, a star to drag into a gift box, an off-screen snapshot, texts, and sounds from the game's
+/// synthesised bank. It stands in until the game's own
 /// scenes take build index 0.
 /// </summary>
 internal static class ShowcaseScene
@@ -28,7 +30,7 @@ internal static class ShowcaseScene
 
     public static void Build(Scene scene)
     {
-        var sounds = new ShowcaseSounds();
+        var sounds = SoundBank.Shared;
 
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -36,7 +38,7 @@ internal static class ShowcaseScene
         var view = camera.AddComponent<Camera>();
         view.OrthographicSize = 3.6f;
         var music = camera.AddComponent<AudioSource>();
-        music.Clip = sounds.MusicLoop;
+        music.Clip = sounds.MenuMusic;
         music.Loop = true;
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
@@ -65,7 +67,7 @@ internal static class ShowcaseScene
         var clicks = pink.AddComponent<ClickCounter>();
         clicks.Label = counter.GetComponent<Text>();
         clicks.Burst = sparkles;
-        clicks.Sound = AudioOn(pink, sounds.Chime);
+        clicks.Sound = AudioOn(pink, sounds.Coin);
         pink.GetComponent<Button>()!.OnClick.AddListener(clicks.Count);
 
         var reward = Label(ui, "RewardNote", "Watch an ad for a reward", 26, new Vector2(-440, -200), Plum, Color.Clear, new Vector2(380, 40));
@@ -102,7 +104,7 @@ internal static class ShowcaseScene
         snapshots.Camera = view;
         snapshots.Thumbnail = thumbnail;
         snapshots.Frame = frame;
-        snapshots.Sound = AudioOn(photo, sounds.Click);
+        snapshots.Sound = AudioOn(photo, sounds.CameraShutter);
         photo.GetComponent<Button>()!.OnClick.AddListener(snapshots.Take);
 
         // Drag the star into the gift box.
