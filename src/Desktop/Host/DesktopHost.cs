@@ -10,6 +10,7 @@ using Makeover.Desktop.Showcase;
 using Makeover.Game.Sound;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
 using Makeover.Platform.Store;
 using Raylib_cs;
@@ -66,7 +67,15 @@ internal sealed class DesktopHost : IDisposable
         }
         _store = OpenStore(paths, Log);
 
-        _window = new GameWindow(Log);
+        try
+        {
+            _window = new GameWindow(Log);
+        }
+        catch
+        {
+            _logFile?.Dispose();
+            throw;
+        }
         _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
         _font = GameFont.Load(Log);
         var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
@@ -145,7 +154,7 @@ internal sealed class DesktopHost : IDisposable
 
     private int Run(IReadOnlyList<ScriptStep>? script)
     {
-        ShowcaseScene.Register(Engine.Scenes);
+        RegisterScenes(Engine.Scenes);
         Engine.Scenes.Load(0);
         Engine.EndOfFrame();
 
@@ -180,6 +189,9 @@ internal sealed class DesktopHost : IDisposable
         }
         return ExitCodes.Ok;
     }
+
+    /// <summary>The scene catalogue; build index 0 opens first. The showcase holds it until the game's scenes do.</summary>
+    private static void RegisterScenes(SceneManager scenes) => ShowcaseScene.Register(scenes);
 
     private void Draw()
     {
