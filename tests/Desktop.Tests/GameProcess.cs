@@ -96,7 +96,7 @@ public sealed class WarmArtCache : IDisposable
     public WarmArtCache()
     {
         if (GameProcess.XvfbRun is null) return;
-        ColdRun = GameProcess.InWindow("--frames", "1", "--mute", "--data-dir", _dir);
+        ColdRun = GameProcess.InWindow("--showcase", "--frames", "1", "--mute", "--data-dir", _dir);
     }
 
     /// <summary>The cold start's outcome (null without xvfb-run).</summary>

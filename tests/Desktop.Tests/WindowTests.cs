@@ -20,7 +20,7 @@ public sealed class WindowTests : IDisposable
         var path = File("script.txt");
         System.IO.File.WriteAllText(path, script);
         _art.CopyInto(DataDir);
-        return GameProcess.InDisplay(display, "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1");
+        return GameProcess.InDisplay(display, "--showcase", "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1");
     }
 
     // Canvas units (from the centre, y up) to pixels of the 1280 × 720 window.

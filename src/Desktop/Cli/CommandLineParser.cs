@@ -38,6 +38,7 @@ internal static class CommandLineParser
             Description = "Run the steps of a script file (wait, click, drag, key, screenshot, tree, quit)",
             HelpName = "FILE",
         };
+        var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase instead of the game" };
 
         dataDir.Validators.Add(r => RejectBlank(r, "--data-dir"));
         picturesDir.Validators.Add(r => RejectBlank(r, "--pictures-dir"));
@@ -50,7 +51,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
         {
-            dataDir, picturesDir, seed, mute, frames, script,
+            dataDir, picturesDir, seed, mute, frames, script, showcase,
         };
         root.SetAction(parsed => play(new LaunchOptions
         {
@@ -60,6 +61,7 @@ internal static class CommandLineParser
             Mute = parsed.GetValue(mute),
             Frames = parsed.GetValue(frames),
             ScriptPath = parsed.GetValue(script),
+            Showcase = parsed.GetValue(showcase),
         }));
 
         var result = root.Parse(args);

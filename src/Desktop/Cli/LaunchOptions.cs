@@ -10,6 +10,8 @@ internal sealed record LaunchOptions
     /// <summary>Quit after this many frames (null: run until the window closes).</summary>
     public int? Frames { get; init; }
     public string? ScriptPath { get; init; }
+    /// <summary>Open the engine showcase scene instead of the game.</summary>
+    public bool Showcase { get; init; }
 }
 
 /// <summary>Process exit statuses.</summary>

@@ -7,6 +7,7 @@ using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
 using Makeover.Desktop.Services;
 using Makeover.Desktop.Showcase;
+using Makeover.Game;
 using Makeover.Game.Sound;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
@@ -154,7 +155,7 @@ internal sealed class DesktopHost : IDisposable
 
     private int Run(IReadOnlyList<ScriptStep>? script)
     {
-        RegisterScenes(Engine.Scenes);
+        RegisterScenes(Engine.Scenes, _options.Showcase);
         Engine.Scenes.Load(0);
         Engine.EndOfFrame();
 
@@ -190,8 +191,12 @@ internal sealed class DesktopHost : IDisposable
         return ExitCodes.Ok;
     }
 
-    /// <summary>The scene catalogue; build index 0 opens first. The showcase holds it until the game's scenes do.</summary>
-    private static void RegisterScenes(SceneManager scenes) => ShowcaseScene.Register(scenes);
+    /// <summary>The scene catalogue; build index 0 opens first: the game's menu, or the engine showcase when asked.</summary>
+    private static void RegisterScenes(SceneManager scenes, bool showcase)
+    {
+        if (showcase) ShowcaseScene.Register(scenes);
+        else GameScenes.Register(scenes);
+    }
 
     private void Draw()
     {
