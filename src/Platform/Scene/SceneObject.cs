@@ -116,11 +116,12 @@ public sealed class SceneObject
         }
 
         Transform.MarkDirty();
-        if (worldPositionStays && parent is not null)
+        if (worldPositionStays)
         {
+            // Moving to the roots keeps the world values too: they become the local ones.
             Transform.Position = worldPos;
             Transform.Rotation = worldRot;
-            var ps = parent.Transform.LossyScale;
+            var ps = parent?.Transform.LossyScale ?? Vector3.One;
             Transform.LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         RefreshActivation();

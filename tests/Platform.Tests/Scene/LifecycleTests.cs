@@ -103,6 +103,39 @@ public class LifecycleTests
         Assert.Same(child, host.Engine.Scenes.Find("parent/child"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reparenting_keeps_world_position_rotation_and_scale_under_a_turned_parent_or_at_the_roots(bool toRoots)
+    {
+        using var host = new HeadlessHost();
+        SceneObject child = null!, turned = null!;
+        host.LoadScene(s =>
+        {
+            var parent = s.CreateObject("parent");
+            parent.Transform.LocalPosition = new Vector3(100, 50, 0);
+            parent.Transform.LocalRotation = 90;
+            parent.Transform.LocalScale = new Vector3(2, 2, 1);
+            child = s.CreateObject("child", parent);
+            child.Transform.LocalPosition = new Vector3(10, 0, 0);
+            child.Transform.LocalRotation = 10;
+            turned = s.CreateObject("turned");
+            turned.Transform.LocalPosition = new Vector3(-5, 3, 0);
+            turned.Transform.LocalRotation = -45;
+            turned.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        });
+        Assert.Equal(100, child.Transform.Position.X, 3);
+        Assert.Equal(70, child.Transform.Position.Y, 3);
+
+        child.SetParent(toRoots ? null : turned);
+
+        Assert.Equal(100, child.Transform.Position.X, 3);
+        Assert.Equal(70, child.Transform.Position.Y, 3);
+        Assert.Equal(100, child.Transform.Rotation, 3);
+        Assert.Equal(2, child.Transform.LossyScale.X, 4);
+        Assert.Equal(toRoots, host.Engine.Scenes.Active!.Roots.Contains(child));
+    }
+
     [Fact]
     public void Sibling_order_and_find_across_loaded_scenes()
     {
