@@ -66,7 +66,17 @@ public sealed class SceneManager
         Persistent.AddRoot(root);
     }
 
+    /// <summary>
+    /// An object by name or slash path in the loaded scenes, the active scene first. With
+    /// <paramref name="includeInactive"/> an active object still wins over an inactive one of the same name.
+    /// </summary>
     public SceneObject? Find(string nameOrPath, bool includeInactive = false)
+    {
+        var found = FindIn(nameOrPath, false);
+        return found is null && includeInactive ? FindIn(nameOrPath, true) : found;
+    }
+
+    private SceneObject? FindIn(string nameOrPath, bool includeInactive)
     {
         // The active scene first, then the survivors.
         for (var i = _loaded.Count - 1; i >= 0; i--)

@@ -148,16 +148,7 @@ public sealed class SceneObject
     /// <summary>A descendant by name, or by a slash path of names ("Panel/Button").</summary>
     public SceneObject? FindChild(string nameOrPath)
     {
-        if (nameOrPath.Contains('/'))
-        {
-            var current = this;
-            foreach (var part in nameOrPath.Split('/'))
-            {
-                current = current._children.FirstOrDefault(c => c.Name == part);
-                if (current is null) return null;
-            }
-            return current;
-        }
+        if (nameOrPath.Contains('/')) return FindPath(nameOrPath.Split('/'), 0, includeInactive: true);
         foreach (var child in _children)
         {
             if (child.Name == nameOrPath) return child;
@@ -165,6 +156,22 @@ public sealed class SceneObject
         foreach (var child in _children)
         {
             var found = child.FindChild(nameOrPath);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The descendant reached by <paramref name="parts"/> from <paramref name="index"/> on. Siblings may
+    /// share a name (clones of one template do), so every child of the right name is tried in turn.
+    /// </summary>
+    internal SceneObject? FindPath(string[] parts, int index, bool includeInactive)
+    {
+        if (index == parts.Length) return this;
+        foreach (var child in _children)
+        {
+            if (child.Name != parts[index] || (!includeInactive && !child._activeInHierarchy)) continue;
+            var found = child.FindPath(parts, index + 1, includeInactive);
             if (found is not null) return found;
         }
         return null;

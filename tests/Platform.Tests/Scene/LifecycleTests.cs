@@ -103,6 +103,32 @@ public class LifecycleTests
         Assert.Same(child, host.Engine.Scenes.Find("parent/child"));
     }
 
+    [Fact]
+    public void Find_by_path_tries_every_sibling_of_a_shared_name_and_prefers_active_objects()
+    {
+        using var host = new HeadlessHost();
+        SceneObject canvas = null!, close = null!, icon = null!;
+        host.LoadScene(s =>
+        {
+            canvas = s.CreateObject("Canvas");
+            var hidden = s.CreateObject("Popup", canvas);
+            s.CreateObject("Close", hidden);
+            hidden.SetActive(false);
+            close = s.CreateObject("Close", s.CreateObject("Popup", canvas));
+            var strip = s.CreateObject("Strip", canvas);
+            s.CreateObject("Item", strip); // a template without an icon, then its filled-in copy
+            icon = s.CreateObject("Icon", s.CreateObject("Item", strip));
+        });
+        var scenes = host.Engine.Scenes;
+
+        Assert.Same(close, scenes.Find("Popup/Close"));
+        Assert.Same(close, scenes.Find("Canvas/Popup/Close"));
+        Assert.Same(close, scenes.Find("Close", includeInactive: true));
+        Assert.Same(close, host.Get("Close"));
+        Assert.Same(icon, canvas.FindChild("Strip/Item/Icon"));
+        Assert.Same(icon, scenes.Find("Item/Icon"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
