@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly Engine _engine;
     private readonly List<(int Index, string Name, Action<Scene> Build)> _catalogue = new();
     private readonly List<Scene> _loaded = new();
+    private readonly List<SceneObject> _keepAfterBuild = new();
     private (int Index, string Name, Action<Scene> Build)? _pending;
 
     internal SceneManager(Engine engine)
@@ -58,12 +59,34 @@ public sealed class SceneManager
     /// <summary>Loads a scene built by <paramref name="build"/> outside the catalogue (tests, tools).</summary>
     public void Load(string name, Action<Scene> build) => _pending = (-1, name, build);
 
-    /// <summary>Keeps a root object (and its subtree) alive across loads.</summary>
-    public void DontDestroyOnLoad(SceneObject obj)
+    /// <summary>
+    /// Keeps an object and its subtree alive across loads. A child leaves its parent (keeping its
+    /// world position), so its siblings still go with their scene. Asked for while its scene is
+    /// being built, it takes effect when the build ends, so nothing on it wakes early.
+    /// </summary>
+    public void DontDestroyOnLoad(SceneObject? obj)
     {
-        var root = obj.Root;
-        if (root.Scene == Persistent) return;
-        Persistent.AddRoot(root);
+        if (obj is null)
+        {
+            _engine.Log.Write("DontDestroyOnLoad was handed a missing object; nothing kept");
+            return;
+        }
+        if (obj.Scene == Persistent) return;
+        if (obj.Scene is { IsBuilding: true })
+        {
+            if (!_keepAfterBuild.Contains(obj)) _keepAfterBuild.Add(obj);
+            return;
+        }
+        Keep(obj);
+    }
+
+    private void Keep(SceneObject obj)
+    {
+        if (obj.Parent is not null)
+        {
+            _engine.Log.Write($"{obj.Path} leaves its parent to survive scene loads; the rest of {obj.Root.Name} stays with its scene");
+        }
+        Persistent.AddRoot(obj);
     }
 
     /// <summary>
@@ -111,6 +134,11 @@ public sealed class SceneManager
             _engine.Log.Write($"Building scene '{next.Name}' failed: {e}");
         }
         created.IsBuilding = false;
+        foreach (var obj in _keepAfterBuild)
+        {
+            if (!obj.IsDestroyed && obj.Scene == created) Keep(obj);
+        }
+        _keepAfterBuild.Clear();
         foreach (var root in created.RootList.ToArray()) root.RefreshActivation();
     }
 

@@ -104,6 +104,37 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_survivor_marked_as_a_child_or_by_the_builder_keeps_only_its_subtree_and_wakes_after_the_build()
+    {
+        using var host = new HeadlessHost();
+        SceneObject music = null!, level = null!;
+        Recorder sound = null!;
+        var callsDuringBuild = "?";
+        host.LoadScene(s =>
+        {
+            var managers = s.CreateObject("Managers");
+            managers.Transform.LocalPosition = new Vector3(5, 0, 0);
+            music = s.CreateObject("BgS", managers);
+            level = s.CreateObject("Level", managers);
+            sound = s.CreateObject("Sound").AddComponent<Recorder>();
+            host.Engine.Scenes.DontDestroyOnLoad(sound.Owner);
+            callsDuringBuild = string.Join(",", sound.Calls);
+        });
+        Assert.Equal("", callsDuringBuild);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, sound.Calls);
+
+        host.Engine.Scenes.DontDestroyOnLoad(music);
+        Assert.Equal(5, music.Transform.Position.X);
+        host.LoadScene(s => s.CreateObject("fresh"), "Next");
+        host.Step();
+
+        Assert.False(music.IsDestroyed);
+        Assert.True(level.IsDestroyed);
+        Assert.Same(sound.Owner, host.Engine.Scenes.Find("Sound"));
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update" }, sound.Calls);
+    }
+
+    [Fact]
     public void Find_by_path_tries_every_sibling_of_a_shared_name_and_prefers_active_objects()
     {
         using var host = new HeadlessHost();
