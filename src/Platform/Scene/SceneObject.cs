@@ -218,7 +218,8 @@ public sealed class SceneObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy && Scene is not null) return null;
+        // While its scene is built nothing is active yet; only the own flags count then.
+        if (!includeInactive && (Scene is { IsBuilding: false } ? !_activeInHierarchy : !_activeSelf)) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         foreach (var child in _children)

@@ -44,13 +44,21 @@ public class LifecycleTests
     public void Builder_fields_are_set_before_awake_and_inactive_objects_wait()
     {
         using var host = new HeadlessHost();
-        Recorder rec = null!;
+        Recorder rec = null!, shown = null!;
+        Recorder? foundByBuilder = null, hiddenFoundByBuilder = null;
         host.LoadScene(s =>
         {
-            var o = s.CreateObject("a");
+            var panel = s.CreateObject("panel");
+            var o = s.CreateObject("a", panel);
             o.SetActive(false);
             rec = o.AddComponent<Recorder>();
+            hiddenFoundByBuilder = panel.GetComponentInChildren<Recorder>();
+            shown = s.CreateObject("b", panel).AddComponent<Recorder>();
+            // Builders look things up while nothing is active yet: only inactive objects are skipped.
+            foundByBuilder = panel.GetComponentInChildren<Recorder>();
         });
+        Assert.Null(hiddenFoundByBuilder);
+        Assert.Same(shown, foundByBuilder);
         host.Step();
         Assert.Empty(rec.Calls);
         rec.Owner.SetActive(true);
