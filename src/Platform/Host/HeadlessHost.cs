@@ -54,9 +54,13 @@ public sealed partial class HeadlessHost : IDisposable
         return Engine.Scenes.Active!;
     }
 
-    /// <summary>Loads a catalogue scene by build index at once.</summary>
+    /// <summary>Loads a catalogue scene by build index at once; an index the catalogue lacks fails the test.</summary>
     public Scene.Scene LoadScene(int buildIndex)
     {
+        if (!Engine.Scenes.InCatalogue(buildIndex))
+        {
+            throw new InvalidOperationException($"No scene with build index {buildIndex} in the catalogue; register it first with Engine.Scenes.Register.");
+        }
         Engine.Scenes.Load(buildIndex);
         Engine.EndOfFrame();
         return Engine.Scenes.Active!;

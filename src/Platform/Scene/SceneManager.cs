@@ -38,6 +38,8 @@ public sealed class SceneManager
     /// <summary>Adds a scene to the catalogue. Build index -1 makes it reachable by name only.</summary>
     public void Register(int buildIndex, string name, Action<Scene> build) => _catalogue.Add((buildIndex, name, build));
 
+    internal bool InCatalogue(int buildIndex) => buildIndex >= 0 && _catalogue.Exists(e => e.Index == buildIndex);
+
     public void Load(int buildIndex)
     {
         foreach (var entry in _catalogue)
