@@ -202,6 +202,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Moving_under_a_parent_scaled_to_zero_shows_the_object_in_place_once_the_parent_grows()
+    {
+        using var host = new HeadlessHost();
+        SceneObject panel = null!, item = null!;
+        host.LoadScene(s =>
+        {
+            panel = s.CreateObject("panel");
+            panel.Transform.LocalPosition = new Vector3(10, 10, 0);
+            panel.Transform.LocalScale = Vector3.Zero;
+            item = s.CreateObject("item");
+            item.Transform.LocalPosition = new Vector3(3, 4, 0);
+        });
+
+        item.SetParent(panel);
+        panel.Transform.LocalScale = Vector3.One;
+
+        Assert.Equal(new Vector3(3, 4, 0), item.Transform.Position);
+    }
+
+    [Fact]
     public void Sibling_order_and_find_across_loaded_scenes()
     {
         using var host = new HeadlessHost();
