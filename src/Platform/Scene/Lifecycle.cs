@@ -1,9 +1,13 @@
 namespace Makeover.Platform.Scene;
 
 /// <summary>
-/// Calls the lifecycle steps of components. This is the one place where a component's
-/// exception is caught: it is logged with the object's path and the frame goes on.
-/// The same guard serves handlers, delayed calls and tween callbacks through <see cref="Guard"/>.
+/// Calls the lifecycle steps of components, and holds the engine's rule for bad input: an
+/// operation handed a missing object or an index outside an array fails inside the component's
+/// callback, and whatever called the component (a lifecycle step, an update, a pointer or contact
+/// handler, a delayed call, a routine, a tween, animation event or listener callback) catches it
+/// and hands it to <see cref="Report"/>, which logs one line naming the step and the object's path;
+/// the frame goes on, so one faulty component never stops the game. Engine operations that know
+/// more (a child index an object lacks, a missing object to destroy) name that object in the line.
 /// </summary>
 internal static class Lifecycle
 {

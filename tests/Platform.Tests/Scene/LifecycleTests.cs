@@ -18,9 +18,25 @@ public class LifecycleTests
         protected internal override void OnDestroy() => Calls.Add("OnDestroy");
     }
 
-    private sealed class Thrower : Component
+    /// <summary>Fails in its update the way game code handed bad input does.</summary>
+    private sealed class Faulty : Component
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom");
+        public string Fault = "";
+        public SceneObject? Panel = null; // left empty by the scene
+        public SceneObject[] Panels = new SceneObject[2];
+
+        protected internal override void Update()
+        {
+            switch (Fault)
+            {
+                case "throw": throw new InvalidOperationException("boom");
+                case "missing object": Panel!.SetActive(true); break;
+                case "child index": Owner.Parent!.GetChild(3).SetActive(true); break;
+                case "array index": Panels[2].SetActive(true); break;
+                case "destroy missing": Destroy(Panel); break;
+                case "clone missing": Instantiate(Panel!); break;
+            }
+        }
     }
 
     [Fact]
@@ -66,19 +82,25 @@ public class LifecycleTests
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update" }, rec.Calls);
     }
 
-    [Fact]
-    public void A_faulty_component_is_logged_and_the_others_still_update()
+    [Theory]
+    [InlineData("throw", "Faulty.Update on holder/bad: InvalidOperationException: boom")]
+    [InlineData("missing object", "Faulty.Update on holder/bad: NullReferenceException")]
+    [InlineData("child index", "'holder' has no child at index 3 (it has 1)")]
+    [InlineData("array index", "Faulty.Update on holder/bad: IndexOutOfRangeException")]
+    [InlineData("destroy missing", "Faulty on holder/bad: Destroy was handed a missing object")]
+    [InlineData("clone missing", "Instantiate was handed a missing template")]
+    public void A_faulty_component_is_logged_with_its_object_and_the_others_still_update(string fault, string expected)
     {
         using var host = new HeadlessHost();
         Recorder rec = null!;
         host.LoadScene(s =>
         {
-            s.CreateObject("bad").AddComponent<Thrower>();
+            s.CreateObject("bad", s.CreateObject("holder")).AddComponent<Faulty>().Fault = fault;
             rec = s.CreateObject("good").AddComponent<Recorder>();
         });
         host.Step(2);
         Assert.Equal(2, rec.Calls.Count(c => c == "Update"));
-        Assert.Contains(host.Log.Lines, l => l.Contains("Thrower.Update") && l.Contains("bad"));
+        Assert.Contains(host.Log.Lines, l => l.Contains(expected) && l.Contains("holder/bad"));
     }
 
     [Fact]
