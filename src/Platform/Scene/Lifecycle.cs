@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Makeover.Platform.Scene;
 
 /// <summary>
@@ -79,8 +81,34 @@ internal static class Lifecycle
     public static void Report(SceneObject? owner, string what, Exception e)
     {
         var log = owner?.Engine?.Log;
-        var line = $"error in {what} on {owner?.Path ?? "(no object)"}: {e.GetType().Name}: {e.Message}";
+        var line = $"error in {what} on {owner?.Path ?? "(no object)"}: {e.GetType().Name}: {e.Message}{Origin(e)}";
         if (log is not null) log.Write(line);
         else Console.Error.WriteLine(line);
+    }
+
+    /// <summary>
+    /// Where the fault lies, so the line leads a maintainer to it: the innermost frame of the game's
+    /// own code (an engine frame only when no game code is involved), with its file line when known.
+    /// </summary>
+    private static string Origin(Exception e)
+    {
+        StackFrame? engineFrame = null;
+        foreach (var frame in new StackTrace(e, fNeedFileInfo: true).GetFrames())
+        {
+            var type = frame.GetMethod()?.DeclaringType;
+            if (type is null) continue;
+            var assembly = type.Assembly.GetName().Name ?? "";
+            if (assembly.StartsWith("System", StringComparison.Ordinal) || assembly.StartsWith("Microsoft", StringComparison.Ordinal)) continue;
+            if (type.Assembly != typeof(Lifecycle).Assembly) return Describe(frame, type);
+            engineFrame ??= frame;
+        }
+        return engineFrame is null ? "" : Describe(engineFrame, engineFrame.GetMethod()!.DeclaringType!);
+    }
+
+    private static string Describe(StackFrame frame, Type type)
+    {
+        var at = $"{type.Name}.{frame.GetMethod()!.Name}";
+        var file = frame.GetFileName();
+        return file is null ? $" (at {at})" : $" (at {at}, {System.IO.Path.GetFileName(file)} line {frame.GetFileLineNumber()})";
     }
 }

@@ -67,7 +67,7 @@ public sealed class SceneObject
     public SceneObject GetChild(int index)
     {
         if ((uint)index < (uint)_children.Count) return _children[index];
-        throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Path}' has no child at index {index} (it has {_children.Count}).");
+        throw new ArgumentOutOfRangeException(nameof(index), $"'{Path}' has no child at index {index} (it has {_children.Count}).");
     }
 
     /// <summary>The child at <paramref name="index"/>, or null (logged) when there is none.</summary>

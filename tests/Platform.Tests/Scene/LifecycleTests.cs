@@ -83,9 +83,9 @@ public class LifecycleTests
     }
 
     [Theory]
-    [InlineData("throw", "Faulty.Update on holder/bad: InvalidOperationException: boom")]
+    [InlineData("throw", "Faulty.Update on holder/bad: InvalidOperationException: boom (at Faulty.Update")]
     [InlineData("missing object", "Faulty.Update on holder/bad: NullReferenceException")]
-    [InlineData("child index", "'holder' has no child at index 3 (it has 1)")]
+    [InlineData("child index", "'holder' has no child at index 3 (it has 1). (Parameter 'index') (at Faulty.Update")]
     [InlineData("array index", "Faulty.Update on holder/bad: IndexOutOfRangeException")]
     [InlineData("destroy missing", "Faulty on holder/bad: Destroy was handed a missing object")]
     [InlineData("clone missing", "Instantiate was handed a missing template")]
