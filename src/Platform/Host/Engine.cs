@@ -79,7 +79,7 @@ public sealed class Engine
         Audio.Step();
         EndOfFrame();
         // Keys and the wheel belong to this frame only, and updates read them too.
-        Input.EndFrame();
+        Input.ClearFrameInput();
     }
 
     /// <summary>Carries out destruction and scene loads, then saves the store if it changed.</summary>

@@ -24,8 +24,8 @@ public sealed class InputState
 
     public bool WasPressed(string key) => _keysPressed.Contains(key);
 
-    /// <summary>Called by the engine after the frame consumed this input.</summary>
-    internal void EndFrame()
+    /// <summary>Called by the engine at the very end of the frame, after the updates read the keys and the wheel.</summary>
+    internal void ClearFrameInput()
     {
         _keysPressed.Clear();
         Wheel = 0;
