@@ -83,7 +83,10 @@ public sealed partial class HeadlessHost : IDisposable
         Step(Math.Max(frames, 0));
     }
 
-    /// <summary>An object by name or slash path in the loaded scenes (inactive ones included).</summary>
+    /// <summary>
+    /// An object by name or slash path in the loaded scenes: an active one first, else an inactive
+    /// one, so that pressing a hidden object fails with the reason rather than "not found".
+    /// </summary>
     public SceneObject Get(string nameOrPath) =>
         Engine.Scenes.Find(nameOrPath, includeInactive: true)
         ?? throw new InvalidOperationException($"No object named '{nameOrPath}' in the loaded scenes; check the builder's names.");
