@@ -13,7 +13,12 @@ public class LifecycleTests
         protected internal override void Awake() => Calls.Add("Awake");
         protected internal override void OnEnable() => Calls.Add("OnEnable");
         protected internal override void Start() => Calls.Add("Start");
-        protected internal override void Update() => Calls.Add("Update");
+        public Action? DuringUpdate;
+        protected internal override void Update()
+        {
+            Calls.Add("Update");
+            DuringUpdate?.Invoke();
+        }
         protected internal override void OnDisable() => Calls.Add("OnDisable");
         protected internal override void OnDestroy() => Calls.Add("OnDestroy");
     }
@@ -54,6 +59,38 @@ public class LifecycleTests
         host.Step();
         Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "Update", "OnDisable", "OnEnable", "Update", "OnDisable", "OnDestroy" }, rec.Calls);
         Assert.True(rec.Owner.IsDestroyed);
+    }
+
+    [Fact]
+    public void Added_during_an_update_it_wakes_at_once_and_shown_and_hidden_in_one_frame_it_starts_only_when_active()
+    {
+        using var host = new HeadlessHost();
+        Recorder runner = null!, flicker = null!;
+        Recorder? added = null;
+        host.LoadScene(s =>
+        {
+            runner = s.CreateObject("runner").AddComponent<Recorder>();
+            var hidden = s.CreateObject("flicker");
+            hidden.SetActive(false);
+            flicker = hidden.AddComponent<Recorder>();
+        });
+        host.Step();
+        runner.DuringUpdate = () =>
+        {
+            added ??= runner.Owner.AddComponent<Recorder>();
+            flicker.Owner.SetActive(true);
+            flicker.Owner.SetActive(false);
+        };
+        host.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, added!.Calls);
+        runner.DuringUpdate = null;
+        host.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update" }, added.Calls);
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable" }, flicker.Calls);
+
+        flicker.Owner.SetActive(true);
+        host.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "OnDisable", "OnEnable", "Start", "Update" }, flicker.Calls);
     }
 
     [Fact]
