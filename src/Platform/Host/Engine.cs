@@ -71,7 +71,6 @@ public sealed class Engine
     {
         Clock.Advance(deltaTime);
         Events.Process(Input);
-        Input.EndFrame();
         RunStarts();
         RunUpdates();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
@@ -79,6 +78,8 @@ public sealed class Engine
         Contacts.Step();
         Audio.Step();
         EndOfFrame();
+        // Keys and the wheel belong to this frame only, and updates read them too.
+        Input.ClearFrameInput();
     }
 
     /// <summary>Carries out destruction and scene loads, then saves the store if it changed.</summary>

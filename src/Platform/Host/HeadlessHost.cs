@@ -54,9 +54,13 @@ public sealed partial class HeadlessHost : IDisposable
         return Engine.Scenes.Active!;
     }
 
-    /// <summary>Loads a catalogue scene by build index at once.</summary>
+    /// <summary>Loads a catalogue scene by build index at once; an index the catalogue lacks fails the test.</summary>
     public Scene.Scene LoadScene(int buildIndex)
     {
+        if (!Engine.Scenes.InCatalogue(buildIndex))
+        {
+            throw new InvalidOperationException($"No scene with build index {buildIndex} in the catalogue; register it first with Engine.Scenes.Register.");
+        }
         Engine.Scenes.Load(buildIndex);
         Engine.EndOfFrame();
         return Engine.Scenes.Active!;
@@ -79,7 +83,10 @@ public sealed partial class HeadlessHost : IDisposable
         Step(Math.Max(frames, 0));
     }
 
-    /// <summary>An object by name or slash path in the loaded scenes (inactive ones included).</summary>
+    /// <summary>
+    /// An object by name or slash path in the loaded scenes: an active one first, else an inactive
+    /// one, so that pressing a hidden object fails with the reason rather than "not found".
+    /// </summary>
     public SceneObject Get(string nameOrPath) =>
         Engine.Scenes.Find(nameOrPath, includeInactive: true)
         ?? throw new InvalidOperationException($"No object named '{nameOrPath}' in the loaded scenes; check the builder's names.");

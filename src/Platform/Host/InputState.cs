@@ -15,8 +15,8 @@ public sealed class InputState
 
     public bool PointerHeld { get; set; }
 
-    /// <summary>True for the frame in which the pointer's button went down (held now, not in the frame before).</summary>
-    public bool PointerWentDown { get; private set; }
+    /// <summary>True in the frame the pointer's button went down: held now, not held in the frame before.</summary>
+    public bool PointerWentDown => PointerHeld && !_heldLastFrame;
 
     /// <summary>Wheel movement this frame (positive: away from the user).</summary>
     public float Wheel { get; set; }
@@ -28,10 +28,9 @@ public sealed class InputState
 
     public bool WasPressed(string key) => _keysPressed.Contains(key);
 
-    /// <summary>Called by the engine once the event system read this frame's input; <see cref="PointerWentDown"/> then holds for the rest of the frame.</summary>
-    internal void EndFrame()
+    /// <summary>Called by the engine at the very end of the frame, after the updates read the keys and the wheel.</summary>
+    internal void ClearFrameInput()
     {
-        PointerWentDown = PointerHeld && !_heldLastFrame;
         _heldLastFrame = PointerHeld;
         _keysPressed.Clear();
         Wheel = 0;

@@ -21,8 +21,9 @@ namespace Makeover.Platform.Scene;
 /// <para>Within a frame: input events, then <c>Start</c> of new components, <c>Update</c>, tweens,
 /// delayed calls and routines, contact detection, destruction and scene loads, then drawing.</para>
 /// <para>Delayed calls belong to the component and stop when it is destroyed; routines also stop
-/// when its object is deactivated. An exception thrown by any callback is logged with the
-/// object's path and swallowed, so one faulty component never stops the frame loop.</para>
+/// when its object is deactivated. An exception thrown by any callback (bad input: a missing
+/// object, an index outside an array) is logged with the object's path and swallowed, so one
+/// faulty component never stops the frame loop; the rule is kept in <c>Lifecycle</c>.</para>
 /// </summary>
 public abstract class Component
 {
@@ -113,12 +114,23 @@ public abstract class Component
     /// <summary>An active object of that name in any loaded scene.</summary>
     public SceneObject? Find(string name) => Engine.Scenes.Find(name);
 
-    /// <summary>Destroys an object at the end of this frame.</summary>
-    public void Destroy(SceneObject target) => Engine.Destroy(target);
+    /// <summary>Destroys an object at the end of this frame; a missing one is logged with this component's object.</summary>
+    public void Destroy(SceneObject? target)
+    {
+        if (target is null)
+        {
+            Log($"{GetType().Name} on {Owner.Path}: Destroy was handed a missing object; nothing destroyed");
+            return;
+        }
+        Engine.Destroy(target);
+    }
 
     /// <summary>Clones a subtree; references inside the clone point into the clone.</summary>
-    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null) =>
-        SceneCloner.Instantiate(template, parent ?? template.Parent, template.Scene);
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    {
+        if (template is null) throw new ArgumentNullException(nameof(template), "Instantiate was handed a missing template; nothing cloned.");
+        return SceneCloner.Instantiate(template, parent ?? template.Parent, template.Scene);
+    }
 
     /// <summary>A copy of this component for a cloned object; the engine resets its bookkeeping.</summary>
     internal Component CloneShallow()

@@ -1,9 +1,15 @@
+using System.Diagnostics;
+
 namespace Makeover.Platform.Scene;
 
 /// <summary>
-/// Calls the lifecycle steps of components. This is the one place where a component's
-/// exception is caught: it is logged with the object's path and the frame goes on.
-/// The same guard serves handlers, delayed calls and tween callbacks through <see cref="Guard"/>.
+/// Calls the lifecycle steps of components, and holds the engine's rule for bad input: an
+/// operation handed a missing object or an index outside an array fails inside the component's
+/// callback, and whatever called the component (a lifecycle step, an update, a pointer or contact
+/// handler, a delayed call, a routine, a tween, animation event or listener callback) catches it
+/// and hands it to <see cref="Report"/>, which logs one line naming the step and the object's path;
+/// the frame goes on, so one faulty component never stops the game. Engine operations that know
+/// more (a child index an object lacks, a missing object to destroy) name that object in the line.
 /// </summary>
 internal static class Lifecycle
 {
@@ -75,8 +81,34 @@ internal static class Lifecycle
     public static void Report(SceneObject? owner, string what, Exception e)
     {
         var log = owner?.Engine?.Log;
-        var line = $"error in {what} on {owner?.Path ?? "(no object)"}: {e.GetType().Name}: {e.Message}";
+        var line = $"error in {what} on {owner?.Path ?? "(no object)"}: {e.GetType().Name}: {e.Message}{Origin(e)}";
         if (log is not null) log.Write(line);
         else Console.Error.WriteLine(line);
+    }
+
+    /// <summary>
+    /// Where the fault lies, so the line leads a maintainer to it: the innermost frame of the game's
+    /// own code (an engine frame only when no game code is involved), with its file line when known.
+    /// </summary>
+    private static string Origin(Exception e)
+    {
+        StackFrame? engineFrame = null;
+        foreach (var frame in new StackTrace(e, fNeedFileInfo: true).GetFrames())
+        {
+            var type = frame.GetMethod()?.DeclaringType;
+            if (type is null) continue;
+            var assembly = type.Assembly.GetName().Name ?? "";
+            if (assembly.StartsWith("System", StringComparison.Ordinal) || assembly.StartsWith("Microsoft", StringComparison.Ordinal)) continue;
+            if (type.Assembly != typeof(Lifecycle).Assembly) return Describe(frame, type);
+            engineFrame ??= frame;
+        }
+        return engineFrame is null ? "" : Describe(engineFrame, engineFrame.GetMethod()!.DeclaringType!);
+    }
+
+    private static string Describe(StackFrame frame, Type type)
+    {
+        var at = $"{type.Name}.{frame.GetMethod()!.Name}";
+        var file = frame.GetFileName();
+        return file is null ? $" (at {at})" : $" (at {at}, {System.IO.Path.GetFileName(file)} line {frame.GetFileLineNumber()})";
     }
 }

@@ -53,18 +53,17 @@ public sealed class Scene
     {
         if (nameOrPath.Contains('/'))
         {
-            var slash = nameOrPath.IndexOf('/');
-            var rootName = nameOrPath[..slash];
+            var parts = nameOrPath.Split('/');
             foreach (var root in RootList)
             {
-                if (root.Name != rootName) continue;
-                var found = root.FindChild(nameOrPath[(slash + 1)..]);
-                if (found is not null && (includeInactive || found.ActiveInHierarchy)) return found;
+                if (root.Name != parts[0] || (!includeInactive && !root.ActiveInHierarchy)) continue;
+                var found = root.FindPath(parts, 1, includeInactive);
+                if (found is not null) return found;
             }
             // A path may also start below the roots.
             foreach (var root in RootList)
             {
-                var found = FindPathBelow(root, nameOrPath, includeInactive);
+                var found = FindPathBelow(root, parts, includeInactive);
                 if (found is not null) return found;
             }
             return null;
@@ -89,14 +88,14 @@ public sealed class Scene
         return null;
     }
 
-    private static SceneObject? FindPathBelow(SceneObject obj, string path, bool includeInactive)
+    private static SceneObject? FindPathBelow(SceneObject obj, string[] parts, bool includeInactive)
     {
         if (!includeInactive && !obj.ActiveInHierarchy) return null;
-        var direct = obj.FindChild(path);
-        if (direct is not null && (includeInactive || direct.ActiveInHierarchy)) return direct;
+        var direct = obj.FindPath(parts, 0, includeInactive);
+        if (direct is not null) return direct;
         foreach (var child in obj.Children)
         {
-            var found = FindPathBelow(child, path, includeInactive);
+            var found = FindPathBelow(child, parts, includeInactive);
             if (found is not null) return found;
         }
         return null;

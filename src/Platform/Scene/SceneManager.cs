@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly Engine _engine;
     private readonly List<(int Index, string Name, Action<Scene> Build)> _catalogue = new();
     private readonly List<Scene> _loaded = new();
+    private readonly List<SceneObject> _keepAfterBuild = new();
     private (int Index, string Name, Action<Scene> Build)? _pending;
 
     internal SceneManager(Engine engine)
@@ -37,6 +38,8 @@ public sealed class SceneManager
     /// <summary>Adds a scene to the catalogue. Build index -1 makes it reachable by name only.</summary>
     public void Register(int buildIndex, string name, Action<Scene> build) => _catalogue.Add((buildIndex, name, build));
 
+    internal bool InCatalogue(int buildIndex) => buildIndex >= 0 && _catalogue.Exists(e => e.Index == buildIndex);
+
     public void Load(int buildIndex)
     {
         foreach (var entry in _catalogue)
@@ -58,15 +61,47 @@ public sealed class SceneManager
     /// <summary>Loads a scene built by <paramref name="build"/> outside the catalogue (tests, tools).</summary>
     public void Load(string name, Action<Scene> build) => _pending = (-1, name, build);
 
-    /// <summary>Keeps a root object (and its subtree) alive across loads.</summary>
-    public void DontDestroyOnLoad(SceneObject obj)
+    /// <summary>
+    /// Keeps an object and its subtree alive across loads. A child leaves its parent (keeping its
+    /// world position), so its siblings still go with their scene. Asked for while its scene is
+    /// being built, it takes effect when the build ends, so nothing on it wakes early.
+    /// </summary>
+    public void DontDestroyOnLoad(SceneObject? obj)
     {
-        var root = obj.Root;
-        if (root.Scene == Persistent) return;
-        Persistent.AddRoot(root);
+        if (obj is null)
+        {
+            _engine.Log.Write("DontDestroyOnLoad was handed a missing object; nothing kept");
+            return;
+        }
+        if (obj.Scene == Persistent) return;
+        if (obj.Scene is { IsBuilding: true })
+        {
+            if (!_keepAfterBuild.Contains(obj)) _keepAfterBuild.Add(obj);
+            return;
+        }
+        Keep(obj);
     }
 
+    private void Keep(SceneObject obj)
+    {
+        if (obj.Parent is not null)
+        {
+            _engine.Log.Write($"{obj.Path} leaves its parent to survive scene loads; the rest of {obj.Root.Name} stays with its scene");
+        }
+        Persistent.AddRoot(obj);
+    }
+
+    /// <summary>
+    /// An object by name or slash path in the loaded scenes, the active scene first. With
+    /// <paramref name="includeInactive"/> an active object still wins over an inactive one of the same name.
+    /// </summary>
     public SceneObject? Find(string nameOrPath, bool includeInactive = false)
+    {
+        var found = FindIn(nameOrPath, false);
+        return found is null && includeInactive ? FindIn(nameOrPath, true) : found;
+    }
+
+    private SceneObject? FindIn(string nameOrPath, bool includeInactive)
     {
         // The active scene first, then the survivors.
         for (var i = _loaded.Count - 1; i >= 0; i--)
@@ -101,6 +136,11 @@ public sealed class SceneManager
             _engine.Log.Write($"Building scene '{next.Name}' failed: {e}");
         }
         created.IsBuilding = false;
+        foreach (var obj in _keepAfterBuild)
+        {
+            if (!obj.IsDestroyed && obj.Scene == created) Keep(obj);
+        }
+        _keepAfterBuild.Clear();
         var roots = created.RootList.ToArray();
         foreach (var root in roots) root.MarkActiveRoot();
         foreach (var root in roots) root.WakeComponents();

@@ -64,7 +64,11 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    public SceneObject GetChild(int index) => _children[index];
+    public SceneObject GetChild(int index)
+    {
+        if ((uint)index < (uint)_children.Count) return _children[index];
+        throw new ArgumentOutOfRangeException(nameof(index), $"'{Path}' has no child at index {index} (it has {_children.Count}).");
+    }
 
     /// <summary>The child at <paramref name="index"/>, or null (logged) when there is none.</summary>
     public SceneObject? TryGetChild(int index)
@@ -116,11 +120,12 @@ public sealed class SceneObject
         }
 
         Transform.MarkDirty();
-        if (worldPositionStays && parent is not null)
+        if (worldPositionStays)
         {
+            // Moving to the roots keeps the world values too: they become the local ones.
             Transform.Position = worldPos;
             Transform.Rotation = worldRot;
-            var ps = parent.Transform.LossyScale;
+            var ps = parent?.Transform.LossyScale ?? Vector3.One;
             Transform.LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         RefreshActivation();
@@ -147,16 +152,7 @@ public sealed class SceneObject
     /// <summary>A descendant by name, or by a slash path of names ("Panel/Button").</summary>
     public SceneObject? FindChild(string nameOrPath)
     {
-        if (nameOrPath.Contains('/'))
-        {
-            var current = this;
-            foreach (var part in nameOrPath.Split('/'))
-            {
-                current = current._children.FirstOrDefault(c => c.Name == part);
-                if (current is null) return null;
-            }
-            return current;
-        }
+        if (nameOrPath.Contains('/')) return FindPath(nameOrPath.Split('/'), 0, includeInactive: true);
         foreach (var child in _children)
         {
             if (child.Name == nameOrPath) return child;
@@ -164,6 +160,22 @@ public sealed class SceneObject
         foreach (var child in _children)
         {
             var found = child.FindChild(nameOrPath);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The descendant reached by <paramref name="parts"/> from <paramref name="index"/> on. Siblings may
+    /// share a name (clones of one template do), so every child of the right name is tried in turn.
+    /// </summary>
+    internal SceneObject? FindPath(string[] parts, int index, bool includeInactive)
+    {
+        if (index == parts.Length) return this;
+        foreach (var child in _children)
+        {
+            if (child.Name != parts[index] || (!includeInactive && !child._activeInHierarchy)) continue;
+            var found = child.FindPath(parts, index + 1, includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -210,7 +222,8 @@ public sealed class SceneObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !_activeInHierarchy && Scene is not null) return null;
+        // While its scene is built nothing is active yet; only the own flags count then.
+        if (!includeInactive && (Scene is { IsBuilding: false } ? !_activeInHierarchy : !_activeSelf)) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         foreach (var child in _children)

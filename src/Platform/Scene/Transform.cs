@@ -78,8 +78,11 @@ public sealed class Transform
                 return;
             }
             parent.Refresh();
-            Matrix3x2.Invert(parent._world, out var inverse);
-            var local = Vector2.Transform(new Vector2(value.X, value.Y), inverse);
+            // A parent scaled to zero (about to pop in) maps every local point to one spot: take the
+            // local position a parent of unit scale would need, never NaN, so the child shows once it grows.
+            var local = Matrix3x2.Invert(parent._world, out var inverse)
+                ? Vector2.Transform(new Vector2(value.X, value.Y), inverse)
+                : new Vector2(value.X, value.Y) - parent._world.Translation;
             LocalPosition = new Vector3(local, value.Z - parent._worldZ);
         }
     }

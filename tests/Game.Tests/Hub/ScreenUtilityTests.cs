@@ -54,8 +54,9 @@ public class ScreenUtilityTests
             f.shower.SetActive(false);
         });
         using var _ = run;
-        run.Host.Engine.Input.PointerHeld = true;
         run.Host.Step();
+        // The pointer goes down for the coming frame, which is when the scene calls touchScreen.
+        run.Host.Engine.Input.PointerHeld = true;
         fade.touchScreen();
         run.Seconds(3.4f);
         Assert.InRange(fade.GetComponent<Image>()!.Color.A, 0.5f, 0.95f);
