@@ -9,10 +9,14 @@ namespace Makeover.Platform.Host;
 public sealed class InputState
 {
     private readonly List<string> _keysPressed = new();
+    private bool _heldLastFrame;
 
     public Vector2 PointerPosition { get; set; }
 
     public bool PointerHeld { get; set; }
+
+    /// <summary>True for the frame in which the pointer's button went down (held now, not in the frame before).</summary>
+    public bool PointerWentDown { get; private set; }
 
     /// <summary>Wheel movement this frame (positive: away from the user).</summary>
     public float Wheel { get; set; }
@@ -24,9 +28,11 @@ public sealed class InputState
 
     public bool WasPressed(string key) => _keysPressed.Contains(key);
 
-    /// <summary>Called by the engine after the frame consumed this input.</summary>
+    /// <summary>Called by the engine once the event system read this frame's input; <see cref="PointerWentDown"/> then holds for the rest of the frame.</summary>
     internal void EndFrame()
     {
+        PointerWentDown = PointerHeld && !_heldLastFrame;
+        _heldLastFrame = PointerHeld;
         _keysPressed.Clear();
         Wheel = 0;
     }

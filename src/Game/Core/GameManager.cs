@@ -1,0 +1,39 @@
+namespace Makeover.Game.Core;
+
+/// <summary>
+/// The game state shared by the modes and scenes of one run of the game. Nothing in it is
+/// saved: each launch starts from these initial values, and the host resets it when it starts.
+/// </summary>
+public sealed class GameManager
+{
+    private static GameManager? _instance;
+
+    /// <summary>The one game state, created on first use.</summary>
+    public static GameManager Instance => _instance ??= new GameManager();
+
+    public bool ForUI;
+    public bool ForPause;
+    public bool ForEscape;
+    public bool Tutorial;
+    public bool makeup;
+    public bool dressup;
+    public bool Isclicked;
+    public bool construction;
+    public int loading;
+    public int ads;
+    public int Coins;
+    public int hair;
+    public int bottom;
+    public int rate;
+    public int sound;
+    public int counter = 1;
+    public bool ForTutorial;
+    public int[] items = new int[ItemSlots];
+
+    /// <summary>Character slots of <see cref="items"/>.</summary>
+    public const int ItemSlots = 18;
+
+    private GameManager() { }
+
+    internal static void ResetProcessState() => _instance = null;
+}

@@ -1,0 +1,101 @@
+using Makeover.Platform.Audio;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Game.Core;
+
+/// <summary>
+/// The one place that plays the game's sound effects, on four sources, from named clip slots
+/// the scene fills in. Every caller reaches the sound manager created last through <see cref="instance"/>.
+/// The music is not here: it plays on the object "BgS".
+/// </summary>
+public sealed class SoundManager : Component
+{
+    public static SoundManager? instance;
+
+    public AudioSource effectSource = null!;
+    public AudioSource effectSource2 = null!;
+    public AudioSource loopSource = null!;
+    public AudioSource loopwater = null!;
+
+    public AudioClip? t1, t2;
+    public AudioClip? buttonClick;
+    public AudioClip? buttonClick2;
+    public AudioClip? selection;
+    public AudioClip? shower;
+    public AudioClip? facewash;
+    public AudioClip? towel;
+    public AudioClip? face1, face2, apply1, apply2;
+    public AudioClip? tussor;
+    public AudioClip? bubble;
+    public AudioClip? ouch;
+    public AudioClip? coins;
+    public AudioClip? excavator, perfect, stunning;
+    public AudioClip? cameras;
+    public AudioClip? great;
+    public AudioClip? awesome;
+    public AudioClip? outfit, yess, greaat, cool, itsgreat, waterambiance;
+    public AudioClip? boom;
+    public AudioClip? pop;
+    public AudioClip? fireworks;
+    public AudioClip? shutter;
+    public AudioClip? facewash2;
+
+    public AudioClip[] Celebrations = [];
+    public AudioClip[] rampwalk = [];
+    public AudioClip[] happy = [];
+    public AudioClip[] sad = [];
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>Plays the clip once on the first channel, unless that channel is still sounding.</summary>
+    public void PlayEffect(AudioClip? clip)
+    {
+        if (effectSource.IsPlaying) return;
+        effectSource.PlayOneShot(clip);
+    }
+
+    /// <summary>The same on the second channel.</summary>
+    public void PlayEffect2(AudioClip? clip)
+    {
+        if (effectSource2.IsPlaying) return;
+        effectSource2.PlayOneShot(clip);
+    }
+
+    /// <summary>Plays the clip on the first channel over whatever sounds there.</summary>
+    public void PlayEffect3(AudioClip? clip) => effectSource.PlayOneShot(clip);
+
+    /// <summary>A random celebration on the second channel, unless it is still sounding. The flag is not used.</summary>
+    public void playceleb(bool x)
+    {
+        if (effectSource2.IsPlaying) return;
+        if (Celebrations.Length == 0)
+        {
+            Log("SoundManager: no Celebrations clips to pick from; nothing played");
+            return;
+        }
+        effectSource2.PlayOneShot(Celebrations[Engine.Random.Range(0, Celebrations.Length)]);
+    }
+
+    public void PlayLoop(AudioClip? clip)
+    {
+        loopSource.Clip = clip;
+        loopSource.Play();
+    }
+
+    public void StopLoop()
+    {
+        loopSource.Stop();
+        loopSource.Clip = null;
+    }
+
+    public void PlayLoopwater()
+    {
+        loopwater.Play();
+        loopwater.Volume = 0.1f;
+    }
+
+    /// <summary>Mutes the water ambience; it keeps running silently.</summary>
+    public void StopLoopwater() => loopwater.Volume = 0;
+
+    internal static void ResetProcessState() => instance = null;
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Makeover.Game.Core;
+using Makeover.Game.Economy;
+using Makeover.Platform.Audio;
+using Makeover.Platform.Scene;
+using Makeover.Platform.Services;
+using Makeover.Platform.Tween;
+using Makeover.Platform.UI;
+
+namespace Makeover.Game.Hub;
+
+/// <summary>
+/// The hub: starts a mode when its button is pressed, brings the hub back when a mode ends,
+/// and drives the guided first run, in which one mode button at a time is usable.
+/// </summary>
+public sealed class SelectionNew : Component
+{
+    public const string ContestScene = "2.Contest";
+    public const int HubBuildIndex = 1;
+
+    /// <summary>Local y of <see cref="Content"/> that shows the lower part of the mode list.</summary>
+    public const float ListLowerY = 1600f;
+
+    public const int DressUpBonus = 4000;
+    public const int PhotoBonus = 2000;
+
+    /// <summary>The guided run's last step; the photo booth ends it.</summary>
+    public const int LastStep = 5;
+
+    public SceneObject main = null!;
+    public SceneObject tutorialpanel = null!;
+    public SceneObject bg = null!;
+    public SceneObject character = null!;
+    public SceneObject CharacterP = null!;
+    public SceneObject Content = null!;
+    public SceneObject[] items = [];
+    public SceneObject[] btns = [];
+    public SceneObject[] indihands = [];
+    public SceneObject[] Bases = [];
+    public SceneObject[] LockerItems = [];
+    public SceneObject coinbar = null!;
+    public SceneObject backbtn = null!;
+    public AudioClip? bg1;
+    public AudioClip? bg2;
+    private SceneObject? BGSound;
+
+    private static GameManager Game => GameManager.Instance;
+
+    private AudioSource Music => BGSound!.GetComponent<AudioSource>()!;
+
+    protected override void Awake() => BGSound = Find(BgSoundController.MusicObjectName);
+
+    protected override void Start()
+    {
+        SelectionStart();
+        SoundManager.instance!.PlayLoopwater();
+        Music.Volume = 0.3f;
+    }
+
+    public void SelectionStart()
+    {
+        var store = Engine.Store;
+        if (store.GetInt(PrefKeys.TutorialCompleted) != 0)
+        {
+            for (var i = 0; i < btns.Length; i++)
+            {
+                SetInteractable(i, true);
+                LockerItems[i].SetActive(false);
+                Bases[i].SetActive(true);
+            }
+            backbtn.SetActive(true);
+            return;
+        }
+
+        if (Game.counter > 1)
+        {
+            JumpToLowerList();
+            Log(Game.counter);
+        }
+        Engine.Services.Analytics.ProgressionEvent(ProgressionStatus.Start, "Tutorial Started");
+        for (var i = 0; i < btns.Length; i++)
+        {
+            btns[i].SetActive(true);
+            indihands[i].SetActive(false);
+            SetInteractable(i, false);
+            LockerItems[i].SetActive(true);
+            Bases[i].SetActive(false);
+        }
+        MarkCurrentStep(showPanel: false);
+        if (store.GetInt(PrefKeys.Tutorialstarted) == 0) store.SetInt(PrefKeys.Tutorialstarted, 1);
+        tutorialpanel.SetActive(true);
+        coinbar.SetActive(false);
+        backbtn.SetActive(false);
+    }
+
+    public void SelectMode(int x)
+    {
+        tutorialpanel.SetActive(false);
+        main.SetActive(false);
+        if (Has(indihands, Game.counter)) indihands[Game.counter].SetActive(false);
+        backbtn.SetActive(false);
+        var sound = SoundManager.instance!;
+        sound.StopLoopwater();
+
+        if (x != 4) items[x].SetActive(true);
+        if (x is 0 or 1)
+        {
+            bg.SetActive(true);
+            character.SetActive(true);
+        }
+
+        var store = Engine.Store;
+        if (x == 0)
+        {
+            StartModeOn(items[0]);
+            Game.dressup = true;
+            character.Transform.LocalPosition = new Vector3(50, 20, 0);
+            character.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
+            if (store.GetInt(PrefKeys.DressUpBonus) == 0)
+            {
+                store.SetInt(PrefKeys.DressUpBonus, 1);
+                Wallet.AddCoins2(DressUpBonus);
+            }
+        }
+        if (x == 1)
+        {
+            StartModeOn(items[1].Parent);
+            character.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1.1f);
+            Game.makeup = true;
+            character.Transform.LocalPosition = new Vector3(120, 30, 0);
+        }
+        if (x == 4)
+        {
+            Engine.Tweens.KillAll();
+            Engine.Scenes.Load(ContestScene);
+        }
+        else if (x == 2)
+        {
+            StartModeOn(items[2]);
+        }
+        else if (x == 3)
+        {
+            StartModeOn(items[3]);
+            PlayMusic(bg2);
+            character.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
+            character.Transform.LocalPosition = new Vector3(0, 50, 0);
+            if (store.GetInt(PrefKeys.PhotoBonus) == 0)
+            {
+                store.SetInt(PrefKeys.PhotoBonus, 1);
+                Wallet.AddCoins2(PhotoBonus);
+            }
+        }
+        sound.PlayEffect(sound.selection);
+    }
+
+    /// <summary>A mode ended: the hub comes back, with an interstitial every second time.</summary>
+    public void forback()
+    {
+        SoundManager.instance!.PlayLoopwater();
+        foreach (var item in items) item.SetActive(false);
+        character.SetParent(CharacterP);
+        character.SetAsFirstSibling();
+        bg.SetActive(false);
+        character.SetActive(false);
+        Game.makeup = false;
+        Game.dressup = false;
+        PlayMusic(bg1);
+        backbtn.SetActive(true);
+        main.SetActive(true);
+        if (Game.ads >= 1 && Game.ads % 2 == 0) Engine.Services.Ads.ShowInterstitial();
+        Game.ads++;
+    }
+
+    /// <summary>The current mode's guided stage is done: the next button becomes the current step.</summary>
+    public void Fortutorial()
+    {
+        Game.counter++;
+        if (Game.counter > LastStep) return;
+        if (Game.counter > 1) JumpToLowerList();
+        for (var i = 0; i < btns.Length; i++)
+        {
+            indihands[i].SetActive(false);
+            SetInteractable(i, false);
+            Bases[i].SetActive(false);
+            LockerItems[i].SetActive(true);
+        }
+        MarkCurrentStep(showPanel: true);
+    }
+
+    public void TutorialEnd()
+    {
+        var sound = SoundManager.instance!;
+        sound.PlayEffect2(sound.awesome);
+        Engine.Store.SetInt(PrefKeys.TutorialCompleted, 1);
+        Engine.Tweens.KillAll();
+        Engine.Scenes.Load(HubBuildIndex);
+    }
+
+    private Coins Wallet => coinbar.GetComponent<Coins>()!;
+
+    private void MarkCurrentStep(bool showPanel)
+    {
+        var i = Game.counter;
+        if (!Has(btns, i))
+        {
+            Log($"SelectionNew: the guided run is at step {i}, but the hub has no mode button {i}");
+            return;
+        }
+        SetInteractable(i, true);
+        indihands[i].SetActive(true);
+        if (showPanel) tutorialpanel.SetActive(true);
+        Bases[i].SetActive(true);
+        LockerItems[i].SetActive(false);
+    }
+
+    private void JumpToLowerList() => Content.Transform.TweenLocalY(ListLowerY, 0.001f);
+
+    private void SetInteractable(int i, bool value)
+    {
+        if (btns[i].GetComponent<Button>() is { } button) button.Interactable = value;
+    }
+
+    private void PlayMusic(AudioClip? clip)
+    {
+        var music = Music;
+        music.Clip = clip;
+        music.Play();
+    }
+
+    private static void StartModeOn(SceneObject? panel) => panel?.GetComponent<IHubMode>()?.StartMode();
+
+    private static bool Has(SceneObject[] list, int index) => index >= 0 && index < list.Length;
+}
