@@ -13,7 +13,7 @@ namespace Makeover.Game.Modes.DressUp;
 /// guided dress-up stage is open ("DressCompleted" 0), wearing a dress, a bag and then shoes leads
 /// from panel to panel; the shoes end the stage and return to the hub.
 /// </summary>
-public sealed class DressUpController : Component
+public sealed class DressUpController : Component, IHubMode
 {
     public const string DressCompleted = "DressCompleted";
 
@@ -48,6 +48,8 @@ public sealed class DressUpController : Component
     public SceneObject topbtn = null!;
 
     public SelectionNew selection = null!;
+
+    void IHubMode.StartMode() => DressUpStart();
 
     public void DressUpStart()
     {
