@@ -1,5 +1,6 @@
 using Makeover.Platform.Audio;
 using Makeover.Platform.Physics;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
 using Makeover.Platform.Store;
@@ -56,6 +57,9 @@ public sealed class Engine
     public RandomSource Random { get; }
     public Screen Screen { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>Draws draw lists into pictures; the window host sets its own, the default draws only backgrounds.</summary>
+    public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
 
     /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }

@@ -38,6 +38,11 @@ public sealed partial class HeadlessHost : IDisposable
     public FakeShell Shell { get; } = new();
     public Log Log => Engine.Log;
 
+    private string? _dataFolder;
+
+    /// <summary>A temporary data folder for this host (created on first use, deleted on dispose).</summary>
+    public string DataFolder => _dataFolder ??= Directory.CreateTempSubdirectory("makeover-test-").FullName;
+
     /// <summary>Frame time used by <see cref="Step"/> and <see cref="RunSeconds"/>.</summary>
     public float FrameTime { get; set; } = DefaultFrameTime;
 
@@ -82,5 +87,14 @@ public sealed partial class HeadlessHost : IDisposable
     public void Dispose()
     {
         if (Engine.Current == Engine) Engine.Current = null;
+        if (_dataFolder is null) return;
+        try
+        {
+            Directory.Delete(_dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open in the folder; the system's temp cleaning takes it later.
+        }
     }
 }

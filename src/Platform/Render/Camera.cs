@@ -19,6 +19,28 @@ public sealed class Camera : Component
 
     public Color Background { get; set; } = new(0.98f, 0.9f, 0.95f, 1f);
 
+    // Reused by every off-screen render of this camera.
+    private readonly DrawList _renderList = new();
+    private readonly DrawListBuilder _builder = new();
+
+    /// <summary>
+    /// Renders what this camera sees once into a new picture of <paramref name="width"/> x
+    /// <paramref name="height"/> pixels, through the engine's render backend.
+    /// A size that is not positive is logged and taken as 1.
+    /// </summary>
+    public PixelImage Render(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Log($"{Owner.Name}: {nameof(Camera)}.{nameof(Render)} was asked for a {width} x {height} picture; a side that is not positive is taken as 1");
+            width = Math.Max(width, 1);
+            height = Math.Max(height, 1);
+        }
+        var engine = Engine;
+        _builder.Build(engine, _renderList, this);
+        return engine.Renderer.RenderToImage(_renderList, this, width, height);
+    }
+
     /// <summary>The scene's main camera: the active camera on an object tagged "MainCamera".</summary>
     public static Camera? Main(Engine engine)
     {

@@ -26,7 +26,7 @@ public sealed class Sprite
         PixelsPerUnit = pixelsPerUnit;
     }
 
-    /// <summary>The art key ("ui/button_pink", "character/hair_front_1") or a generated key for images.</summary>
+    /// <summary>The art key ("ui/button_candy", "character/hair_front_1") or a generated key for images.</summary>
     public string Key { get; }
 
     /// <summary>Native width in pixels (canvas units at scale 1).</summary>

@@ -11,10 +11,14 @@ public sealed class FakeAds : IAds
 
     public bool HasPendingRewarded => _pendingRewards.Count > 0;
 
+    /// <summary>False: no video is ready, so a request shows nothing and never rewards.</summary>
+    public bool RewardedAvailable { get; set; } = true;
+
     public void ShowInterstitial() => InterstitialsShown++;
 
     public void ShowRewarded(Action onRewarded)
     {
+        if (!RewardedAvailable) return;
         RewardedShown++;
         _pendingRewards.Add(onRewarded);
     }
@@ -31,6 +35,7 @@ public sealed class FakeAds : IAds
     /// <summary>The oldest open video is closed early: no reward.</summary>
     public void AbandonRewarded()
     {
-        if (_pendingRewards.Count > 0) _pendingRewards.RemoveAt(0);
+        if (_pendingRewards.Count == 0) throw new InvalidOperationException("No rewarded video is showing; ask the game for one first.");
+        _pendingRewards.RemoveAt(0);
     }
 }

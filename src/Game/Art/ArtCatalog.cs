@@ -1,0 +1,162 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+using System.Text.RegularExpressions;
+using System.Xml;
+using Makeover.Platform.Render;
+
+namespace Makeover.Game.Art;
+
+/// <summary>
+/// Every SVG picture of the game, embedded as "Art/&lt;key&gt;.svg", with its colourways.
+/// Files draw palette colours as placeholder tokens ("#PAL_MAIN", "#PAL_DARK", ...) and may name
+/// their default colourway in a comment "&lt;!-- palette: NAME --&gt;"; files without one use "default".
+/// </summary>
+public static partial class ArtCatalog
+{
+    public const string MissingKey = "missing";
+
+    private const string ResourcePrefix = "Art/";
+    private const string ResourceSuffix = ".svg";
+
+    private static readonly Assembly Source = typeof(ArtCatalog).Assembly;
+    private static readonly Lazy<string[]> AllKeys = new(ListKeys);
+    private static readonly ConcurrentDictionary<string, ArtFile?> Files = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<(string Key, string? Palette), Sprite> Sprites = new();
+    private static readonly ConcurrentDictionary<(string Key, string? Palette), string> Texts = new();
+
+    /// <summary>All embedded art keys, e.g. "character/body".</summary>
+    public static IEnumerable<string> Keys => AllKeys.Value;
+
+    /// <summary>The registered colourways by name.</summary>
+    public static IReadOnlyDictionary<string, ArtPalette> Palettes => ArtPalettes.All;
+
+    public static bool Contains(string key) => Load(key) is not null;
+
+    /// <summary>Whether the file draws with palette tokens at all.</summary>
+    public static bool UsesPalette(string key) => Load(key)?.Tokens.Count > 0;
+
+    /// <summary>The colourway a key gets when none is asked for; null for unknown keys or files without tokens.</summary>
+    public static string? DefaultPalette(string key)
+    {
+        var file = Load(key);
+        return file is null || file.Tokens.Count == 0 ? null : file.DefaultPalette;
+    }
+
+    /// <summary>
+    /// The SVG text of a key with its palette tokens replaced, or null for an unknown key.
+    /// An unknown palette name falls back to the file's default colourway.
+    /// </summary>
+    public static string? GetSvg(string key, string? palette = null)
+    {
+        var file = Load(key);
+        if (file is null) return null;
+        if (file.Tokens.Count == 0) return file.Text;
+        var resolved = Resolve(file, palette);
+        return Texts.GetOrAdd((key, resolved), static (k, f) => Substitute(f, k.Palette!), file);
+    }
+
+    /// <summary>
+    /// A sprite of the key's full canvas (its viewBox size), cached per key and palette.
+    /// An unknown key gives the 64×64 "missing" checker so the fault shows on screen.
+    /// </summary>
+    public static Sprite Sprite(string key, string? palette = null)
+    {
+        var file = Load(key);
+        if (file is null) return MissingSprite();
+        var resolved = file.Tokens.Count == 0 ? null : Resolve(file, palette);
+        return Sprites.GetOrAdd((key, resolved), static (k, f) =>
+            new Sprite(k.Key, f.Width, f.Height) { Palette = k.Palette }, file);
+    }
+
+    private static Sprite MissingSprite()
+    {
+        return Sprites.GetOrAdd((MissingKey, null), static k =>
+        {
+            var file = Load(k.Key);
+            return new Sprite(k.Key, file?.Width ?? 64, file?.Height ?? 64);
+        });
+    }
+
+    private static string Resolve(ArtFile file, string? palette)
+    {
+        if (palette is not null && ArtPalettes.All.ContainsKey(palette)) return palette;
+        return file.DefaultPalette;
+    }
+
+    private static string Substitute(ArtFile file, string paletteName)
+    {
+        var palette = ArtPalettes.All[paletteName];
+        var fallback = ArtPalettes.All.TryGetValue(file.DefaultPalette, out var d) ? d : ArtPalettes.All[ArtPalettes.Fallback];
+        var neutral = ArtPalettes.All[ArtPalettes.Fallback];
+        return TokenPattern().Replace(file.Text, m =>
+        {
+            var token = m.Value.Substring(1);
+            return palette[token] ?? fallback[token] ?? neutral[token] ?? neutral["PAL_MAIN"]!;
+        });
+    }
+
+    private static ArtFile? Load(string key) => Files.GetOrAdd(key, ReadFile);
+
+    private static ArtFile? ReadFile(string key)
+    {
+        using var stream = Source.GetManifestResourceStream(ResourcePrefix + key + ResourceSuffix);
+        if (stream is null) return null;
+        using var reader = new StreamReader(stream);
+        var text = reader.ReadToEnd();
+        var (width, height) = ReadCanvas(text);
+        var tokens = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Match m in TokenPattern().Matches(text)) tokens.Add(m.Value.Substring(1));
+        var declared = DefaultPattern().Match(text);
+        var palette = declared.Success ? declared.Groups[1].Value : ArtPalettes.Fallback;
+        return new ArtFile(text, width, height, palette, tokens);
+    }
+
+    /// <summary>Reads the root element's viewBox (or width/height) without parsing the drawing.</summary>
+    private static (float Width, float Height) ReadCanvas(string text)
+    {
+        try
+        {
+            using var xml = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
+            xml.MoveToContent();
+            var viewBox = xml.GetAttribute("viewBox");
+            if (viewBox is not null)
+            {
+                var parts = viewBox.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+                if (parts.Length == 4 && TryNumber(parts[2], out var w) && TryNumber(parts[3], out var h)) return (w, h);
+            }
+            if (TryNumber(xml.GetAttribute("width"), out var ww) && TryNumber(xml.GetAttribute("height"), out var hh)) return (ww, hh);
+        }
+        catch (XmlException)
+        {
+            // a broken file still gets a visible size; its tests point at it
+        }
+        return (64, 64);
+    }
+
+    private static bool TryNumber(string? s, out float value)
+    {
+        value = 0;
+        return s is not null && float.TryParse(s.Replace("px", ""), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
+
+    private static string[] ListKeys()
+    {
+        var keys = new List<string>();
+        foreach (var name in Source.GetManifestResourceNames())
+        {
+            if (name.StartsWith(ResourcePrefix, StringComparison.Ordinal) && name.EndsWith(ResourceSuffix, StringComparison.Ordinal))
+                keys.Add(name.Substring(ResourcePrefix.Length, name.Length - ResourcePrefix.Length - ResourceSuffix.Length));
+        }
+        keys.Sort(StringComparer.Ordinal);
+        return keys.ToArray();
+    }
+
+    [GeneratedRegex("#PAL_[A-Z0-9_]+")]
+    private static partial Regex TokenPattern();
+
+    [GeneratedRegex(@"<!--\s*palette:\s*([A-Za-z0-9_-]+)\s*-->")]
+    private static partial Regex DefaultPattern();
+
+    private sealed record ArtFile(string Text, float Width, float Height, string DefaultPalette, IReadOnlySet<string> Tokens);
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+
+namespace Makeover.Platform.Host;
+
+/// <summary>
+/// Appends log lines, each with a timestamp, to a file in a folder and flushes every line,
+/// so the tail survives a crash. A log that cannot be written is given up quietly: logging
+/// must never take the game down. Attach with <c>log.AddSink(sink.Write)</c>.
+/// </summary>
+public sealed class FileLogSink : IDisposable
+{
+    public const string DefaultFileName = "makeover.log";
+
+    /// <summary>A log bigger than this at start is kept as "*.old" and a new one begun.</summary>
+    public const long MaxBytesAtStart = 1 << 20;
+
+    private readonly object _gate = new();
+    private readonly TimeProvider _time;
+    private StreamWriter? _writer;
+
+    public FileLogSink(string folder, string fileName = DefaultFileName, TimeProvider? time = null)
+    {
+        _time = time ?? TimeProvider.System;
+        FilePath = Path.Combine(folder, Path.GetFileName(fileName));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            RollOverIfLarge();
+            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception)
+        {
+            _writer = null;
+        }
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>False when the file could not be opened or a write failed; lines are then dropped.</summary>
+    public bool IsWriting => _writer is not null;
+
+    public void Write(string line)
+    {
+        lock (_gate)
+        {
+            if (_writer is null) return;
+            try
+            {
+                var stamp = _time.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+                _writer.Write(stamp);
+                _writer.Write(' ');
+                _writer.Write(line);
+                _writer.Write('\n');
+            }
+            catch (Exception)
+            {
+                CloseWriter();
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate) CloseWriter();
+    }
+
+    private void RollOverIfLarge()
+    {
+        var info = new FileInfo(FilePath);
+        if (!info.Exists || info.Length <= MaxBytesAtStart) return;
+        File.Move(FilePath, FilePath + ".old", overwrite: true);
+    }
+
+    private void CloseWriter()
+    {
+        try
+        {
+            _writer?.Dispose();
+        }
+        catch (Exception)
+        {
+            // Already broken; nothing to report to.
+        }
+        _writer = null;
+    }
+}

@@ -1,0 +1,264 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Makeover.Platform.Host;
+
+namespace Makeover.Platform.Store;
+
+/// <summary>
+/// The desktop store: one JSON file ({"ints":{...},"floats":{...}}) in a data folder.
+/// <see cref="Save"/> writes only after a change, atomically: a temporary file in the same
+/// folder is written and flushed to disk, then renamed over the old file, so a crash leaves
+/// either the old file or the new one. A damaged file is moved aside and play starts empty;
+/// a failed write is logged and tried again at the next save, never dropped.
+/// </summary>
+public sealed class FilePreferences : IPreferences
+{
+    public const string DefaultFileName = "prefs.json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        // NaN and the infinities are legal floats for the game; JSON numbers cannot hold them.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private readonly Dictionary<string, int> _ints = new();
+    private readonly Dictionary<string, float> _floats = new();
+    private readonly Action<string> _log;
+    private readonly TimeProvider _time;
+    private bool _dirty;
+    private int _failedWrites;
+    private string? _lastFailure;
+
+    /// <param name="folder">The folder that holds the file (created when missing).</param>
+    /// <param name="log">Where problems are reported.</param>
+    /// <param name="fileName">A plain file name inside <paramref name="folder"/>.</param>
+    /// <param name="time">Clock for the names of damaged files moved aside.</param>
+    public FilePreferences(string folder, Action<string>? log = null, string fileName = DefaultFileName, TimeProvider? time = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        if (string.IsNullOrWhiteSpace(fileName) || Path.GetFileName(fileName) != fileName)
+        {
+            throw new ArgumentException($"'{fileName}' is not a plain file name; pass the folder separately.", nameof(fileName));
+        }
+        _log = log ?? (_ => { });
+        _time = time ?? TimeProvider.System;
+        Folder = Path.GetFullPath(folder);
+        FilePath = Path.Combine(Folder, fileName);
+        TempPath = FilePath + ".tmp";
+        Load();
+    }
+
+    public FilePreferences(string folder, Log log, string fileName = DefaultFileName, TimeProvider? time = null)
+        : this(folder, log.Write, fileName, time)
+    {
+    }
+
+    public string Folder { get; }
+
+    public string FilePath { get; }
+
+    /// <summary>Where a save is written before it is renamed over <see cref="FilePath"/>.</summary>
+    public string TempPath { get; }
+
+    /// <summary>True while a change has not reached the file yet.</summary>
+    public bool HasUnsavedChanges => _dirty;
+
+    /// <summary>The final rename of a save; tests replace it to stage a crash between write and rename.</summary>
+    internal Action<string, string> ReplaceFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
+
+    public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value)
+    {
+        if (_ints.TryGetValue(key, out var old) && old == value) return;
+        _ints[key] = value;
+        _dirty = true;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f) => _floats.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetFloat(string key, float value)
+    {
+        // Bitwise, so NaN counts as unchanged and 0 / -0 as different.
+        if (_floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return;
+        _floats[key] = value;
+        _dirty = true;
+    }
+
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+
+    public void Save()
+    {
+        if (!_dirty) return;
+        try
+        {
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(new PrefsFile { Ints = _ints, Floats = _floats }, JsonOptions);
+            Directory.CreateDirectory(Folder);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            ReplaceFile(TempPath, FilePath);
+        }
+        catch (Exception e)
+        {
+            ReportFailedWrite(e);
+            return;
+        }
+        _dirty = false;
+        if (_failedWrites > 0)
+        {
+            _log($"Preferences saved to {FilePath} after {_failedWrites} failed attempt(s)");
+            _failedWrites = 0;
+            _lastFailure = null;
+        }
+    }
+
+    private void ReportFailedWrite(Exception e)
+    {
+        _failedWrites++;
+        // The engine saves every frame: report a failure once, not sixty times a second.
+        if (_lastFailure != e.Message)
+        {
+            _lastFailure = e.Message;
+            _log($"Could not save preferences to {FilePath}: {e.Message} The changes are kept and the save is tried again at the next save.");
+        }
+        try
+        {
+            if (File.Exists(TempPath)) File.Delete(TempPath);
+        }
+        catch (Exception)
+        {
+            // A stale temp file is ignored on load; nothing more to do.
+        }
+    }
+
+    private void Load()
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e)
+        {
+            _log($"Could not create the preferences folder {Folder}: {e.Message} Play starts from empty preferences; saves are retried.");
+            return;
+        }
+
+        var hadFile = File.Exists(FilePath);
+        if (hadFile)
+        {
+            if (TryRead(FilePath, out var saved, out var problem))
+            {
+                Apply(saved);
+                DiscardLeftoverTemp();
+                return;
+            }
+            MoveAside(problem);
+        }
+
+        if (!File.Exists(TempPath)) return;
+        if (TryRead(TempPath, out var pending, out var tempProblem))
+        {
+            Apply(pending);
+            _log($"Recovered preferences from {TempPath}, written by a save that was interrupted before it finished");
+            try
+            {
+                ReplaceFile(TempPath, FilePath);
+            }
+            catch (Exception e)
+            {
+                _log($"Could not move {TempPath} to {FilePath}: {e.Message} It is written again at the next save.");
+                _dirty = true;
+            }
+            return;
+        }
+        _log($"Ignoring {TempPath}, left by an interrupted save: {tempProblem}");
+        TryDelete(TempPath);
+    }
+
+    private void DiscardLeftoverTemp()
+    {
+        if (!File.Exists(TempPath)) return;
+        _log($"Ignoring {TempPath}, left by a save that was interrupted before it replaced {FilePath}; the saved file is intact");
+        TryDelete(TempPath);
+    }
+
+    private void MoveAside(string problem)
+    {
+        var stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.damaged-{stamp}";
+        for (var n = 2; File.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            _log($"Preferences file {FilePath} is damaged ({problem}); moved it to {aside}. Play starts from empty preferences.");
+        }
+        catch (Exception e)
+        {
+            _log($"Preferences file {FilePath} is damaged ({problem}) and could not be moved aside ({e.Message}). Play starts from empty preferences; the next save replaces it.");
+        }
+    }
+
+    private static bool TryRead(string path, out PrefsFile data, out string problem)
+    {
+        data = null!;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            var parsed = JsonSerializer.Deserialize<PrefsFile>(bytes, JsonOptions);
+            if (parsed is null)
+            {
+                problem = "it holds no preferences object";
+                return false;
+            }
+            data = parsed;
+            problem = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = $"not valid preferences JSON: {e.Message}";
+        }
+        catch (Exception e)
+        {
+            problem = $"unreadable: {e.Message}";
+        }
+        return false;
+    }
+
+    private void Apply(PrefsFile data)
+    {
+        if (data.Ints is not null)
+        {
+            foreach (var (key, value) in data.Ints) _ints[key] = value;
+        }
+        if (data.Floats is not null)
+        {
+            foreach (var (key, value) in data.Floats) _floats[key] = value;
+        }
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e)
+        {
+            _log($"Could not delete {path}: {e.Message}");
+        }
+    }
+
+    private sealed class PrefsFile
+    {
+        [JsonPropertyName("ints")]
+        public Dictionary<string, int>? Ints { get; set; }
+
+        [JsonPropertyName("floats")]
+        public Dictionary<string, float>? Floats { get; set; }
+    }
+}

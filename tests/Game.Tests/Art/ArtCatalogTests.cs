@@ -1,0 +1,85 @@
+using System.Xml;
+using Makeover.Game.Art;
+
+namespace Makeover.Game.Tests.Art;
+
+public class ArtCatalogTests
+{
+    [Fact]
+    public void EveryEmbeddedSvgParsesAndHasAViewBox()
+    {
+        var broken = new List<string>();
+        foreach (var key in ArtCatalog.Keys)
+        {
+            try
+            {
+                var doc = new XmlDocument();
+                doc.LoadXml(ArtCatalog.GetSvg(key)!);
+                var root = doc.DocumentElement!;
+                if (root.LocalName != "svg" || string.IsNullOrEmpty(root.GetAttribute("viewBox"))) broken.Add(key + ": no svg root with a viewBox");
+            }
+            catch (XmlException e)
+            {
+                broken.Add(key + ": " + e.Message);
+            }
+        }
+        Assert.Empty(broken);
+        Assert.Contains(ArtCatalog.MissingKey, ArtCatalog.Keys);
+    }
+
+    [Fact]
+    public void CharacterAndWardrobeLayersShareTheRigCanvas()
+    {
+        var layers = ArtCatalog.Keys.Where(k => (k.StartsWith("character/") || k.StartsWith("wardrobe/")) && !k.Contains("/icons/")).ToList();
+        var off = layers.Where(k => ArtCatalog.Sprite(k) is var s && (s.Width != 600 || s.Height != 1000)).ToList();
+        Assert.Empty(off);
+    }
+
+    [Fact]
+    public void EveryPaletteReplacesEveryToken()
+    {
+        var left = new List<string>();
+        foreach (var key in ArtCatalog.Keys.Where(ArtCatalog.UsesPalette))
+        {
+            foreach (var palette in ArtCatalog.Palettes.Keys.Append(null).Append("no-such-palette"))
+            {
+                if (ArtCatalog.GetSvg(key, palette)!.Contains("#PAL_")) left.Add($"{key} / {palette}");
+            }
+        }
+        Assert.Empty(left);
+    }
+
+    [Fact]
+    public void FilesWithTokensDeclareAKnownDefaultPalette()
+    {
+        var bad = ArtCatalog.Keys.Where(ArtCatalog.UsesPalette)
+            .Where(k => !ArtCatalog.Palettes.ContainsKey(ArtCatalog.DefaultPalette(k)!)).ToList();
+        Assert.Empty(bad);
+    }
+
+    [Fact]
+    public void PaletteChoiceChangesTheColoursAndTheSpriteCarriesIt()
+    {
+        var key = ArtCatalog.Keys.First(ArtCatalog.UsesPalette);
+        var own = ArtCatalog.Palettes[ArtCatalog.DefaultPalette(key)!]["PAL_MAIN"];
+        var other = ArtCatalog.Palettes.Values.First(p => p["PAL_MAIN"] != own).Name;
+        Assert.NotEqual(ArtCatalog.GetSvg(key), ArtCatalog.GetSvg(key, other));
+        Assert.Contains(ArtCatalog.Palettes[other]["PAL_MAIN"]!, ArtCatalog.GetSvg(key, other));
+
+        var sprite = ArtCatalog.Sprite(key, other);
+        Assert.Equal(other, sprite.Palette);
+        Assert.Same(sprite, ArtCatalog.Sprite(key, other));
+        Assert.Equal(ArtCatalog.DefaultPalette(key), ArtCatalog.Sprite(key).Palette);
+        Assert.Equal(ArtCatalog.DefaultPalette(key), ArtCatalog.Sprite(key, "no-such-palette").Palette);
+    }
+
+    [Fact]
+    public void UnknownKeyGivesNoTextAndTheMissingSprite()
+    {
+        Assert.Null(ArtCatalog.GetSvg("character/no_such_layer"));
+        var sprite = ArtCatalog.Sprite("character/no_such_layer");
+        Assert.Equal(ArtCatalog.MissingKey, sprite.Key);
+        Assert.Equal((64f, 64f), (sprite.Width, sprite.Height));
+        Assert.NotNull(ArtCatalog.GetSvg(sprite.Key));
+    }
+}
