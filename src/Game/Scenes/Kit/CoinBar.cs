@@ -1,0 +1,40 @@
+using System.Numerics;
+using Makeover.Game.Art;
+using Makeover.Game.Economy;
+using Makeover.Platform.Anim;
+using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
+using Makeover.Platform.UI;
+
+namespace Makeover.Game.Scenes.Kit;
+
+/// <summary>The coin bar: the balance in a candy frame, with the wallet on it and a burst of coins for gains.</summary>
+public static class CoinBar
+{
+    public static Coins Build(SceneObject parent, Vector2 position)
+    {
+        var bar = Ui.Picture(parent, "CoinBar", "ui/coin_bar", position, new Vector2(270, 76)).Owner;
+        var wallet = bar.AddComponent<Coins>();
+        wallet.Cointext = Ui.Label(bar, "CoinText", "0", new Vector2(28, 2), new Vector2(170, 56), 36f, Color.White, Look.LabelOutline);
+        wallet.coins = Burst(bar);
+        return wallet;
+    }
+
+    private static ParticleEffect Burst(SceneObject bar)
+    {
+        var effect = Ui.Group(bar, "CoinBurst", new Vector2(-95, 0)).AddComponent<ParticleEffect>();
+        effect.Sprite = ArtCatalog.Sprite("ui/icon_coin");
+        effect.BurstCount = 14;
+        effect.Duration = 0.2f;
+        effect.Speed = (180f, 360f);
+        effect.Direction = -90f;
+        effect.Spread = 160f;
+        effect.Gravity = new Vector2(0, -700);
+        effect.Lifetime = (0.6f, 0.9f);
+        effect.StartSize = 34f;
+        effect.EndSize = 18f;
+        effect.Spin = (-240f, 240f);
+        effect.EndColor = Color.White.WithAlpha(0);
+        return effect;
+    }
+}

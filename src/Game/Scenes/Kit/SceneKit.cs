@@ -1,0 +1,25 @@
+using Makeover.Game.Core;
+using Makeover.Platform.Audio;
+using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Game.Scenes.Kit;
+
+/// <summary>What every scene starts with: music, the sound manager and the main camera.</summary>
+public static class SceneKit
+{
+    /// <summary>
+    /// The music object comes first, so the scene's components that look it up when they wake find it;
+    /// then the sound manager and the main camera.
+    /// </summary>
+    public static SceneObject Basics(Scene scene, AudioClip tune)
+    {
+        Sounds.Music(scene, tune);
+        Sounds.Manager(scene);
+        var camera = scene.CreateObject("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        camera.AddComponent<SceneMusic>().tune = tune;
+        return camera;
+    }
+}

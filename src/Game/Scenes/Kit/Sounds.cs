@@ -1,0 +1,72 @@
+using System.Reflection;
+using Makeover.Game.Core;
+using Makeover.Game.Hub;
+using Makeover.Game.Sound;
+using Makeover.Platform.Audio;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Game.Scenes.Kit;
+
+/// <summary>The sound objects every scene brings: the sound manager and the music object "BgS".</summary>
+public static class Sounds
+{
+    // Synthesising takes a moment and gives the same clips every time: once per run is enough.
+    private static readonly Lazy<SoundBank> SharedBank = new(SoundBank.Create);
+
+    public static SoundBank Bank => SharedBank.Value;
+
+    /// <summary>
+    /// The sound manager on an object that survives loads. A scene loaded after the first keeps
+    /// the survivor; its own copy removes itself before its sound manager wakes.
+    /// </summary>
+    public static SoundManager Manager(Scene scene)
+    {
+        var obj = scene.CreateObject("SoundManager");
+        obj.AddComponent<DontDestroy>();
+        var manager = obj.AddComponent<SoundManager>();
+        manager.effectSource = Source(obj, loop: false, SettingPopup.EffectLevel);
+        manager.effectSource2 = Source(obj, loop: false, SettingPopup.EffectLevel2);
+        manager.loopSource = Source(obj, loop: true, SettingPopup.LoopLevel);
+        manager.loopwater = Source(obj, loop: true, 0);
+        manager.loopwater.Clip = Bank.Water;
+        FillSlots(manager, scene);
+        return manager;
+    }
+
+    /// <summary>The music object "BgS", playing <paramref name="tune"/>; the first one created plays on across loads.</summary>
+    public static AudioSource Music(Scene scene, AudioClip tune)
+    {
+        var obj = scene.CreateObject(BgSoundController.MusicObjectName);
+        obj.AddComponent<BgSoundController>();
+        var source = Source(obj, loop: true, SettingPopup.MusicLevel);
+        source.Clip = tune;
+        source.PlayOnAwake = true;
+        return source;
+    }
+
+    private static AudioSource Source(SceneObject obj, bool loop, float volume)
+    {
+        var source = obj.AddComponent<AudioSource>();
+        source.Loop = loop;
+        source.Volume = volume;
+        return source;
+    }
+
+    private static void FillSlots(SoundManager manager, Scene scene)
+    {
+        var bank = Bank;
+        foreach (var slot in SoundBank.SingleSlots) SetSlot(manager, slot, bank.ForSlot(slot), scene);
+        foreach (var slot in SoundBank.ArraySlots) SetSlot(manager, slot, bank.ForSlotSet(slot).ToArray(), scene);
+    }
+
+    private static void SetSlot(SoundManager manager, string slot, object clips, Scene scene)
+    {
+        var field = typeof(SoundManager).GetField(slot, BindingFlags.Public | BindingFlags.Instance);
+        if (field is null)
+        {
+            scene.Engine.Log.Write($"Sounds: the sound bank fills a slot '{slot}' that the sound manager does not have");
+            return;
+        }
+        field.SetValue(manager, clips);
+    }
+}

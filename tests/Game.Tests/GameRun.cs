@@ -1,0 +1,81 @@
+using Makeover.Game.Core;
+using Makeover.Game.Hub;
+using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
+using Makeover.Platform.UI;
+
+namespace Makeover.Game.Tests;
+
+/// <summary>
+/// One run of the game in the headless host, with the real scenes. A new run on the same store
+/// stands for the player starting the game again.
+/// </summary>
+internal sealed class GameRun : IDisposable
+{
+    public GameRun(IPreferences? store = null)
+    {
+        Host = new HeadlessHost(store ?? new MemoryPreferences());
+        GameScenes.Register(Host.Engine.Scenes);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public IPreferences Store => Host.Store;
+
+    public GameManager Game => GameManager.Instance;
+
+    public Engine Engine => Host.Engine;
+
+    public SceneObject Get(string nameOrPath) => Host.Get(nameOrPath);
+
+    public T Get<T>(string nameOrPath) where T : class =>
+        Host.Get(nameOrPath).GetComponent<T>() ?? throw new InvalidOperationException($"'{nameOrPath}' has no {typeof(T).Name}");
+
+    public SelectionNew Hub => Get<SelectionNew>("HubManager");
+
+    public SettingPopup Settings => Get<SettingPopup>("Settings");
+
+    /// <summary>Loads the main menu and runs its first frame (its start sequence).</summary>
+    public GameRun OpenMenu()
+    {
+        Host.LoadScene(0);
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>Loads the hub directly and runs its first frame.</summary>
+    public GameRun OpenHub()
+    {
+        Host.LoadScene(1);
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>Presses play in the menu and waits until the hub has started.</summary>
+    public GameRun PlayToHub()
+    {
+        Click("PlayButton");
+        WaitForScene(1, 6f);
+        Host.Step();
+        return this;
+    }
+
+    public void Click(string nameOrPath) => Host.Click(nameOrPath);
+
+    public void Seconds(float seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Runs frames until the scene with that build index is the active one.</summary>
+    public void WaitForScene(int buildIndex, float maxSeconds)
+    {
+        var frames = (int)(maxSeconds / Host.FrameTime);
+        for (var i = 0; i < frames && Engine.Scenes.ActiveBuildIndex != buildIndex; i++) Host.Step();
+        Assert.Equal(buildIndex, Engine.Scenes.ActiveBuildIndex);
+    }
+
+    public bool IsInteractable(string nameOrPath) => Get<Button>(nameOrPath).Interactable;
+
+    public bool IsShown(string nameOrPath) => Get(nameOrPath).ActiveInHierarchy;
+
+    public void Dispose() => Host.Dispose();
+}
