@@ -82,7 +82,7 @@ public static class HubScene
         var glow = Ui.Picture(main, "CharacterGlow", "ui/glow_base", stand + new Vector2(0, 10), new Vector2(360, 130)).Owner;
         Ui.Breathe(glow, 0.06f, 1.6f);
         selection.CharacterP = Ui.Group(main, "CharacterP", stand);
-        selection.character = CharacterRig.Build(selection.CharacterP, "Character", Vector2.Zero, 0.62f);
+        selection.character = CharacterBuilder.Build(selection.CharacterP, "Character", Vector2.Zero, 0.62f);
     }
 
     private static void ModeList(SceneObject main, SelectionNew selection)
