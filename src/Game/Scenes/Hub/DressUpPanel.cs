@@ -239,7 +239,7 @@ public static class DressUpPanel
             var button = obj.AddComponent<Button>();
             obj.AddComponent<CheckUnlock>().ItemPrice = price;
 
-            var lockControl = Ui.Picture(obj, "Lock", "wardrobe/tile_lock", Vector2.Zero, new Vector2(tile, tile), raycast: true).Owner;
+            var lockControl = Ui.Picture(obj, "Lock", "wardrobe/icons/tile_lock", Vector2.Zero, new Vector2(tile, tile), raycast: true).Owner;
             lockControl.AddComponent<Button>().OnClick.AddListener(unlockItem);
             var tag = Ui.Picture(obj, "PriceTag", "ui/price_tag", new Vector2(0, -tile * 0.36f), new Vector2(tile * 0.78f, tile * 0.35f)).Owner;
             Ui.Label(tag, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(tile * 0.12f, 1), new Vector2(tile * 0.45f, tile * 0.24f), tile * 0.17f);
@@ -248,7 +248,7 @@ public static class DressUpPanel
 
         private static SceneObject Frame(SceneObject panels, string name, string title, string palette, Vector3 park, float slideFrom)
         {
-            var panel = Ui.Picture(panels, name, "wardrobe/panel_rack", new Vector2(park.X, park.Y), PanelSize, palette, raycast: true).Owner;
+            var panel = Ui.Picture(panels, name, "wardrobe/icons/panel_rack", new Vector2(park.X, park.Y), PanelSize, palette, raycast: true).Owner;
             var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 6), 300, palette);
             Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 6), new Vector2(230, 44), 30, outline: Palette.Dark(palette));
             Ui.Motion(panel, TweenPresetKind.LocalX, park + new Vector3(slideFrom, 0, 0), park, 0.45f, Ease.OutBack);

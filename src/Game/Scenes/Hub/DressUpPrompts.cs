@@ -40,8 +40,8 @@ public static class DressUpPrompts
         controller.unlock = Ui.Group(holder, "UnlockItemPicture", Vector2.Zero, new Vector2(160, 160)).AddComponent<Image>().Owner;
         controller.unlock.GetComponent<Image>()!.RaycastTarget = false;
 
-        var price = Ui.Picture(panel, "PriceTag", "ui/price_tag", new Vector2(0, -82), new Vector2(204, 91)).Owner;
-        controller.pricenew = Ui.Label(price, "Price", "0", new Vector2(30, 2), new Vector2(120, 52), 36);
+        var price = Ui.Picture(panel, "UnlockPriceTag", "ui/price_tag", new Vector2(0, -82), new Vector2(204, 91)).Owner;
+        controller.pricenew = Ui.Label(price, "UnlockPrice", "0", new Vector2(30, 2), new Vector2(120, 52), 36);
 
         Ui.CandyButton(panel, "UnlockCoinsButton", "BUY", new Vector2(-138, -178), Look.Gold, 250, "ui/icon_coin", controller.forBuyCoins);
         Ui.CandyButton(panel, "UnlockVideoButton", "FREE", new Vector2(138, -178), Look.Mint, 250, "ui/icon_video_ad", controller.unlockVideo);
