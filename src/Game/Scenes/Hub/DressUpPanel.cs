@@ -27,7 +27,7 @@ public static class DressUpPanel
 
     private static readonly Vector2 PanelSize = new(330, 540);
     private const float TileSize = 136;
-    private const float PanelsY = -22;
+    private const float PanelsY = -30;
 
     // Category panel indices; 0 opens first and holds the dresses the guided stage starts with.
     private const int DressesPanel = 0, MoreDressesPanel = 1, GownsPanel = 2, TopsPanel = 3, MoreTopsPanel = 4, BagsPanel = 5, ShoesPanel = 6;
@@ -64,6 +64,7 @@ public static class DressUpPanel
         controller.MainPanels[ShoesPanel] = kit.ItemPanel(panels, "ShoesPanel", "SHOES", Look.Gold, shoes, 0, "Finish with shoes!");
         controller.bottompanel = kit.BottomsPanel(panels, wardrobe.Bottoms, layers.WearTop);
         foreach (var panel in controller.MainPanels) panel.SetActive(false);
+        controller.bottompanel.SetActive(false);
 
         var bar = CategoryBar(screen, controller);
         controller.mypanels = [bar.Owner];
@@ -109,7 +110,8 @@ public static class DressUpPanel
         effect.StartSize = 36;
         effect.EndSize = 10;
         effect.Spin = (-180f, 180f);
-        effect.EndColor = Color.White.WithAlpha(0);
+        effect.StartColor = new Color(1f, 0.86f, 0.45f, 1f);
+        effect.EndColor = new Color(1f, 0.6f, 0.85f, 0f);
         return effect;
     }
 
@@ -128,6 +130,10 @@ public static class DressUpPanel
             (ShoesPanel, DressUpWardrobe.Shoes[0].Art, Look.Gold),
         };
         const float pitch = 78, diameter = 72;
+        var glow = Ui.Picture(bar, "OpenTab", "ui/glow_base", Vector2.Zero, new Vector2(diameter, diameter) * 2.1f).Owner;
+        var open = glow.AddComponent<ShownMarker>();
+        open.targets = tabs.Select(t => controller.MainPanels[t.Panel]).ToArray();
+        var spots = new List<SceneObject>();
         for (var i = 0; i < tabs.Length; i++)
         {
             var (panel, icon, palette) = tabs[i];
@@ -136,7 +142,9 @@ public static class DressUpPanel
             picture.Sprite = icon.IconSprite;
             picture.RaycastTarget = false;
             tab.Owner.AddComponent<Button>().OnClick.AddListener(() => controller.SelectPanel(panel));
+            spots.Add(tab.Owner);
         }
+        open.spots = spots.ToArray();
         var hold = bar.AddComponent<locker>();
         hold.forstart = 0;
         return hold;
@@ -164,6 +172,7 @@ public static class DressUpPanel
             changer.objs = category.Objs;
             changer.parti = sparkles;
             changer.dress = controller;
+            var buttons = new SceneObject[DressUpWardrobe.PageSize];
             for (var k = 0; k < DressUpWardrobe.PageSize; k++)
             {
                 var index = first + k;
@@ -173,9 +182,11 @@ public static class DressUpPanel
                 var button = ItemButton(changer.Owner, index, item.Art.IconSprite, item.Price, position, TileSize, () => changer.UnlockItem(index));
                 button.OnClick.AddListener(() => changer.ChangeObjects(index));
                 if (category.Wear is { } wear) button.OnClick.AddListener(wear);
+                buttons[k] = button.Owner;
             }
-            // The tiles lie under the buttons: the changer's object comes after them.
+            // The tiles lie under the buttons: the changer's object comes after them, the ring after it.
             changer.Owner.SetAsLastSibling();
+            WornMark(panel, category.Objs.Skip(first).Take(buttons.Length).ToArray(), buttons, TileSize);
             if (hint is not null) GuideHint(panel, hint);
             return panel;
         }
@@ -187,6 +198,7 @@ public static class DressUpPanel
             var colours = panel.AddComponent<BottomColours>();
             var styles = DressUpWardrobe.Bottoms;
             colours.strips = new SceneObject[styles.Count];
+            var buttons = new SceneObject[styles.Count];
             const float tile = 118;
             Ui.Label(panel, "ColoursLabel", "COLOURS", new Vector2(0, -158), new Vector2(260, 34), Look.SmallTextSize, outline: Palette.Dark(Look.Mint));
             for (var s = 0; s < styles.Count; s++)
@@ -207,7 +219,9 @@ public static class DressUpPanel
                 button.OnClick.AddListener(() => colours.Show(style));
                 button.OnClick.AddListener(wearTop);
                 colours.strips[s] = ColourStrip(changer, styles[s], wearTop);
+                buttons[s] = button.Owner;
             }
+            WornMark(panel, objs, buttons, tile);
             colours.Show(0);
             return panel;
         }
@@ -246,10 +260,19 @@ public static class DressUpPanel
             return button;
         }
 
+        /// <summary>A ring on the tile of the item the character is wearing.</summary>
+        private static void WornMark(SceneObject panel, SceneObject[] worn, SceneObject[] buttons, float tile)
+        {
+            var ring = Ui.Picture(panel, "WornMark", "ui/tile_selected", Vector2.Zero, new Vector2(tile, tile) * 1.04f).Owner;
+            var marker = ring.AddComponent<ShownMarker>();
+            marker.targets = worn;
+            marker.spots = buttons;
+        }
+
         private static SceneObject Frame(SceneObject panels, string name, string title, string palette, Vector3 park, float slideFrom)
         {
             var panel = Ui.Picture(panels, name, "wardrobe/icons/panel_rack", new Vector2(park.X, park.Y), PanelSize, palette, raycast: true).Owner;
-            var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 6), 300, palette);
+            var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 12), 290, palette);
             Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 6), new Vector2(230, 44), 30, outline: Palette.Dark(palette));
             Ui.Motion(panel, TweenPresetKind.LocalX, park + new Vector3(slideFrom, 0, 0), park, 0.45f, Ease.OutBack);
             return panel;

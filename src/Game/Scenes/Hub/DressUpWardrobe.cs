@@ -25,7 +25,7 @@ public static class DressUpWardrobe
     public static readonly IReadOnlyList<WardrobeItem> Dresses = Pages(ArtItems.Dresses,
         [0, 0, 0, 800, 1200, 1500],
         new Recolour(["blue", "peach", "lilac", "mint", "pink", "yellow"], [1000, 1400, 1800, 2200, 2600, 3000]),
-        new Recolour(["lilac", "mint", "pink", "cherry", "blue", "white"], [3200, 3500, 3800, 4200, 4600, 5000]));
+        new Recolour(["lilac", "mint", "pink", "cherry", "blue", "sky"], [3200, 3500, 3800, 4200, 4600, 5000]));
 
     /// <summary>Two pages: the tops, then another colourway of each.</summary>
     public static readonly IReadOnlyList<WardrobeItem> Tops = Pages(ArtItems.Tops,
