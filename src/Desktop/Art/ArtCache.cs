@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using Makeover.Platform.Host;
+using SkiaSharp;
+
+namespace Makeover.Desktop.Art;
+
+/// <summary>
+/// Rasterised art kept on disk as PNG files named by a hash of the SVG text and the scale,
+/// so a later start at the same window scale reads pictures instead of rasterising them.
+/// Each PNG has a small ".trim" file beside it with where the trimmed area sits.
+/// Safe to use from several threads.
+/// </summary>
+internal sealed class ArtCache
+{
+    private readonly string _folder;
+    private readonly Log _log;
+    private int _rasterised;
+    private int _loaded;
+
+    public ArtCache(string folder, Log log)
+    {
+        _folder = folder;
+        _log = log;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e)
+        {
+            log.Write($"Art cache folder {folder} cannot be made ({e.Message}); art is rasterised on every start");
+        }
+    }
+
+    public string Folder => _folder;
+
+    /// <summary>Pictures rasterised (not found in the cache) since this cache was made.</summary>
+    public int RasterisedCount => Volatile.Read(ref _rasterised);
+
+    /// <summary>Pictures read from the cache since this cache was made.</summary>
+    public int LoadedCount => Volatile.Read(ref _loaded);
+
+    public static string KeyOf(string svgText, float scale)
+    {
+        var text = svgText + "\n@" + scale.ToString("R", CultureInfo.InvariantCulture);
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(text));
+        return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
+    }
+
+    public bool Contains(string svgText, float scale)
+    {
+        var key = KeyOf(svgText, scale);
+        return File.Exists(PngPath(key)) && File.Exists(TrimPath(key));
+    }
+
+    /// <summary>The picture from the cache, or rasterised now (and stored for next time).</summary>
+    public RasterImage Get(string svgText, float scale)
+    {
+        var key = KeyOf(svgText, scale);
+        var cached = TryLoad(key);
+        if (cached is not null)
+        {
+            Interlocked.Increment(ref _loaded);
+            return cached;
+        }
+        var image = SvgRasteriser.Rasterise(svgText, scale);
+        Interlocked.Increment(ref _rasterised);
+        Store(key, image);
+        return image;
+    }
+
+    private string PngPath(string key) => Path.Combine(_folder, key + ".png");
+
+    private string TrimPath(string key) => Path.Combine(_folder, key + ".trim");
+
+    private RasterImage? TryLoad(string key)
+    {
+        var png = PngPath(key);
+        var trim = TrimPath(key);
+        if (!File.Exists(png) || !File.Exists(trim)) return null;
+        try
+        {
+            var numbers = File.ReadAllText(trim).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (numbers.Length != 4) throw new InvalidDataException($"{trim} should hold four numbers");
+            var n = Array.ConvertAll(numbers, s => int.Parse(s, CultureInfo.InvariantCulture));
+            using var codec = SKCodec.Create(png) ?? throw new InvalidDataException($"{png} is not a picture");
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var pixels = new byte[info.Width * info.Height * 4];
+            unsafe
+            {
+                fixed (byte* p = pixels)
+                {
+                    var result = codec.GetPixels(info, (nint)p);
+                    if (result != SKCodecResult.Success) throw new InvalidDataException($"{png} could not be decoded ({result})");
+                }
+            }
+            return new RasterImage(pixels, info.Width, info.Height, n[0], n[1], n[2], n[3]);
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Cached art {png} is damaged ({e.Message}); rasterising it again");
+            return null;
+        }
+    }
+
+    private void Store(string key, RasterImage image)
+    {
+        try
+        {
+            var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var skImage = SKImage.FromPixelCopy(info, image.Rgba, image.Width * 4)
+                                ?? throw new InvalidOperationException("Skia could not wrap the pixels");
+            using var data = skImage.Encode(SKEncodedImageFormat.Png, 100)
+                             ?? throw new InvalidOperationException("Skia could not encode PNG");
+            WriteAtomically(PngPath(key), data.ToArray());
+            var trim = string.Create(CultureInfo.InvariantCulture, $"{image.TrimX} {image.TrimY} {image.FullWidth} {image.FullHeight}");
+            // The trim file goes last: a PNG without it is never taken for a complete entry.
+            WriteAtomically(TrimPath(key), Encoding.ASCII.GetBytes(trim));
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Art could not be cached in {_folder} ({e.Message}); it is rasterised again next start");
+        }
+    }
+
+    private static void WriteAtomically(string path, byte[] bytes)
+    {
+        var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "." + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        File.WriteAllBytes(temp, bytes);
+        File.Move(temp, path, overwrite: true);
+    }
+}

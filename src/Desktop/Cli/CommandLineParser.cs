@@ -1,0 +1,92 @@
+using System.CommandLine;
+
+namespace Makeover.Desktop.Cli;
+
+/// <summary>
+/// The executable's options. A bad command line prints what is wrong and the usage, and
+/// exits with <see cref="ExitCodes.Usage"/>; --help prints the usage and exits 0.
+/// </summary>
+internal static class CommandLineParser
+{
+    public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Folder for the saved game, the log and the art cache (default: the XDG data folder)",
+            HelpName = "DIR",
+        };
+        var picturesDir = new Option<string>("--pictures-dir")
+        {
+            Description = "Folder the photo gallery saves into (default: your pictures folder)",
+            HelpName = "DIR",
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed for the game's random numbers",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--seed", int.MinValue),
+        };
+        var mute = new Option<bool>("--mute") { Description = "Play no sound" };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames",
+            HelpName = "N",
+            CustomParser = r => WholeNumber(r, "--frames", 1),
+        };
+        var script = new Option<string>("--script")
+        {
+            Description = "Run the steps of a script file (wait, click, drag, key, screenshot, tree, quit)",
+            HelpName = "FILE",
+        };
+
+        dataDir.Validators.Add(r => RejectBlank(r, "--data-dir"));
+        picturesDir.Validators.Add(r => RejectBlank(r, "--pictures-dir"));
+        script.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path)) r.AddError("--script needs the path of a script file.");
+            else if (!File.Exists(path)) r.AddError($"The script file '{path}' does not exist.");
+        });
+
+        var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
+        {
+            dataDir, picturesDir, seed, mute, frames, script,
+        };
+        root.SetAction(parsed => play(new LaunchOptions
+        {
+            DataDir = parsed.GetValue(dataDir),
+            PicturesDir = parsed.GetValue(picturesDir),
+            Seed = parsed.GetValue(seed),
+            Mute = parsed.GetValue(mute),
+            Frames = parsed.GetValue(frames),
+            ScriptPath = parsed.GetValue(script),
+        }));
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var problem in result.Errors) error.WriteLine("makeover-studio: " + problem.Message);
+            error.WriteLine();
+            // The usage goes to the error stream too, so a caller that reads one stream sees both.
+            root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return ExitCodes.Usage;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string name, int minimum)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value) && value >= minimum)
+            return value;
+        result.AddError(minimum > int.MinValue
+            ? $"{name} needs a whole number of at least {minimum}, not '{text}'."
+            : $"{name} needs a whole number, not '{text}'.");
+        return null;
+    }
+
+    private static void RejectBlank(System.CommandLine.Parsing.OptionResult result, string name)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>())) result.AddError($"{name} needs a folder path.");
+    }
+}

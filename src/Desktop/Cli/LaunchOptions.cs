@@ -1,0 +1,22 @@
+namespace Makeover.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public string? PicturesDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Mute { get; init; }
+    /// <summary>Quit after this many frames (null: run until the window closes).</summary>
+    public int? Frames { get; init; }
+    public string? ScriptPath { get; init; }
+}
+
+/// <summary>Process exit statuses.</summary>
+internal static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failure = 1;
+    public const int Usage = 2;
+    public const int ScriptFailed = 3;
+}

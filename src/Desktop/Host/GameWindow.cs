@@ -1,0 +1,61 @@
+using Makeover.Desktop.Render;
+using Makeover.Platform.Host;
+using Raylib_cs;
+
+namespace Makeover.Desktop.Host;
+
+/// <summary>The raylib window: resizable, 1280 × 720 at start, 60 frames a second, F11 for full screen.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const int FramesPerSecond = 60;
+    public const string Title = "Makeover Studio";
+
+    private readonly Log _log;
+
+    public GameWindow(Log log)
+    {
+        _log = log;
+        // raylib cannot recover from a missing display (it crashes), so ask first.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("No display to open the window on: DISPLAY is not set (run the game in a desktop session, or under xvfb-run).");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or xvfb-run)?");
+        Raylib.SetWindowMinSize(320, 180);
+        // Escape belongs to the game (it closes popups), not to raylib.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FramesPerSecond);
+        Refresh();
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public Viewport Viewport { get; private set; }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Reads the window's size after a resize or a switch to full screen.</summary>
+    public void Refresh()
+    {
+        Width = Raylib.GetScreenWidth();
+        Height = Raylib.GetScreenHeight();
+        Viewport = Viewport.Fit(Width, Height);
+    }
+
+    public void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Refresh();
+        _log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed");
+    }
+
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

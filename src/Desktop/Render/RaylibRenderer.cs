@@ -1,0 +1,187 @@
+using System.Numerics;
+using Makeover.Platform.Host;
+using Makeover.Platform.Render;
+using Raylib_cs;
+
+namespace Makeover.Desktop.Render;
+
+/// <summary>
+/// Draws the engine's draw list with raylib: quads (sprites or plain rectangles) under any 2D
+/// transform with colour, alpha and horizontal, vertical or radial fills, and texts. The window
+/// and off-screen targets share one path. Nothing is allocated per frame.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderBackend, IDisposable
+{
+    /// <summary>Half-height of the world view when a scene has no camera.</summary>
+    public const float DefaultOrthographicSize = 2.88f;
+
+    private static readonly Raylib_cs.Color BarColor = new(58, 38, 70, 255);
+    private static readonly Makeover.Platform.Render.Color NoCameraBackground = new(0.98f, 0.9f, 0.95f, 1f);
+
+    private readonly TextureStore _textures;
+    private readonly TextPainter _text;
+    private readonly Dictionary<(int, int), RenderTexture2D> _targets = new();
+    private readonly Vector2[] _points = new Vector2[FillGeometry.MaxRadialPoints];
+    private readonly int[] _counts = new int[4];
+    private readonly Vector2[] _clipped = new Vector2[FillGeometry.MaxClippedPoints];
+    private readonly Vector2[] _scratch = new Vector2[FillGeometry.MaxClippedPoints];
+    private readonly uint _white;
+    private PixelRect? _scissor;
+
+    public RaylibRenderer(TextureStore textures, GameFont font)
+    {
+        _textures = textures;
+        _text = new TextPainter(font);
+        _white = Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>Draws a frame into the window (between BeginDrawing and EndDrawing).</summary>
+    public void DrawToWindow(DrawList list, Camera? camera, Viewport viewport, int windowWidth, int windowHeight)
+    {
+        Rlgl.DisableBackfaceCulling();
+        var letterboxed = viewport.IsLetterboxed(windowWidth, windowHeight);
+        Raylib.ClearBackground(letterboxed ? BarColor : RaylibColors.From(camera?.Background ?? NoCameraBackground));
+        if (letterboxed)
+        {
+            Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, RaylibColors.From(camera?.Background ?? NoCameraBackground));
+        }
+        DrawCommands(list, camera, viewport, letterboxed);
+    }
+
+    /// <summary>Renders the list as the camera sees it into a picture of the given size.</summary>
+    public PixelImage RenderToImage(DrawList list, Camera camera, int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"An off-screen picture needs a positive size, not {width} x {height}.");
+        if (!_targets.TryGetValue((width, height), out var target))
+        {
+            target = Raylib.LoadRenderTexture(width, height);
+            _targets[(width, height)] = target;
+        }
+        Raylib.BeginTextureMode(target);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(RaylibColors.From(camera.Background.WithAlpha(1f)));
+        DrawCommands(list, camera, new Viewport(0, 0, width, height), keepInside: false);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            // Render targets are stored bottom row first.
+            return ScreenCapture.ToPixelImage(ref image, flipRows: true);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <param name="keepInside">Clip everything to the viewport (the window's letter-box bars stay clear).</param>
+    public void DrawCommands(DrawList list, Camera? camera, Viewport viewport, bool keepInside)
+    {
+        var canvas = viewport.CanvasToWindow();
+        var centre = camera is null ? Vector2.Zero : new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y);
+        var world = viewport.WorldToWindow(centre, camera?.OrthographicSize ?? DefaultOrthographicSize);
+        var bounds = new PixelRect(viewport.X, viewport.Y, viewport.X + viewport.Width, viewport.Y + viewport.Height);
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            var space = c.Space == DrawSpace.Canvas ? canvas : world;
+            if (c.Clipped) Scissor(ClipRect(c, space).Intersect(bounds));
+            else Scissor(keepInside ? bounds : null);
+            var toScreen = c.World * space;
+            if (c.Kind == DrawKind.Text) _text.Draw(c, toScreen);
+            else DrawQuad(c, toScreen);
+        }
+        Scissor(null);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>A command's clip rectangle (in its space) in window pixels.</summary>
+    private static PixelRect ClipRect(in DrawCommand c, in Matrix3x2 space)
+    {
+        var a = Vector2.Transform(c.ClipMin, space);
+        var b = Vector2.Transform(c.ClipMax, space);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return new PixelRect((int)MathF.Floor(min.X), (int)MathF.Floor(min.Y), (int)MathF.Ceiling(max.X), (int)MathF.Ceiling(max.Y));
+    }
+
+    // Changing the scissor flushes raylib's batch, so it changes only when the rectangle does.
+    private void Scissor(PixelRect? rect)
+    {
+        if (rect == _scissor) return;
+        if (_scissor is not null) Raylib.EndScissorMode();
+        _scissor = rect;
+        if (rect is { } r) Raylib.BeginScissorMode(r.Left, r.Top, Math.Max(0, r.Right - r.Left), Math.Max(0, r.Bottom - r.Top));
+    }
+
+    private void DrawQuad(in DrawCommand c, in Matrix3x2 toScreen)
+    {
+        var tint = RaylibColors.From(c.Color);
+        if (tint.A == 0 || c.Size.X == 0 || c.Size.Y == 0) return;
+        uint texture;
+        Vector2 trimMin, trimMax;
+        if (c.Sprite is null)
+        {
+            texture = _white;
+            trimMin = Vector2.Zero;
+            trimMax = Vector2.One;
+        }
+        else
+        {
+            var found = _textures.Get(c.Sprite);
+            if (!found.IsValid) return;
+            texture = found.Texture.Id;
+            trimMin = found.TrimMin;
+            trimMax = found.TrimMax;
+        }
+
+        var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
+        var max = min + c.Size;
+        // The trimmed picture's rectangle inside the sprite's (trim shares run from the top left).
+        var texMin = new Vector2(min.X + trimMin.X * c.Size.X, max.Y - trimMax.Y * c.Size.Y);
+        var texMax = new Vector2(min.X + trimMax.X * c.Size.X, max.Y - trimMin.Y * c.Size.Y);
+
+        if (c.Fill >= 1f)
+        {
+            QuadPainter.Rect(texture, toScreen, texMin, texMax, Vector2.Zero, Vector2.One, tint);
+            return;
+        }
+        if (c.Fill <= 0f) return;
+
+        if (c.FillMethod == FillMethod.Radial360)
+        {
+            var pieces = FillGeometry.Radial(min, max, c.FillOrigin, c.FillClockwise, c.Fill, _points, _counts);
+            var offset = 0;
+            for (var p = 0; p < pieces; p++)
+            {
+                var count = FillGeometry.ClipToRect(_points.AsSpan(offset, _counts[p]), texMin, texMax, _clipped, _scratch);
+                QuadPainter.ConvexPolygon(texture, toScreen, _clipped.AsSpan(0, count), texMin, texMax, tint);
+                offset += _counts[p];
+            }
+            return;
+        }
+
+        var (fillMin, fillMax) = FillGeometry.Linear(min, max, c.FillMethod, c.FillOrigin, c.Fill);
+        var keptMin = Vector2.Max(fillMin, texMin);
+        var keptMax = Vector2.Min(fillMax, texMax);
+        if (keptMin.X >= keptMax.X || keptMin.Y >= keptMax.Y) return;
+        var size = texMax - texMin;
+        var uvMin = new Vector2((keptMin.X - texMin.X) / size.X, (texMax.Y - keptMax.Y) / size.Y);
+        var uvMax = new Vector2((keptMax.X - texMin.X) / size.X, (texMax.Y - keptMin.Y) / size.Y);
+        QuadPainter.Rect(texture, toScreen, keptMin, keptMax, uvMin, uvMax, tint);
+    }
+
+    /// <summary>A rectangle of whole window pixels (top left, y down), right and bottom exclusive.</summary>
+    private readonly record struct PixelRect(int Left, int Top, int Right, int Bottom)
+    {
+        public PixelRect Intersect(PixelRect o) =>
+            new(Math.Max(Left, o.Left), Math.Max(Top, o.Top), Math.Max(Math.Max(Left, o.Left), Math.Min(Right, o.Right)), Math.Max(Math.Max(Top, o.Top), Math.Min(Bottom, o.Bottom)));
+    }
+
+    public void Dispose()
+    {
+        foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
+        _targets.Clear();
+    }
+}

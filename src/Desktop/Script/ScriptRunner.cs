@@ -1,0 +1,177 @@
+using System.Numerics;
+using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Desktop.Script;
+
+internal enum ScriptStatus
+{
+    /// <summary>A step is under way; run the frame with the runner's pointer.</summary>
+    Running,
+    /// <summary>Every step is done; the player has the window.</summary>
+    Finished,
+    Quit,
+    Failed,
+}
+
+/// <summary>
+/// Plays a script against the real window, one frame at a time: gestures go through the engine's
+/// <see cref="InputDriver"/>, exactly as a player's pointer would, and time is the frames' own.
+/// A step that names a missing or hidden object fails the script with a message naming it.
+/// </summary>
+internal sealed class ScriptRunner
+{
+    private readonly IReadOnlyList<ScriptStep> _steps;
+    private readonly Engine _engine;
+    private readonly InputDriver _driver;
+    private readonly Action<string> _pressKey;
+    private readonly Action<string> _requestScreenshot;
+    private IEnumerator<PointerFrame>? _gesture;
+    private ScriptStep? _gestureStep;
+    private int _next;
+    private float _waitLeft;
+    private ScriptStatus _status = ScriptStatus.Running;
+
+    public ScriptRunner(IReadOnlyList<ScriptStep> steps, Engine engine, Action<string> pressKey, Action<string> requestScreenshot)
+    {
+        _steps = steps;
+        _engine = engine;
+        _driver = new InputDriver(engine);
+        _pressKey = pressKey;
+        _requestScreenshot = requestScreenshot;
+    }
+
+    /// <summary>The scripted pointer for this frame, in screen pixels of the game's viewport.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Why the script failed, naming its line.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Moves the script on by one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public ScriptStatus Advance(float deltaTime)
+    {
+        if (_status != ScriptStatus.Running) return _status;
+        if (_waitLeft > 0)
+        {
+            _waitLeft -= deltaTime;
+            if (_waitLeft > 0) return ScriptStatus.Running;
+        }
+        if (_gesture is not null)
+        {
+            if (NextGestureFrame()) return _status;
+        }
+        while (_next < _steps.Count)
+        {
+            var step = _steps[_next++];
+            switch (step)
+            {
+                case WaitStep wait:
+                    _waitLeft = wait.Seconds - deltaTime;
+                    if (_waitLeft > 0) return ScriptStatus.Running;
+                    break;
+                case ClickStep click:
+                    if (Find(step, click.Target) is not { } clicked) return _status;
+                    return StartGesture(step, () => _driver.Click(clicked));
+                case DragStep drag:
+                    if (Find(step, drag.Target) is not { } dragged) return _status;
+                    if (drag.Other is null) return StartGesture(step, () => _driver.Drag(dragged, [drag.Point], drag.Steps));
+                    if (Find(step, drag.Other) is not { } onto) return _status;
+                    return StartGesture(step, () => _driver.DragOnto(dragged, onto, drag.Steps));
+                case KeyStep key:
+                    _pressKey(key.Key);
+                    return ScriptStatus.Running;
+                case ScreenshotStep shot:
+                    _requestScreenshot(shot.Path);
+                    return ScriptStatus.Running;
+                case TreeStep tree:
+                    if (!WriteTree(step, tree.Path)) return _status;
+                    break;
+                case QuitStep:
+                    return _status = ScriptStatus.Quit;
+            }
+        }
+        PointerHeld = false;
+        return _status = ScriptStatus.Finished;
+    }
+
+    private SceneObject? Find(ScriptStep step, string nameOrPath)
+    {
+        var found = _engine.Scenes.Find(nameOrPath, includeInactive: true);
+        if (found is null) Fail(step, $"no object named '{nameOrPath}' in the loaded scenes");
+        return found;
+    }
+
+    private ScriptStatus StartGesture(ScriptStep step, Func<IEnumerable<PointerFrame>> plan)
+    {
+        _gestureStep = step;
+        try
+        {
+            _gesture = plan().GetEnumerator();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Fail(step, e.Message);
+            return _status;
+        }
+        NextGestureFrame();
+        return _status;
+    }
+
+    /// <summary>Takes the gesture's next frame; false once it has none (the step is over).</summary>
+    private bool NextGestureFrame()
+    {
+        try
+        {
+            if (_gesture!.MoveNext())
+            {
+                var frame = _gesture.Current;
+                PointerPosition = frame.Position;
+                PointerHeld = frame.Held;
+                return true;
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            Fail(_gestureStep!, e.Message);
+            return true;
+        }
+        _gesture.Dispose();
+        _gesture = null;
+        return false;
+    }
+
+    private bool WriteTree(ScriptStep step, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, SceneTreeWriter.Write(_engine));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail(step, $"the tree could not be written to {path} ({e.Message})");
+            return false;
+        }
+    }
+
+    private void Fail(ScriptStep step, string why)
+    {
+        _gesture?.Dispose();
+        _gesture = null;
+        PointerHeld = false;
+        Failure = $"Script line {step.Line} ({Describe(step)}) failed: {why}";
+        _status = ScriptStatus.Failed;
+    }
+
+    private static string Describe(ScriptStep step) => step switch
+    {
+        ClickStep c => $"click {c.Target}",
+        DragStep d => d.Other is null ? $"drag {d.Target} {d.Point.X} {d.Point.Y}" : $"drag {d.Target} @{d.Other}",
+        TreeStep t => $"tree {t.Path}",
+        _ => step.GetType().Name,
+    };
+}

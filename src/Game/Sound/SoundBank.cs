@@ -1,0 +1,271 @@
+using Makeover.Platform.Audio;
+
+namespace Makeover.Game.Sound;
+
+/// <summary>
+/// Every sound of the game, synthesised once at start. Clips are reached by property or by name; the same seed is
+/// used every time, so two banks are identical. <see cref="ForSlot"/> says which clip fills each clip slot of the
+/// sound manager.
+/// </summary>
+public sealed class SoundBank
+{
+    private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, IReadOnlyList<AudioClip>> _sets = new(StringComparer.Ordinal);
+    private readonly HashSet<AudioClip> _loops = [];
+
+    // Sound manager slot -> clip name. Slots that no operation plays still get a fitting sound.
+    private static readonly Dictionary<string, string> SlotClips = new(StringComparer.Ordinal)
+    {
+        ["t1"] = "coinTick", ["t2"] = "voteTick",
+        ["buttonClick"] = "click", ["buttonClick2"] = "softClick", ["selection"] = "selection",
+        ["shower"] = "shower", ["facewash"] = "splash", ["towel"] = "scrub",
+        ["face1"] = "spray", ["face2"] = "squish", ["apply1"] = "swish", ["apply2"] = "brush",
+        ["tussor"] = "pluck", ["bubble"] = "bubbles", ["ouch"] = "ouch", ["coins"] = "coin",
+        ["excavator"] = "drumRoll", ["perfect"] = "perfect", ["stunning"] = "stunning",
+        ["cameras"] = "cameraShutter", ["great"] = "great", ["awesome"] = "awesome",
+        ["outfit"] = "outfit", ["yess"] = "yess", ["greaat"] = "greaat", ["cool"] = "cool",
+        ["itsgreat"] = "itsgreat", ["waterambiance"] = "water",
+        ["boom"] = "boom", ["pop"] = "tapPop", ["fireworks"] = "fireworks",
+        ["shutter"] = "rollerShutter", ["facewash2"] = "squish",
+    };
+
+    private static readonly Dictionary<string, string> SlotSets = new(StringComparer.Ordinal)
+    {
+        ["Celebrations"] = "celebration", ["rampwalk"] = "runway", ["happy"] = "happy", ["sad"] = "sad",
+    };
+
+    // Every clip and how to make it; the music comes first because it takes longest, so building in parallel
+    // does not end waiting on one late tune.
+    private static readonly Recipe[] Recipes =
+    [
+        new("bg1", Music.Hub, Loop: true),
+        new("menu", Music.Menu, Loop: true),
+        new("bg2", Music.Booth, Loop: true),
+        .. Family("runway", Music.Runway, loop: true),
+
+        new("water", SpaSounds.WaterLoop, Loop: true),
+        new("shower", SpaSounds.ShowerLoop, Loop: true),
+        new("bubbles", SpaSounds.BubbleLoop, Loop: true),
+
+        .. Family("celebration", Jingles.Celebrations),
+        new("win", Jingles.Win),
+        new("lose", Jingles.Lose),
+        new("fireworks", Jingles.Fireworks),
+        new("drumRoll", UiSounds.DrumRoll),
+        new("rollerShutter", SpaSounds.RollerShutter),
+
+        new("click", UiSounds.Click),
+        new("softClick", UiSounds.SoftClick),
+        new("pop", UiSounds.Pop),
+        new("tapPop", UiSounds.TapPop),
+        new("selection", UiSounds.Selection),
+        new("coin", UiSounds.Coin),
+        new("coinTick", UiSounds.CoinTick),
+        new("unlock", UiSounds.Unlock),
+        new("whoosh", UiSounds.Whoosh),
+        new("cameraShutter", UiSounds.CameraShutter),
+        new("boom", UiSounds.Boom),
+        new("voteTick", UiSounds.VoteTick),
+
+        new("spray", SpaSounds.Spray),
+        new("scrub", SpaSounds.Scrub),
+        new("pluck", SpaSounds.Pluck),
+        new("squish", SpaSounds.Squish),
+        new("splash", SpaSounds.Splash),
+        new("swish", SpaSounds.Swish),
+        new("brush", SpaSounds.Brush),
+
+        .. Family("happy", VoiceLines.Happy),
+        .. Family("sad", VoiceLines.Sad),
+        new("awesome", VoiceLines.Awesome),
+        new("perfect", VoiceLines.Perfect),
+        new("stunning", VoiceLines.Stunning),
+        new("great", VoiceLines.Great),
+        new("greaat", VoiceLines.Greaat),
+        new("cool", VoiceLines.Cool),
+        new("yess", VoiceLines.Yess),
+        new("itsgreat", VoiceLines.ItsGreat),
+        new("outfit", VoiceLines.Outfit),
+        new("ouch", VoiceLines.Ouch),
+    ];
+
+    private SoundBank()
+    {
+        // Each recipe is self-contained and seeded, so building them side by side gives the same bank every time.
+        var made = new float[Recipes.Length][];
+        Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Make());
+        for (var i = 0; i < Recipes.Length; i++)
+        {
+            var clip = new AudioClip(Recipes[i].Name, made[i]);
+            _clips.Add(clip.Name, clip);
+            if (Recipes[i].Loop) _loops.Add(clip);
+        }
+
+        Click = Get("click");
+        SoftClick = Get("softClick");
+        Pop = Get("pop");
+        TapPop = Get("tapPop");
+        Selection = Get("selection");
+        Coin = Get("coin");
+        CoinTick = Get("coinTick");
+        Unlock = Get("unlock");
+        Whoosh = Get("whoosh");
+        CameraShutter = Get("cameraShutter");
+        Boom = Get("boom");
+        DrumRoll = Get("drumRoll");
+        VoteTick = Get("voteTick");
+
+        Water = Get("water");
+        Shower = Get("shower");
+        Bubbles = Get("bubbles");
+        Spray = Get("spray");
+        Scrub = Get("scrub");
+        Pluck = Get("pluck");
+        Squish = Get("squish");
+        Splash = Get("splash");
+        Swish = Get("swish");
+        Brush = Get("brush");
+        RollerShutter = Get("rollerShutter");
+
+        Celebrations = GatherSet("celebration");
+        Win = Get("win");
+        Lose = Get("lose");
+        Fireworks = Get("fireworks");
+
+        Happy = GatherSet("happy");
+        Sad = GatherSet("sad");
+        Awesome = Get("awesome");
+        Perfect = Get("perfect");
+        Stunning = Get("stunning");
+        Great = Get("great");
+        Greaat = Get("greaat");
+        Cool = Get("cool");
+        Yess = Get("yess");
+        ItsGreat = Get("itsgreat");
+        Outfit = Get("outfit");
+        Ouch = Get("ouch");
+
+        MenuMusic = Get("menu");
+        HubMusic = Get("bg1");
+        BoothMusic = Get("bg2");
+        Runway = GatherSet("runway");
+    }
+
+    private static readonly Lazy<SoundBank> SharedBank = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Synthesises a new bank (identical to every other one).</summary>
+    public static SoundBank Create() => new();
+
+    /// <summary>
+    /// The bank the game plays from: made on first use and kept for the life of the process. It holds no state that
+    /// changes, so scenes and tests can all share it rather than paying for a new one each time.
+    /// </summary>
+    public static SoundBank Shared => SharedBank.Value;
+
+    public AudioClip Click { get; }
+    public AudioClip SoftClick { get; }
+    public AudioClip Pop { get; }
+    public AudioClip TapPop { get; }
+    public AudioClip Selection { get; }
+    public AudioClip Coin { get; }
+    public AudioClip CoinTick { get; }
+    public AudioClip Unlock { get; }
+    public AudioClip Whoosh { get; }
+    public AudioClip CameraShutter { get; }
+    public AudioClip Boom { get; }
+    public AudioClip DrumRoll { get; }
+    public AudioClip VoteTick { get; }
+
+    /// <summary>Water ambience loop.</summary>
+    public AudioClip Water { get; }
+    public AudioClip Shower { get; }
+    public AudioClip Bubbles { get; }
+    public AudioClip Spray { get; }
+    public AudioClip Scrub { get; }
+    public AudioClip Pluck { get; }
+    public AudioClip Squish { get; }
+    public AudioClip Splash { get; }
+    public AudioClip Swish { get; }
+    public AudioClip Brush { get; }
+    public AudioClip RollerShutter { get; }
+
+    public IReadOnlyList<AudioClip> Celebrations { get; }
+    public AudioClip Win { get; }
+    public AudioClip Lose { get; }
+    public AudioClip Fireworks { get; }
+
+    public IReadOnlyList<AudioClip> Happy { get; }
+    public IReadOnlyList<AudioClip> Sad { get; }
+    public AudioClip Awesome { get; }
+    public AudioClip Perfect { get; }
+    public AudioClip Stunning { get; }
+    public AudioClip Great { get; }
+    public AudioClip Greaat { get; }
+    public AudioClip Cool { get; }
+    public AudioClip Yess { get; }
+    public AudioClip ItsGreat { get; }
+    public AudioClip Outfit { get; }
+    public AudioClip Ouch { get; }
+
+    /// <summary>Main-menu tune (loop).</summary>
+    public AudioClip MenuMusic { get; }
+
+    /// <summary>The hub's tune, <c>bg1</c> (loop).</summary>
+    public AudioClip HubMusic { get; }
+
+    /// <summary>The photo booth's tune, <c>bg2</c> (loop).</summary>
+    public AudioClip BoothMusic { get; }
+
+    /// <summary>The contest's runway tunes, one per runway background (loops).</summary>
+    public IReadOnlyList<AudioClip> Runway { get; }
+
+    public IReadOnlyCollection<AudioClip> Clips => _clips.Values;
+
+    public IReadOnlyCollection<string> Names => _clips.Keys;
+
+    /// <summary>True for clips made to repeat seamlessly (music, water, shower, foam).</summary>
+    public bool IsLoop(AudioClip clip) => _loops.Contains(clip);
+
+    public bool TryGet(string name, out AudioClip clip) => _clips.TryGetValue(name, out clip!);
+
+    public AudioClip Get(string name) =>
+        _clips.TryGetValue(name, out var clip)
+            ? clip
+            : throw new KeyNotFoundException($"There is no sound named '{name}'. Known sounds: {string.Join(", ", _clips.Keys)}.");
+
+    /// <summary>A numbered family of clips: "celebration", "happy", "sad" or "runway".</summary>
+    public IReadOnlyList<AudioClip> GetSet(string name) =>
+        _sets.TryGetValue(name, out var set)
+            ? set
+            : throw new KeyNotFoundException($"There is no sound set named '{name}'. Known sets: {string.Join(", ", _sets.Keys)}.");
+
+    /// <summary>The clip for a single clip slot of the sound manager, by the slot's field name.</summary>
+    public AudioClip ForSlot(string slot) =>
+        SlotClips.TryGetValue(slot, out var name)
+            ? Get(name)
+            : throw new KeyNotFoundException($"'{slot}' is not a single clip slot of the sound manager. Known slots: {string.Join(", ", SlotClips.Keys)}.");
+
+    /// <summary>The clips for an array slot of the sound manager ("Celebrations", "rampwalk", "happy", "sad").</summary>
+    public IReadOnlyList<AudioClip> ForSlotSet(string slot) =>
+        SlotSets.TryGetValue(slot, out var name)
+            ? GetSet(name)
+            : throw new KeyNotFoundException($"'{slot}' is not a clip array slot of the sound manager. Known array slots: {string.Join(", ", SlotSets.Keys)}.");
+
+    public static IReadOnlyCollection<string> SingleSlots => SlotClips.Keys;
+
+    public static IReadOnlyCollection<string> ArraySlots => SlotSets.Keys;
+
+    private IReadOnlyList<AudioClip> GatherSet(string family)
+    {
+        var set = new List<AudioClip>();
+        while (_clips.TryGetValue(family + (set.Count + 1), out var clip)) set.Add(clip);
+        _sets.Add(family, set);
+        return set;
+    }
+
+    // Members of a family are numbered from 1: happy1, happy2, ...
+    private static Recipe[] Family(string family, IReadOnlyList<Func<float[]>> makers, bool loop = false) =>
+        [.. makers.Select((make, i) => new Recipe(family + (i + 1), make, loop))];
+
+    private readonly record struct Recipe(string Name, Func<float[]> Make, bool Loop = false);
+}

@@ -1,0 +1,103 @@
+using Makeover.Desktop.Art;
+using Makeover.Platform.Host;
+
+namespace Makeover.Desktop.Tests;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    // A 100 × 50 canvas with one opaque red square at (20, 10), 30 units wide.
+    private const string Square = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50">
+          <rect x="20" y="10" width="30" height="30" fill="#ff0000"/>
+        </svg>
+        """;
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("makeover-art-").FullName;
+    private readonly Log _log = new();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Rasterising_trims_the_empty_border_and_keeps_the_offset()
+    {
+        var image = SvgRasteriser.Rasterise(Square, 2f);
+        Assert.Equal((200, 100), (image.FullWidth, image.FullHeight));
+        // One clear pixel is kept round the art.
+        Assert.Equal((39, 19), (image.TrimX, image.TrimY));
+        Assert.Equal((62, 62), (image.Width, image.Height));
+        var centre = ((image.Height / 2) * image.Width + image.Width / 2) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, image.Rgba[centre..(centre + 4)]);
+        // The clear margin carries the art's colour, so filtering adds no dark fringe.
+        Assert.Equal(new byte[] { 255, 0, 0, 0 }, image.Rgba[(image.Width * 4 * 30)..(image.Width * 4 * 30 + 4)]);
+    }
+
+    [Fact]
+    public void A_second_start_reads_the_cache_instead_of_rasterising()
+    {
+        var first = new ArtCache(_dir, _log);
+        var made = first.Get(Square, 1.5f);
+        Assert.Equal((1, 0), (first.RasterisedCount, first.LoadedCount));
+
+        var second = new ArtCache(_dir, _log);
+        var read = second.Get(Square, 1.5f);
+        Assert.Equal((0, 1), (second.RasterisedCount, second.LoadedCount));
+        Assert.Equal((made.TrimX, made.TrimY, made.Width, made.Height, made.FullWidth), (read.TrimX, read.TrimY, read.Width, read.Height, read.FullWidth));
+        Assert.Equal(made.Rgba, read.Rgba);
+
+        // Another scale or another text is another entry.
+        second.Get(Square, 2f);
+        second.Get(Square.Replace("#ff0000", "#00ff00"), 1.5f);
+        Assert.Equal(2, second.RasterisedCount);
+    }
+
+    [Fact]
+    public void A_damaged_cache_entry_is_logged_and_made_again()
+    {
+        new ArtCache(_dir, _log).Get(Square, 1f);
+        foreach (var png in Directory.GetFiles(_dir, "*.png")) File.WriteAllText(png, "not a png");
+
+        var cache = new ArtCache(_dir, _log);
+        var image = cache.Get(Square, 1f);
+        Assert.Equal(1, cache.RasterisedCount);
+        Assert.Equal(32, image.Width);
+        Assert.Contains(_log.Lines, l => l.Contains("damaged"));
+        var repaired = new ArtCache(_dir, _log);
+        repaired.Get(Square, 1f);
+        Assert.Equal(0, repaired.RasterisedCount);
+    }
+
+    [Fact]
+    public void Broken_or_unknown_art_is_logged_once_and_not_drawn()
+    {
+        using var library = new ArtLibrary((key, _) => key == "broken" ? "<svg" : null, () => ["broken"], new ArtCache(_dir, _log), _log);
+        Assert.Null(library.Take("broken", null));
+        Assert.Null(library.Take("broken", null));
+        Assert.Null(library.Take("nowhere", "pink"));
+        Assert.Single(_log.Lines, l => l.Contains("'broken'"));
+        Assert.Single(_log.Lines, l => l.Contains("'nowhere'") && l.Contains("palette pink"));
+    }
+
+    [Fact]
+    public void The_background_makes_every_key_once_and_hands_each_over_once()
+    {
+        var asked = new System.Collections.Concurrent.ConcurrentBag<string>();
+        string? Svg(string key, string? palette)
+        {
+            asked.Add(key);
+            return Square.Replace("#ff0000", key);
+        }
+        string[] keys = ["#ff0000", "#00ff00", "#0000ff", "#ffff00"];
+        using var library = new ArtLibrary(Svg, () => keys, new ArtCache(_dir, _log), _log, scale: 0.5f);
+        var early = library.Take("#00ff00", null); // asked for before the background gets to it
+        library.StartPreload();
+        library.FinishPreload(TimeSpan.FromSeconds(30));
+        Assert.True(library.PreloadFinished);
+        Assert.NotNull(early);
+
+        var ready = new List<string>();
+        while (library.TryNextReady(out var id)) ready.Add(id.Key);
+        Assert.Equal(keys.Where(k => k != "#00ff00").OrderBy(k => k), ready.OrderBy(k => k));
+        Assert.Equal(keys.Length, asked.Count);
+        Assert.InRange(library.Take("#0000ff", null)!.Width, 15, 18); // 30 units at half scale, plus the margin
+    }
+}

@@ -1,0 +1,106 @@
+using System.Text.Json;
+using Makeover.Desktop.Host;
+using Makeover.Desktop.Services;
+using Makeover.Platform.Host;
+using Makeover.Platform.Services;
+
+namespace Makeover.Desktop.Tests;
+
+public sealed class DesktopServicesTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("makeover-services-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Analytics_appends_one_json_object_per_line()
+    {
+        var path = Path.Combine(_dir, "data", "analytics.jsonl");
+        var analytics = new DesktopAnalytics(path, new Log(), () => new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        analytics.Initialize();
+        analytics.ProgressionEvent(ProgressionStatus.Start, "Game Closed \"quoted\" ");
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        var second = JsonDocument.Parse(lines[1]).RootElement;
+        Assert.Equal("progression", second.GetProperty("event").GetString());
+        Assert.Equal("start", second.GetProperty("status").GetString());
+        Assert.Equal("Game Closed \"quoted\" ", second.GetProperty("name").GetString());
+        Assert.StartsWith("2030-01-02T03:04:05", second.GetProperty("time").GetString());
+    }
+
+    [Fact]
+    public void Analytics_keeps_events_it_could_not_write_and_writes_them_later()
+    {
+        var blocker = Path.Combine(_dir, "blocked");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var path = Path.Combine(blocker, "analytics.jsonl");
+        var log = new Log();
+        var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch);
+        analytics.ProgressionEvent(ProgressionStatus.Start, "first");
+        Assert.Contains(log.Lines, l => l.Contains("kept to retry"));
+
+        File.Delete(blocker);
+        analytics.ProgressionEvent(ProgressionStatus.Start, "second");
+        var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        Assert.Equal(new[] { "first", "second" }, names);
+    }
+
+    [Theory]
+    [InlineData("Makeover Studio", "Makeover Studio")]
+    [InlineData("../../etc", "_.._etc")]
+    [InlineData("a/b\\c", "a_b_c")]
+    [InlineData("..", "fallback")]
+    [InlineData("  ", "fallback")]
+    public void Gallery_names_cannot_leave_the_pictures_folder(string name, string expected)
+    {
+        Assert.Equal(expected, DesktopGallery.SafeName(name, "fallback"));
+    }
+
+    [Fact]
+    public void Gallery_saves_a_png_under_the_album_folder()
+    {
+        var gallery = new DesktopGallery(_dir, new Log());
+        var image = new Makeover.Platform.Render.PixelImage(4, 3);
+        gallery.SaveImage(image, "Makeover Studio", "photo1");
+        var saved = Path.Combine(_dir, "Makeover Studio", "photo1.png");
+        Assert.True(File.Exists(saved));
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(saved)[..4]);
+    }
+
+    [Fact]
+    public void Permissions_are_granted_and_the_answer_comes_on_the_next_frame()
+    {
+        var queue = new MainThreadQueue(new Log());
+        var permissions = new DesktopPermissions(queue);
+        bool? answer = null;
+        permissions.Request("android.permission.WRITE_EXTERNAL_STORAGE", granted => answer = granted);
+        Assert.Null(answer);
+        queue.RunPending();
+        Assert.True(answer);
+        Assert.True(permissions.IsGranted("android.permission.READ_EXTERNAL_STORAGE"));
+    }
+
+    [Fact]
+    public void Folders_follow_xdg_unless_the_command_line_overrides_them()
+    {
+        var env = new Dictionary<string, string?>
+        {
+            ["HOME"] = "/home/player",
+            ["XDG_DATA_HOME"] = "/xdg/data",
+            ["XDG_CACHE_HOME"] = "relative/is/ignored",
+            ["XDG_CONFIG_HOME"] = _dir,
+        };
+        File.WriteAllText(Path.Combine(_dir, "user-dirs.dirs"), "XDG_PICTURES_DIR=\"$HOME/Bilder\"\n");
+
+        var xdg = DesktopPaths.Resolve(null, null, k => env.GetValueOrDefault(k));
+        Assert.Equal("/xdg/data/makeover-studio", xdg.DataDir);
+        Assert.Equal("/home/player/.cache/makeover-studio", xdg.CacheDir);
+        Assert.Equal("/home/player/Bilder", xdg.PicturesDir);
+
+        var own = DesktopPaths.Resolve("/tmp/run1", "/tmp/pics", k => env.GetValueOrDefault(k));
+        Assert.Equal("/tmp/run1", own.DataDir);
+        Assert.Equal("/tmp/run1/cache", own.CacheDir);
+        Assert.Equal("/tmp/pics", own.PicturesDir);
+    }
+}

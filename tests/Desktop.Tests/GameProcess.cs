@@ -1,0 +1,116 @@
+using System.Diagnostics;
+
+namespace Makeover.Desktop.Tests;
+
+/// <summary>The outcome of one run of the game's executable.</summary>
+public sealed record GameRun(int ExitCode, string Output, string Error)
+{
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Error}";
+}
+
+/// <summary>
+/// Starts the built executable (copied beside the tests by the project reference), in a virtual
+/// X display when it needs a window. Each run gets a time limit and is killed, with its display, past it.
+/// </summary>
+public static class GameProcess
+{
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    /// <summary>xvfb-run on the PATH, or null.</summary>
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Makeover.Desktop.dll");
+
+    /// <summary>Runs the game in a 1280 × 720 virtual display.</summary>
+    public static GameRun InWindow(params string[] args) => InDisplay("1280x720", args);
+
+    /// <summary>Runs the game in a virtual display of the given size ("1000x1000").</summary>
+    public static GameRun InDisplay(string size, params string[] args)
+    {
+        var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
+        return Run(xvfb, ["-a", "-s", $"-screen 0 {size}x24", "dotnet", Executable, .. args]);
+    }
+
+    /// <summary>Runs the game with no display at all.</summary>
+    public static GameRun Headless(params string[] args) => Run("dotnet", [Executable, .. args], withoutDisplay: true);
+
+    private static GameRun Run(string program, IEnumerable<string> args, bool withoutDisplay = false)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (withoutDisplay) start.Environment.Remove("DISPLAY");
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"The game did not finish within {Limit.TotalSeconds} s.\n{output.Result}\n{error.Result}");
+        }
+        process.WaitForExit();
+        return new GameRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
+
+/// <summary>A test that needs a virtual display; skipped, saying why, where xvfb-run is missing.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (GameProcess.XvfbRun is null) Skip = "xvfb-run is not installed (install the Debian package xvfb, as .ci/run does); the window tests need it.";
+    }
+}
+
+/// <summary>Window runs one at a time: each starts its own X server.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection : ICollectionFixture<WarmArtCache>
+{
+    public const string Name = "Window";
+}
+
+/// <summary>
+/// One cold start fills an art cache that every window test then copies, so each run starts
+/// warm (a cold start finishes the whole cache before it quits, which takes seconds).
+/// </summary>
+public sealed class WarmArtCache : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("makeover-art-cache-").FullName;
+
+    public WarmArtCache()
+    {
+        if (GameProcess.XvfbRun is null) return;
+        ColdRun = GameProcess.InWindow("--frames", "1", "--mute", "--data-dir", _dir);
+    }
+
+    /// <summary>The cold start's outcome (null without xvfb-run).</summary>
+    public GameRun? ColdRun { get; }
+
+    /// <summary>Gives a fresh data folder the cached art.</summary>
+    public void CopyInto(string dataDir)
+    {
+        var source = Path.Combine(_dir, "cache", "art");
+        var target = Path.Combine(dataDir, "cache", "art");
+        if (!Directory.Exists(source) || Directory.Exists(target)) return;
+        Directory.CreateDirectory(target);
+        foreach (var file in Directory.GetFiles(source)) File.Copy(file, Path.Combine(target, Path.GetFileName(file)));
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+}

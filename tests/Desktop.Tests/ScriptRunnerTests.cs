@@ -1,0 +1,102 @@
+using System.Numerics;
+using Makeover.Desktop.Script;
+using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
+using Makeover.Platform.UI;
+
+namespace Makeover.Desktop.Tests;
+
+/// <summary>The script runner against the headless engine: the same frames the window would run, without one.</summary>
+public sealed class ScriptRunnerTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _keys = new();
+    private readonly List<string> _screenshots = new();
+    private int _clicks;
+
+    public ScriptRunnerTests()
+    {
+        _host.LoadScene(scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var play = new SceneObject("Play", canvas);
+            play.Transform.Size = new Vector2(200, 80);
+            play.Transform.AnchoredPosition = new Vector2(-300, 0);
+            play.AddComponent<Image>();
+            play.AddComponent<Button>().OnClick.AddListener(() => _clicks++);
+            var hidden = new SceneObject("Hidden", canvas);
+            hidden.Transform.Size = new Vector2(50, 50);
+            hidden.AddComponent<Image>();
+            hidden.SetActive(false);
+        });
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>Runs frames as the window host does until the script stops or <paramref name="maxFrames"/> pass.</summary>
+    private (ScriptStatus Status, ScriptRunner Runner, int Frames) Run(string script, int maxFrames = 600)
+    {
+        var runner = new ScriptRunner(ScriptParser.Parse(script), _host.Engine, _keys.Add, _screenshots.Add);
+        for (var frame = 0; frame < maxFrames; frame++)
+        {
+            var status = runner.Advance(HeadlessHost.DefaultFrameTime);
+            if (status != ScriptStatus.Running) return (status, runner, frame);
+            _host.Engine.Input.PointerPosition = runner.PointerPosition;
+            _host.Engine.Input.PointerHeld = runner.PointerHeld;
+            _host.Step();
+        }
+        throw new TimeoutException("The script did not end");
+    }
+
+    [Fact]
+    public void Clicks_waits_keys_and_screenshots_run_in_order_on_the_frames()
+    {
+        var (status, _, frames) = Run("click Canvas/Play\nwait 0.5\nkey Escape\nscreenshot a.png\nclick Play\nquit\n");
+        Assert.Equal(ScriptStatus.Quit, status);
+        Assert.Equal(2, _clicks);
+        Assert.Equal(["Escape"], _keys);
+        Assert.Equal(["a.png"], _screenshots);
+        Assert.InRange(frames, 30, 40); // half a second of 60 frames, plus the clicks' own frames
+    }
+
+    [Fact]
+    public void A_script_without_quit_hands_the_window_back_when_it_ends()
+    {
+        var (status, runner, _) = Run("click Play\n");
+        Assert.Equal(ScriptStatus.Finished, status);
+        Assert.False(runner.PointerHeld);
+        Assert.Equal(1, _clicks);
+    }
+
+    [Theory]
+    [InlineData("wait 0.1\nclick Missing\n", "Script line 2 (click Missing) failed: no object named 'Missing' in the loaded scenes")]
+    [InlineData("click Hidden\n", "Script line 1 (click Hidden) failed: 'Canvas/Hidden' is not active in the hierarchy")]
+    [InlineData("drag Play @Hidden 5\n", "Script line 1 (drag Play @Hidden) failed: 'Canvas/Hidden' is not active")]
+    [InlineData("drag Play @Nowhere\n", "failed: no object named 'Nowhere'")]
+    public void A_missing_or_hidden_target_fails_the_script_naming_it(string script, string message)
+    {
+        var (status, runner, _) = Run(script);
+        Assert.Equal(ScriptStatus.Failed, status);
+        Assert.Contains(message, runner.Failure);
+        Assert.Equal(0, _clicks);
+    }
+
+    [Fact]
+    public void Tree_lists_every_object_with_its_state_and_components()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"makeover-tree-{Guid.NewGuid():N}.txt");
+        try
+        {
+            var (status, _, _) = Run($"tree {path}\nquit\n");
+            Assert.Equal(ScriptStatus.Quit, status);
+            var lines = File.ReadAllLines(path);
+            Assert.Contains("Canvas/Play\tactive\tImage,Button\tinteractable", lines);
+            Assert.Contains("Canvas/Hidden\tinactive\tImage", lines);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Makeover.Desktop.Host;
+using Makeover.Desktop.Render;
+
+namespace Makeover.Desktop.Tests;
+
+public class ViewportTests
+{
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720)]    // the reference shape fills the window
+    [InlineData(1920, 800, 0, 0, 1920, 800)]    // wider: the canvas extends sideways
+    [InlineData(1280, 1280, 0, 280, 1280, 720)] // narrower: a 16:9 band with bars above and below
+    public void Fits_the_game_to_the_window(int width, int height, int x, int y, int w, int h)
+    {
+        Assert.Equal(new Viewport(x, y, w, h), Viewport.Fit(width, height));
+    }
+
+    [Fact]
+    public void Maps_window_pixels_to_canvas_units_through_the_band()
+    {
+        var viewport = Viewport.Fit(640, 640);
+        Assert.Equal(new Viewport(0, 140, 640, 360), viewport);
+        Assert.Equal(Vector2.Zero, viewport.WindowToCanvas(new Vector2(320, 320)));
+        Assert.Equal(new Vector2(-640, 360), viewport.WindowToCanvas(new Vector2(0, 140)));
+        Assert.Equal(new Vector2(320, 140), Vector2.Transform(new Vector2(0, 360), viewport.CanvasToWindow()));
+        Assert.Equal(new Vector2(20, 12), viewport.FromWindow(new Vector2(20, 152)));
+    }
+
+    [Theory]
+    [InlineData(720, 1.25f)]
+    [InlineData(1080, 2f)]
+    [InlineData(200, 0.5f)]
+    public void Art_is_rasterised_at_quarter_steps_a_little_above_the_canvas_scale(int height, float scale)
+    {
+        Assert.Equal(scale, DesktopHost.ArtScale(Viewport.Fit(height * 16 / 9, height)));
+    }
+}

@@ -1,0 +1,181 @@
+namespace Makeover.Desktop.Tests;
+
+/// <summary>The real executable in a virtual display, driven by scripts, checked through its screenshots.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("makeover-window-").FullName;
+    private readonly WarmArtCache _art;
+
+    public WindowTests(WarmArtCache art) => _art = art;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    private string File(string name) => Path.Combine(_dir, name);
+
+    private GameRun Play(string script, string display = "1280x720")
+    {
+        var path = File("script.txt");
+        System.IO.File.WriteAllText(path, script);
+        _art.CopyInto(DataDir);
+        return GameProcess.InDisplay(display, "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1");
+    }
+
+    // Canvas units (from the centre, y up) to pixels of the 1280 × 720 window.
+    private static (int X, int Y) Screen(int x, int y) => (640 + x, 360 - y);
+
+    private static bool Pink((byte R, byte G, byte B) c) => c.R > 220 && c.G is > 50 and < 190 && c.B > 120;
+    private static bool Mint((byte R, byte G, byte B) c) => c.G > 150 && c.G > c.R + 40;
+    private static bool Gold((byte R, byte G, byte B) c) => c.R > 220 && c.G > 170 && c.B < 160;
+    private static bool Lavender((byte R, byte G, byte B) c) => c.B > 200 && c.B > c.R && c.R < 215;
+    private static bool Wall((byte R, byte G, byte B) c) => c.R > 235 && c.G > 190 && c.B > 215;
+
+    [WindowFact]
+    public void The_showcase_draws_its_art_and_reacts_to_a_click()
+    {
+        var run = Play($"""
+            wait 0.3
+            screenshot {File("start.png")}
+            click PinkButton
+            wait 0.15
+            screenshot {File("clicked.png")}
+            tree {File("tree.txt")}
+            click PhotoButton
+            wait 0.1
+            quit
+            """);
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var start = Png.Load(File("start.png"));
+        Assert.Equal((1280, 720), (start.Width, start.Height));
+        Assert.True(start.DistinctColours() > 200, "the screenshot looks blank");
+        Assert.True(Wall(start[20, 20]), $"wall colour at the top left, got {start[20, 20]}");
+        var (pinkX, pinkY) = Screen(-440, 20);
+        Assert.True(start.Count(pinkX, pinkY, 6, Pink) > 100, $"the pink button, got {start[pinkX, pinkY]}");
+        var (mintX, mintY) = Screen(-440, -125);
+        Assert.True(start.Count(mintX, mintY, 6, Mint) > 100, $"the mint button, got {start[mintX, mintY]}");
+        var (starX, starY) = Screen(140, 50);
+        Assert.True(start.Count(starX, starY, 6, Gold) > 100, $"the star, got {start[starX, starY]}");
+        var (giftX, giftY) = Screen(330, -20);
+        Assert.True(start.Count(giftX, giftY, 6, Lavender) > 100, $"the gift box, got {start[giftX, giftY]}");
+
+        // The click bursts gold sparkles over the button and counts in the store.
+        var clicked = Png.Load(File("clicked.png"));
+        var (burstX, burstY) = Screen(-440, 40);
+        Assert.True(clicked.Count(burstX, burstY, 150, Gold) > start.Count(burstX, burstY, 150, Gold) + 50, "no sparkles after the click");
+        var tree = System.IO.File.ReadAllText(File("tree.txt"));
+        Assert.Contains("Canvas/PinkButton\tactive\tImage,Button,ClickCounter,AudioSource\tinteractable", tree);
+        Assert.Contains("Canvas/Counter\tactive\tText\ttext=\"1 sparkle so far\"", tree);
+        Assert.Contains("Canvas/RewardBadge\tinactive", tree);
+
+        // The snapshot renders the camera off screen into the gallery: the same scene, smaller.
+        var photo = Png.Load(Path.Combine(File("pictures"), "Makeover Studio", "showcase-1.png"));
+        Assert.Equal((384, 216), (photo.Width, photo.Height));
+        Assert.True(photo.Count(192 - 132, 108 - 6, 2, Pink) > 10, $"the pink button in the snapshot, got {photo[60, 102]}");
+        Assert.True(Wall(photo[6, 6]), $"the wall in the snapshot, got {photo[6, 6]}");
+    }
+
+    [WindowFact]
+    public void The_star_drops_into_the_gift_and_an_ad_card_covers_the_game()
+    {
+        var run = Play($"""
+            drag Star @GiftBox 20
+            wait 0.2
+            tree {File("tree.txt")}
+            click MintButton
+            wait 0.3
+            screenshot {File("ad.png")}
+            click PinkButton   # the card takes the pointer: this press must not reach the button
+            tree {File("after-ad.txt")}
+            quit
+            """);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Canvas/GiftNote\tactive\tText\ttext=\"Star delivered!\"", System.IO.File.ReadAllText(File("tree.txt")));
+
+        var ad = Png.Load(File("ad.png"));
+        var (cardX, cardY) = Screen(-330, -100);
+        Assert.True(ad.Count(cardX, cardY, 4, c => c.R > 245 && c.G > 240 && c.B > 245) > 60, $"the ad card, got {ad[cardX, cardY]}");
+        var (pinkX, pinkY) = Screen(-440, 20);
+        Assert.False(Pink(ad[pinkX, pinkY]), "the pink button should be dimmed behind the card");
+        Assert.Contains("text=\"0 sparkles so far\"", System.IO.File.ReadAllText(File("after-ad.txt")));
+    }
+
+    [WindowFact]
+    public void A_stored_count_and_the_art_cache_survive_a_restart()
+    {
+        // The shared cold start rasterised the art and cached it for every later start.
+        Assert.Matches(@"Art ready: \d+ pictures, [1-9]\d* rasterised, 0 from the cache", _art.ColdRun!.Output);
+
+        var first = Play("click PinkButton\nwait 0.1\nclick PinkButton\nwait 0.1\nquit\n");
+        Assert.True(first.ExitCode == 0, first.ToString());
+
+        var second = Play($"wait 0.1\ntree {File("tree.txt")}\nquit\n");
+        Assert.True(second.ExitCode == 0, second.ToString());
+        Assert.Contains("text=\"2 sparkles so far\"", System.IO.File.ReadAllText(File("tree.txt")));
+        Assert.Matches(@"Art ready: \d+ pictures, 0 rasterised", second.Output);
+    }
+
+    [WindowFact]
+    public void A_step_on_a_missing_or_hidden_object_fails_the_script_with_status_3()
+    {
+        var missing = Play("wait 0.1\nclick NoSuchButton\nquit\n");
+        Assert.True(missing.ExitCode == 3, missing.ToString());
+        Assert.Contains("Script line 2 (click NoSuchButton) failed: no object named 'NoSuchButton'", missing.Error);
+
+        var hidden = Play("drag Star @RewardBadge\nquit\n");
+        Assert.True(hidden.ExitCode == 3, hidden.ToString());
+        Assert.Contains("'Canvas/RewardBadge' is not active", hidden.Error);
+    }
+
+    [WindowFact]
+    public void Full_screen_on_a_square_display_letterboxes_the_game_and_still_hits_its_buttons()
+    {
+        var run = Play($"""
+            key F11
+            wait 0.3
+            click PinkButton
+            wait 0.1
+            screenshot {File("square.png")}
+            tree {File("tree.txt")}
+            quit
+            """, display: "1000x1000");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var shot = Png.Load(File("square.png"));
+        Assert.Equal((1000, 1000), (shot.Width, shot.Height));
+        // A 1000 × 562 band in the middle; plain bars above and below.
+        Assert.Equal(shot[500, 40], shot[960, 180]);
+        Assert.True(shot[500, 40].R < 100, $"bar colour, got {shot[500, 40]}");
+        Assert.True(Wall(shot[20, 240]), $"wall just inside the band, got {shot[20, 240]}");
+        Assert.Contains("text=\"1 sparkle so far\"", System.IO.File.ReadAllText(File("tree.txt")));
+    }
+
+    [WindowFact]
+    public void A_frame_limit_ends_the_run()
+    {
+        _art.CopyInto(DataDir);
+        var run = GameProcess.InWindow("--frames", "3", "--data-dir", DataDir, "--mute");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("First frame drawn", run.Output);
+    }
+
+    [Fact]
+    public void The_executable_refuses_a_bad_command_line_or_script_with_status_2_and_a_missing_display_with_1()
+    {
+        var bad = GameProcess.Headless("--frames", "none");
+        Assert.Equal(2, bad.ExitCode);
+        Assert.Contains("--frames needs a whole number", bad.Error);
+        Assert.Contains("Usage:", bad.Error);
+
+        var script = File("bad.txt");
+        System.IO.File.WriteAllText(script, "wait 1\ndance\n");
+        var badScript = GameProcess.Headless("--script", script);
+        Assert.Equal(2, badScript.ExitCode);
+        Assert.Contains("Script line 2: unknown step 'dance'", badScript.Error);
+
+        var noDisplay = GameProcess.Headless("--frames", "1", "--data-dir", DataDir);
+        Assert.Equal(1, noDisplay.ExitCode);
+        Assert.Contains("No display to open the window on", noDisplay.Error);
+    }
+}
