@@ -63,6 +63,9 @@ internal sealed class GameRun : IDisposable
 
     public void Click(string nameOrPath) => Host.Click(nameOrPath);
 
+    /// <summary>Turns the wheel over the hub's mode list until its lower cards are in view.</summary>
+    public void ScrollModesDown() => Host.Scroll("ModeList", -10);
+
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
     /// <summary>Runs frames until the scene with that build index is the active one.</summary>

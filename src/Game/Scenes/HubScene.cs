@@ -52,7 +52,9 @@ public static class HubScene
         selection.main = main;
         Character(main, selection);
         ModeList(main, selection);
-        main.AddComponent<ShowWithScreen>().targets = [selection.character];
+        var stand = main.AddComponent<CharacterStand>();
+        stand.character = selection.character;
+        stand.CharacterP = selection.CharacterP;
 
         selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, new Vector2(1280, 720), raycast: true).Owner;
         selection.bg.SetActive(false);
@@ -117,31 +119,32 @@ public static class HubScene
     private static void ModeCard(SceneObject slot, int i, ModeCardSpec spec, SelectionNew selection)
     {
         var cardSize = new Vector2(450, 130);
-        selection.Bases[i] = Ui.Picture(slot, "ModeBase" + i, "ui/card_highlight", Vector2.Zero, new Vector2(484, 164)).Owner;
-        Ui.Breathe(selection.Bases[i], 0.03f, 0.8f);
+        var open = spec.Mode is not null;
+        // A card that is not open yet has no glow and no lock of the guided run: it keeps its own lock.
+        selection.Bases[i] = open
+            ? Ui.Picture(slot, "ModeBase" + i, "ui/card_highlight", Vector2.Zero, new Vector2(484, 164)).Owner
+            : Ui.Group(slot, "ModeBase" + i);
+        if (open) Ui.Breathe(selection.Bases[i], 0.03f, 0.8f);
 
         var card = Ui.Picture(slot, "ModeButton" + i, "ui/card_mode", Vector2.Zero, cardSize, spec.Palette, raycast: true);
         var button = card.Owner.AddComponent<Button>();
         if (spec.Mode is { } mode) button.OnClick.AddListener(() => selection.SelectMode(mode));
         selection.btns[i] = card.Owner;
-        var picture = Ui.Picture(card.Owner, "Picture", spec.Picture, new Vector2(-158, 2), new Vector2(104, 104)).Owner;
-        Ui.Label(card.Owner, "Label", spec.Title, new Vector2(40, 16), new Vector2(300, 50), 36, outline: Palette.Dark(spec.Palette));
-        Ui.Label(card.Owner, "Subtitle", spec.Subtitle, new Vector2(40, -30), new Vector2(300, 34), 22, Look.DarkText, Color.Clear);
-        if (spec.Mode is null) SoonBadge(card.Owner, picture);
+        Ui.Picture(card.Owner, "Picture", spec.Picture, new Vector2(-160, 2), new Vector2(104, 104));
+        Ui.Label(card.Owner, "Label", spec.Title, new Vector2(10, 16), new Vector2(260, 50), 32, outline: Palette.Dark(spec.Palette));
+        Ui.Label(card.Owner, "Subtitle", spec.Subtitle, new Vector2(10, -30), new Vector2(260, 34), 22, Look.DarkText, Color.Clear);
 
-        selection.LockerItems[i] = Ui.Picture(slot, "ModeLock" + i, "ui/card_lock_overlay", Vector2.Zero, cardSize).Owner;
+        var lockArt = Ui.Picture(slot, open ? "ModeLock" + i : "StudioLock", "ui/card_lock_overlay", Vector2.Zero, cardSize).Owner;
+        selection.LockerItems[i] = open ? lockArt : Ui.Group(slot, "ModeLock" + i);
+        if (!open)
+        {
+            var tag = Ui.Picture(lockArt, "SoonTag", "ui/price_tag", new Vector2(-150, 50), new Vector2(120, 54)).Owner;
+            Ui.Label(tag, "Text", "SOON", new Vector2(8, 2), new Vector2(90, 36), 24);
+        }
         var hand = Ui.Picture(slot, "ModeHand" + i, "ui/icon_hand_pointer", new Vector2(175, -30), new Vector2(96, 96)).Owner;
         Ui.Motion(hand, TweenPresetKind.LocalPosition, new Vector3(175, -30, 0), new Vector3(160, -15, 0), 0.5f, Ease.InOutSine, loops: -1);
         selection.indihands[i] = hand;
         hand.SetActive(false);
-    }
-
-    /// <summary>The card that is not open yet keeps a padlock and a tag, whatever state the list is in.</summary>
-    private static void SoonBadge(SceneObject card, SceneObject picture)
-    {
-        Ui.Picture(picture, "Padlock", "ui/icon_padlock", new Vector2(34, -30), new Vector2(52, 52));
-        var tag = Ui.Picture(card, "SoonTag", "ui/price_tag", new Vector2(160, 38), new Vector2(120, 54)).Owner;
-        Ui.Label(tag, "Text", "SOON", new Vector2(8, 2), new Vector2(90, 36), 24);
     }
 
     private static SceneObject TutorialPanel(SceneObject canvas)

@@ -49,7 +49,7 @@ public static class MainMenuScene
 
     private static void Logo(SceneObject canvas)
     {
-        var logo = Ui.PictureWide(canvas, "Logo", "ui/logo_badge", new Vector2(0, 150), 640).Owner;
+        var logo = Title(canvas, "Logo", new Vector2(0, 150), 640);
         // The title swings in and wiggles to catch the eye, then settles after a few seconds.
         var animator = logo.AddComponent<Animator>();
         var wiggle = animator.AddState("wiggle", 1.6f, loop: true);
@@ -58,6 +58,17 @@ public static class MainMenuScene
         animator.DefaultState = "wiggle";
         logo.AddComponent<disableAnimator>();
         Ui.Motion(logo, Platform.Tween.TweenPresetKind.LocalY, new Vector3(0, 420, 0), new Vector3(0, 150, 0), 0.8f, Platform.Tween.Ease.OutBack);
+    }
+
+    /// <summary>The game's name on its badge, with the modes on the ribbon.</summary>
+    private static SceneObject Title(SceneObject parent, string name, Vector2 position, float width)
+    {
+        var logo = Ui.PictureWide(parent, name, "ui/logo_badge", position, width).Owner;
+        var k = width / 760f;
+        Ui.Label(logo, "Name", "Makeover Studio", new Vector2(0, 24 * k), new Vector2(660 * k, 90 * k), 64 * k, outline: Look.LabelOutline);
+        Ui.Label(logo, "Modes", "DRESS UP, MAKEUP & SPA", new Vector2(0, -92 * k), new Vector2(400 * k, 40 * k), 22 * k,
+            outline: Palette.Dark(Look.Purple));
+        return logo;
     }
 
     private static void PlayAnimations(SceneObject play)
@@ -74,7 +85,7 @@ public static class MainMenuScene
     {
         var panel = Ui.Group(canvas, "LoadingPanel", Vector2.Zero, new Vector2(1280, 720));
         Ui.Picture(panel, "LoadingBackground", "bg/loading", Vector2.Zero, new Vector2(1280, 720), raycast: true);
-        var logo = Ui.PictureWide(panel, "LoadingLogo", "ui/logo_badge", new Vector2(0, 140), 520).Owner;
+        var logo = Title(panel, "LoadingLogo", new Vector2(0, 140), 520);
         Ui.Breathe(logo, 0.03f, 1.4f);
         var title = Ui.Label(panel, "LoadingText", "LOADING...", new Vector2(0, -120), new Vector2(600, 70), Look.TitleSize).Owner;
         Ui.Bob(title, 6, 0.8f);

@@ -9,7 +9,9 @@ namespace Makeover.Platform.Scene;
 /// <para>Lifecycle, in this order:</para>
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when its object is first active in a loaded scene
-/// (after the whole scene was built, so references filled in by the builder are set);</item>
+/// (after the whole scene was built, so references filled in by the builder are set, and after
+/// every object of the loaded scene, or of the subtree just activated, counts as active, so
+/// looking others up by name finds them);</item>
 /// <item><see cref="OnEnable"/> on every activation (object activated, or <see cref="Enabled"/> set);</item>
 /// <item><see cref="Start"/> once, on the first frame it is active and enabled, before its first update;</item>
 /// <item><see cref="Update"/> every frame while active and enabled;</item>

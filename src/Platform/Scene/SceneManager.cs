@@ -101,7 +101,9 @@ public sealed class SceneManager
             _engine.Log.Write($"Building scene '{next.Name}' failed: {e}");
         }
         created.IsBuilding = false;
-        foreach (var root in created.RootList.ToArray()) root.RefreshActivation();
+        var roots = created.RootList.ToArray();
+        foreach (var root in roots) root.MarkActiveRoot();
+        foreach (var root in roots) root.WakeComponents();
     }
 
     private void Unload(Scene scene)

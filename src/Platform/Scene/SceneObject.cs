@@ -262,20 +262,51 @@ public sealed class SceneObject
         }
         // Descendants only change when this object does.
         if (shouldBeActive == _activeInHierarchy) return;
-        _activeInHierarchy = shouldBeActive;
         if (shouldBeActive)
         {
-            foreach (var c in _components.ToArray())
-            {
-                if (_activeInHierarchy && c.Owner == this) Lifecycle.Activate(c);
-            }
+            MarkActive();
+            WakeComponents();
+            return;
         }
-        else
-        {
-            foreach (var c in _components.ToArray()) Lifecycle.Deactivate(c);
-            scene?.Engine.OnObjectDeactivated(this);
-        }
+        _activeInHierarchy = false;
+        foreach (var c in _components.ToArray()) Lifecycle.Deactivate(c);
+        scene?.Engine.OnObjectDeactivated(this);
         foreach (var child in _children.ToArray()) child.RefreshActivation();
+    }
+
+    /// <summary>
+    /// Flags a root that should be active, with its subtree, without waking anything yet; a scene
+    /// load flags all its roots first, so components that look others up by name when they wake
+    /// find the whole scene.
+    /// </summary>
+    internal void MarkActiveRoot()
+    {
+        if (!_activeSelf || IsDestroyed || Parent is not null || Scene is null || _activeInHierarchy) return;
+        MarkActive();
+    }
+
+    private void MarkActive()
+    {
+        _activeInHierarchy = true;
+        foreach (var child in _children)
+        {
+            if (child._activeSelf && !child.IsDestroyed) child.MarkActive();
+        }
+    }
+
+    /// <summary>Activates the components of a flagged subtree, parents before children, in sibling order.</summary>
+    internal void WakeComponents()
+    {
+        if (!_activeInHierarchy) return;
+        foreach (var c in _components.ToArray())
+        {
+            if (_activeInHierarchy && c.Owner == this) Lifecycle.Activate(c);
+        }
+        foreach (var child in _children.ToArray())
+        {
+            // A component may have moved or hidden it meanwhile.
+            if (child.Parent == this) child.WakeComponents();
+        }
     }
 
     public override string ToString() => Path;

@@ -44,6 +44,7 @@ public class PromptTests
     {
         using var run = new GameRun().OpenMenu();
         run.Click("MoreButton");
+        run.Click("NoButton");
         run.Click("RateButton");
         var yes = run.Get<Button>("YesButton");
         Assert.Equal(1, yes.OnClick.Count);

@@ -31,13 +31,14 @@ public class SelectionNewTests
     }
 
     [Theory]
-    [InlineData("ModeButton1", "DressUpPanel", PrefKeys.DressUpBonus, SelectionNew.DressUpBonus)]
-    [InlineData("ModeButton5", "PhotoPanel", PrefKeys.PhotoBonus, SelectionNew.PhotoBonus)]
-    public void A_first_visit_bonus_is_paid_once_per_installation(string button, string panel, string key, int bonus)
+    [InlineData("ModeButton1", "DressUpPanel", PrefKeys.DressUpBonus, SelectionNew.DressUpBonus, false)]
+    [InlineData("ModeButton5", "PhotoPanel", PrefKeys.PhotoBonus, SelectionNew.PhotoBonus, true)]
+    public void A_first_visit_bonus_is_paid_once_per_installation(string button, string panel, string key, int bonus, bool lowerInList)
     {
         var store = AfterTheGuidedRun();
         using (var run = new GameRun(store).OpenHub())
         {
+            if (lowerInList) run.ScrollModesDown();
             run.Click(button);
             Assert.True(run.IsShown(panel));
             Assert.Equal(500 + bonus, run.Game.Coins);
@@ -47,6 +48,7 @@ public class SelectionNewTests
             Assert.Equal(500 + bonus, store.GetInt(PrefKeys.Coins));
         }
         using var again = new GameRun(store).OpenHub();
+        if (lowerInList) again.ScrollModesDown();
         again.Click(button);
         Assert.Equal(500 + bonus, store.GetInt(PrefKeys.Coins));
     }
@@ -55,6 +57,7 @@ public class SelectionNewTests
     public void Returning_from_a_mode_brings_the_hub_back_with_the_character_beside_the_list()
     {
         using var run = new GameRun(AfterTheGuidedRun()).OpenHub();
+        var pose = (run.Get("Character").Transform.LocalPosition, run.Get("Character").Transform.LocalScale);
         run.Click("ModeButton3");
         Assert.True(run.IsShown("MakeupPanel"));
         Assert.True(run.IsShown("ModeBg"));
@@ -67,6 +70,7 @@ public class SelectionNewTests
         Assert.True(run.IsShown("Character"));
         Assert.Same(run.Get("CharacterP"), run.Get("Character").Parent);
         Assert.Equal(0, run.Get("Character").GetSiblingIndex());
+        Assert.Equal(pose, (run.Get("Character").Transform.LocalPosition, run.Get("Character").Transform.LocalScale));
         Assert.Same(Scenes.Kit.Sounds.Bank.HubMusic, run.Get<Platform.Audio.AudioSource>("BgS").Clip);
     }
 
@@ -78,6 +82,7 @@ public class SelectionNewTests
         using var run = new GameRun(store).OpenMenu().PlayToHub();
         Assert.Equal(0, run.Host.Ads.InterstitialsShown);
 
+        run.ScrollModesDown();
         var shownAfterEachReturn = new List<int>();
         for (var i = 0; i < 4; i++)
         {
@@ -94,6 +99,7 @@ public class SelectionNewTests
         run.PlayToHub();
         // The loading panel found ads at 5: nothing; the next return finds 6.
         Assert.Equal(2, run.Host.Ads.InterstitialsShown);
+        run.ScrollModesDown();
         run.Click("ModeButton4");
         run.Click("SpaPanelBackButton");
         Assert.Equal(3, run.Host.Ads.InterstitialsShown);

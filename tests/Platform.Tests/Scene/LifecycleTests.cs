@@ -124,4 +124,38 @@ public class LifecycleTests
         Assert.False(music.IsDestroyed);
         Assert.True(a.IsDestroyed);
     }
+
+    private sealed class Finder : Component
+    {
+        public string Looking = "";
+        public SceneObject? Found;
+        protected internal override void Awake() => Found = Find(Looking);
+    }
+
+    [Fact]
+    public void Objects_later_in_a_loaded_scene_or_an_activated_subtree_are_found_when_a_component_wakes()
+    {
+        using var host = new HeadlessHost();
+        Finder inRoot = null!, acrossRoots = null!, inSubtree = null!;
+        SceneObject group = null!;
+        host.LoadScene(s =>
+        {
+            var first = s.CreateObject("first");
+            inRoot = first.AddComponent<Finder>();
+            inRoot.Looking = "later child";
+            acrossRoots = first.AddComponent<Finder>();
+            acrossRoots.Looking = "second";
+            new SceneObject("later child", first);
+            s.CreateObject("second");
+            group = s.CreateObject("group");
+            group.SetActive(false);
+            inSubtree = new SceneObject("finder", group).AddComponent<Finder>();
+            inSubtree.Looking = "sibling after";
+            new SceneObject("sibling after", group);
+        });
+        Assert.Equal("later child", inRoot.Found?.Name);
+        Assert.Equal("second", acrossRoots.Found?.Name);
+        group.SetActive(true);
+        Assert.Equal("sibling after", inSubtree.Found?.Name);
+    }
 }

@@ -24,4 +24,5 @@ public static class Look
     public const string Peach = "peach";
     public const string Gold = "gold";
     public const string Coral = "coral";
+    public const string Purple = "purple";
 }

@@ -10,10 +10,8 @@ namespace Makeover.Game.Scenes.Kit;
 /// <summary>The sound objects every scene brings: the sound manager and the music object "BgS".</summary>
 public static class Sounds
 {
-    // Synthesising takes a moment and gives the same clips every time: once per run is enough.
-    private static readonly Lazy<SoundBank> SharedBank = new(SoundBank.Create);
-
-    public static SoundBank Bank => SharedBank.Value;
+    /// <summary>The bank is synthesised once per run and shared by every scene.</summary>
+    public static SoundBank Bank => SoundBank.Shared;
 
     /// <summary>
     /// The sound manager on an object that survives loads. A scene loaded after the first keeps
@@ -38,7 +36,9 @@ public static class Sounds
     {
         var obj = scene.CreateObject(BgSoundController.MusicObjectName);
         obj.AddComponent<BgSoundController>();
-        var source = Source(obj, loop: true, SettingPopup.MusicLevel);
+        // Start at the stored level, so music switched off never sounds before the settings apply it.
+        var musicOn = scene.Engine.Store.GetInt(PrefKeys.Music, 1) == 1;
+        var source = Source(obj, loop: true, musicOn ? SettingPopup.MusicLevel : 0);
         source.Clip = tune;
         source.PlayOnAwake = true;
         return source;

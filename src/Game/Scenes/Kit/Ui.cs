@@ -122,7 +122,7 @@ public static class Ui
     public static TweenPreset Breathe(SceneObject obj, float amount = 0.05f, float seconds = 0.9f)
     {
         var s = obj.Transform.LocalScale;
-        return Motion(obj, TweenPresetKind.Scale, s, s * (1 + amount) with { Z = s.Z }, seconds, Ease.InOutSine, loops: -1);
+        return Motion(obj, TweenPresetKind.Scale, s, (s * (1 + amount)) with { Z = s.Z }, seconds, Ease.InOutSine, loops: -1);
     }
 
     /// <summary>Pops in from a smaller scale with a soft overshoot each time it is shown (on unscaled time, over a paused game too).</summary>
