@@ -22,6 +22,7 @@ public class GuidedDressUpTests
         // Starter dresses are usable; a bought-only one shows its lock, which does nothing yet.
         Assert.True(run.IsInteractable("Dresses/1"));
         Assert.False(run.IsShown("Dresses/1/Lock"));
+        Assert.False(run.IsShown("Dresses/1/PriceTag"));
         Assert.False(run.IsInteractable("Dresses/4"));
         run.Click("Dresses/4/Lock");
         Assert.False(run.IsShown("UnlockPopup"));

@@ -1,6 +1,8 @@
 using Makeover.Game.Core;
 using Makeover.Game.Economy;
+using Makeover.Game.Modes.DressUp;
 using Makeover.Game.Tests.DressUp;
+using Makeover.Platform.Host;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Tests.Economy;
@@ -16,6 +18,34 @@ public class UnlockTests
         run.Click("ModeButton1");
         DressUpScreen.Settle(run);
         return run;
+    }
+
+    [Theory]
+    [InlineData(false, "7", true)]        // outside both modes the button's name alone is the key
+    [InlineData(false, "Dress7", false)]
+    [InlineData(true, "Dress7", true)]    // in dress-up the changer's prefix comes first
+    [InlineData(true, "7", false)]
+    public void A_button_reads_its_lock_under_the_prefix_of_the_mode_it_starts_in(bool dressup, string unlockedKey, bool usable)
+    {
+        using var host = new HeadlessHost();
+        host.Store.SetInt(unlockedKey, 1);
+        GameManager.Instance.dressup = dressup;
+        host.LoadScene(s =>
+        {
+            var changer = s.CreateObject("Changer").AddComponent<DressChanger>();
+            changer.selected = "Dress";
+            var item = s.CreateObject("7", changer.Owner);
+            item.AddComponent<Image>();
+            item.AddComponent<Button>();
+            item.AddComponent<CheckUnlock>();
+            s.CreateObject("Lock", item).SetActive(false);
+            s.CreateObject("PriceTag", item);
+        });
+        host.Step();
+
+        Assert.Equal(usable, host.Get("7").GetComponent<Button>()!.Interactable);
+        Assert.Equal(!usable, host.Get("Lock").ActiveSelf);
+        Assert.Equal(!usable, host.Get("PriceTag").ActiveSelf);
     }
 
     [Fact]
