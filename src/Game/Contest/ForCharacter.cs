@@ -85,7 +85,7 @@ public sealed class ForCharacter : Component
             SetSprite(obj, r.SetIt[y]);
             obj.SetActive(true);
             Engine.Store.SetInt(Selected + r.name, y);
-            if (obj.GetComponent<Image>() is { } image) image.Color = Color.White;
+            if (obj.GetComponent<IColorTarget>() is { } tinted) tinted.Color = Color.White;
         }
     }
 
@@ -101,9 +101,11 @@ public sealed class ForCharacter : Component
         LoadAll(r.isBoth, r.isReplaceble, i < Allitems.Length ? Allitems[i] : null, i, slots[i]);
     }
 
+    // Layers are images on the hub's canvas and sprite renderers on the contest's world models.
     private static void SetSprite(SceneObject obj, Sprite sprite)
     {
         if (obj.GetComponent<Image>() is { } image) image.Sprite = sprite;
+        else if (obj.GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = sprite;
     }
 
     private bool Has(int length, int index, LoadingCharacrter r, string what)

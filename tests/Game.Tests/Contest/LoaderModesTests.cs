@@ -15,12 +15,12 @@ public class LoaderModesTests
     /// A model whose loader has <paramref name="slots"/> slots; slot <paramref name="slot"/> draws with three
     /// alternatives and a fixed object, the others have nothing to draw.
     /// </summary>
-    private static (HeadlessHost Host, ForCharacter Loader, SceneObject[] Alternatives, Image Fixed) Model(string name, bool replace, bool both, int slots = 1, int slot = 0)
+    private static (HeadlessHost Host, ForCharacter Loader, SceneObject[] Alternatives, IColorTarget Fixed) Model(string name, bool replace, bool both, int slots = 1, int slot = 0, bool world = false)
     {
         var host = new HeadlessHost();
         ForCharacter loader = null!;
         SceneObject[] alternatives = null!;
-        Image fixedImage = null!;
+        IColorTarget fixedImage = null!;
         host.LoadScene(s =>
         {
             var model = s.CreateObject("Model");
@@ -32,7 +32,8 @@ public class LoaderModesTests
                 alternatives[i].SetActive(i == 0);
             }
             var fixedObj = s.CreateObject("Fixed", model);
-            fixedImage = fixedObj.AddComponent<Image>();
+            // A contest model draws in the world, the hub's character on its canvas.
+            fixedImage = world ? fixedObj.AddComponent<SpriteRenderer>() : fixedObj.AddComponent<Image>();
             fixedImage.Color = new Color(1f, 0.4f, 0.4f, 0.2f); // tinted and faded by a painting tool
             fixedObj.SetActive(false);
 
@@ -77,17 +78,20 @@ public class LoaderModesTests
         if (key is not null) Assert.Equal(item, host.Store.GetInt(key));
     }
 
-    [Fact]
-    public void Replace_slot_swaps_the_fixed_sprite_and_clears_tint_and_fade()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Replace_slot_swaps_the_fixed_sprite_and_clears_tint_and_fade(bool world)
     {
-        var (host, loader, alternatives, fixedImage) = Model("Lipstick", replace: true, both: false);
+        var (host, loader, alternatives, fixedImage) = Model("Lipstick", replace: true, both: false, world: world);
         using var _h = host;
         GameManager.Instance.items[0] = 1;
 
         loader.LoadCharacternew(1);
 
-        Assert.True(fixedImage.Owner.ActiveSelf);
-        Assert.Equal("b", fixedImage.Sprite!.Key);
+        var fixedObj = host.Get("Fixed");
+        Assert.True(fixedObj.ActiveSelf);
+        Assert.Equal("b", (fixedObj.GetComponent<Image>()?.Sprite ?? fixedObj.GetComponent<SpriteRenderer>()!.Sprite)!.Key);
         Assert.Equal(Color.White, fixedImage.Color);
         Assert.Equal(1, host.Store.GetInt("SelectedLipstick"));
         Assert.True(alternatives[0].ActiveSelf); // the alternatives are not its business
