@@ -30,7 +30,7 @@ public static class DressUpPanel
     private const float PanelsY = -30;
 
     // Category panel indices; 0 opens first and holds the dresses the guided stage starts with.
-    private const int DressesPanel = 0, MoreDressesPanel = 1, GownsPanel = 2, TopsPanel = 3, MoreTopsPanel = 4, BagsPanel = 5, ShoesPanel = 6;
+    private const int DressesPanel = 0, MoreDressesPanel = 1, PartyDressesPanel = 2, TopsPanel = 3, MoreTopsPanel = 4, BagsPanel = 5, ShoesPanel = 6;
 
     public static SceneObject Build(HubContext hub)
     {
@@ -57,7 +57,7 @@ public static class DressUpPanel
         controller.MainPanels = new SceneObject[7];
         controller.MainPanels[DressesPanel] = kit.ItemPanel(panels, "DressesPanel", "DRESSES", Look.Pink, dresses, 0, "Choose a pretty dress!");
         controller.MainPanels[MoreDressesPanel] = kit.ItemPanel(panels, "MoreDressesPanel", "MORE DRESSES", Look.Berry, dresses, 12);
-        controller.MainPanels[GownsPanel] = kit.ItemPanel(panels, "PartyDressesPanel", "PARTY DRESSES", Look.Lilac, dresses, 6);
+        controller.MainPanels[PartyDressesPanel] = kit.ItemPanel(panels, "PartyDressesPanel", "PARTY DRESSES", Look.Lilac, dresses, 6);
         controller.MainPanels[TopsPanel] = kit.ItemPanel(panels, "TopsPanel", "TOPS", Look.Sky, tops, 0);
         controller.MainPanels[MoreTopsPanel] = kit.ItemPanel(panels, "MoreTopsPanel", "MORE TOPS", Look.Mint, tops, 6);
         controller.MainPanels[BagsPanel] = kit.ItemPanel(panels, "BagsPanel", "BAGS", Look.Peach, bags, 0, "Now pick a bag!");
@@ -122,7 +122,7 @@ public static class DressUpPanel
         var tabs = new (int Panel, ArtItem Icon, string Palette)[]
         {
             (DressesPanel, DressUpWardrobe.Dresses[0].Art, Look.Pink),
-            (GownsPanel, DressUpWardrobe.Dresses[7].Art, Look.Lilac),
+            (PartyDressesPanel, DressUpWardrobe.Dresses[7].Art, Look.Lilac),
             (MoreDressesPanel, DressUpWardrobe.Dresses[15].Art, Look.Berry),
             (TopsPanel, DressUpWardrobe.Tops[0].Art, Look.Sky),
             (MoreTopsPanel, DressUpWardrobe.Tops[8].Art, Look.Mint),
