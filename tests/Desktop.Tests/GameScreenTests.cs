@@ -42,7 +42,7 @@ public sealed class GameScreenTests : IDisposable
 
         var menu = Png.Load(File("menu.png"));
         Assert.True(menu.DistinctColours() > 200, "the menu looks blank");
-        var (playX, playY) = Screen(60, -95);
+        var (playX, playY) = Screen(-60, -118);
         Assert.True(menu.Count(playX, playY, 8, Pink) > 100, $"the pink play button, got {menu[playX, playY]}");
         var menuTree = System.IO.File.ReadAllText(File("menu.txt"));
         Assert.Contains("MenuCanvas/PlayButton\tactive", menuTree);
@@ -59,7 +59,7 @@ public sealed class GameScreenTests : IDisposable
         Assert.True(hub.Count(cardX, cardY, 10, Pink) > 150, $"the dress-up card, the current step, got {hub[cardX, cardY]}");
         var (lockedX, lockedY) = Screen(380, -120);
         Assert.True(hub.Count(lockedX, lockedY, 10, Grey) > 150, $"the contest card waits behind its lock, got {hub[lockedX, lockedY]}");
-        var (faceX, faceY) = Screen(-330, 380 - 335 + 40);
+        var (faceX, faceY) = Screen(-330, 85);
         Assert.True(hub.Count(faceX, faceY, 10, Skin) > 100, $"the character beside the list, got {hub[faceX, faceY]}");
 
         var hubTree = System.IO.File.ReadAllText(File("hub.txt"));
