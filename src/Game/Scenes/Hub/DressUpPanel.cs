@@ -1,12 +1,293 @@
+using System.Numerics;
+using Makeover.Game.Art;
+using Makeover.Game.Economy;
+using Makeover.Game.Modes.DressUp;
 using Makeover.Game.Scenes.Kit;
+using Makeover.Platform.Anim;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Tween;
+using Makeover.Platform.UI;
 
 namespace Makeover.Game.Scenes.Hub;
 
-/// <summary>The dress-up mode's panel (the hub's mode 0).</summary>
+/// <summary>
+/// The dress-up mode (the hub's mode 0): the character on the room's stage, a category panel on the
+/// left, the bottoms beside the tops on the right, the category bar below, and the way back.
+/// </summary>
 public static class DressUpPanel
 {
-    public static SceneObject Build(HubContext hub) =>
-        ModePlaceholder.Build(hub.Modes, "DressUpPanel", "DRESS UP", "ui/mode_dressup",
-            "The wardrobe is being filled.\nCome back soon!", Look.Pink, hub.Selection.forback);
+    /// <summary>The hub puts the character at this place and scale in the mode's own units.</summary>
+    private static readonly Vector2 HubPlacement = new(50, 20);
+    private const float HubScale = 0.9f;
+
+    /// <summary>Where the character's soles stand (the room's stage) and how big it is drawn there.</summary>
+    private static readonly Vector2 Stage = new(0, -268);
+    private const float CharacterScale = 0.62f;
+
+    private static readonly Vector2 PanelSize = new(330, 540);
+    private const float TileSize = 136;
+    private const float PanelsY = -30;
+
+    // Category panel indices; 0 opens first and holds the dresses the guided stage starts with.
+    private const int DressesPanel = 0, MoreDressesPanel = 1, PartyDressesPanel = 2, TopsPanel = 3, MoreTopsPanel = 4, BagsPanel = 5, ShoesPanel = 6;
+
+    public static SceneObject Build(HubContext hub)
+    {
+        var mode = StageFrame(hub.Modes, out var screen);
+        var controller = mode.AddComponent<DressUpController>();
+        controller.character = hub.Character;
+        controller.CharacterP = hub.CharacterP;
+        controller.selection = hub.Selection;
+
+        var wardrobe = DressUpRig.Build(hub.Character);
+        controller.top = wardrobe.Outfit;
+        controller.dress = wardrobe.DressLayer;
+        var layers = mode.AddComponent<OutfitLayers>();
+        layers.top = wardrobe.Outfit;
+        layers.dress = wardrobe.DressLayer;
+
+        var sparkles = Sparkles(screen);
+        var panels = Ui.Group(screen, "Panels", new Vector2(0, PanelsY));
+        var kit = new PanelKit(controller, sparkles);
+        var dresses = new Category("Dress", DressUpWardrobe.Dresses, wardrobe.Dresses, c => c.Isdress = true, layers.WearDress);
+        var tops = new Category("Tops", DressUpWardrobe.Tops, wardrobe.Tops, c => c.IsTop = true, layers.WearTop);
+        var bags = new Category("Bag", DressUpWardrobe.Bags, wardrobe.Bags, c => c.IsBags = true, null);
+        var shoes = new Category("Shoes", DressUpWardrobe.Shoes, wardrobe.Shoes, c => c.IsShoes = true, null);
+        controller.MainPanels = new SceneObject[7];
+        controller.MainPanels[DressesPanel] = kit.ItemPanel(panels, "DressesPanel", "DRESSES", Look.Pink, dresses, 0, "Choose a pretty dress!");
+        controller.MainPanels[MoreDressesPanel] = kit.ItemPanel(panels, "MoreDressesPanel", "MORE DRESSES", Look.Berry, dresses, 12);
+        controller.MainPanels[PartyDressesPanel] = kit.ItemPanel(panels, "PartyDressesPanel", "PARTY DRESSES", Look.Lilac, dresses, 6);
+        controller.MainPanels[TopsPanel] = kit.ItemPanel(panels, "TopsPanel", "TOPS", Look.Sky, tops, 0);
+        controller.MainPanels[MoreTopsPanel] = kit.ItemPanel(panels, "MoreTopsPanel", "MORE TOPS", Look.Mint, tops, 6);
+        controller.MainPanels[BagsPanel] = kit.ItemPanel(panels, "BagsPanel", "BAGS", Look.Peach, bags, 0, "Now pick a bag!");
+        controller.MainPanels[ShoesPanel] = kit.ItemPanel(panels, "ShoesPanel", "SHOES", Look.Gold, shoes, 0, "Finish with shoes!");
+        controller.bottompanel = kit.BottomsPanel(panels, wardrobe.Bottoms, layers.WearTop);
+        foreach (var panel in controller.MainPanels) panel.SetActive(false);
+        controller.bottompanel.SetActive(false);
+
+        var bar = CategoryBar(screen, controller);
+        controller.mypanels = [bar.Owner];
+        controller.topbtn = bar.Owner.FindChild("Tab" + TopsPanel)!;
+
+        var back = Ui.RoundButton(screen, "DressUpPanelBackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral);
+        back.OnClick.AddListener(controller.FOrBack);
+        back.OnClick.AddListener(hub.Selection.forback);
+        controller.backbtns = [back.Owner];
+
+        DressUpPrompts.Build(hub);
+        mode.SetActive(false);
+        return mode;
+    }
+
+    /// <summary>
+    /// The mode's object, framed so that the hub's placement of the character (50, 20) at scale 0.9
+    /// puts it on the stage at its drawn size; <paramref name="screen"/> undoes the frame, so the
+    /// panels and buttons below it are laid out in plain canvas units.
+    /// </summary>
+    private static SceneObject StageFrame(SceneObject modes, out SceneObject screen)
+    {
+        var scale = CharacterScale / HubScale;
+        var origin = Stage - HubPlacement * scale;
+        var mode = Ui.Group(modes, "DressUpPanel", origin, new Vector2(1280, 720) / scale);
+        mode.Transform.LocalScale = new Vector3(scale, scale, 1);
+        screen = Ui.Group(mode, "DressUpScreen", -origin / scale, new Vector2(1280, 720));
+        screen.Transform.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
+        return mode;
+    }
+
+    private static ParticleEffect Sparkles(SceneObject screen)
+    {
+        var effect = Ui.Group(screen, "DressSparkles", Stage + new Vector2(0, 300)).AddComponent<ParticleEffect>();
+        effect.Sprite = ArtCatalog.Sprite("ui/particle_sparkle");
+        effect.BurstCount = 18;
+        effect.Duration = 0.2f;
+        effect.EmitRadius = 120;
+        effect.Speed = (90f, 220f);
+        effect.Spread = 360;
+        effect.Gravity = new Vector2(0, -120);
+        effect.Lifetime = (0.6f, 1.1f);
+        effect.StartSize = 36;
+        effect.EndSize = 10;
+        effect.Spin = (-180f, 180f);
+        effect.StartColor = new Color(1f, 0.86f, 0.45f, 1f);
+        effect.EndColor = new Color(1f, 0.6f, 0.85f, 0f);
+        return effect;
+    }
+
+    /// <summary>One round tab per category panel, below the stage; the guided run holds them back.</summary>
+    private static locker CategoryBar(SceneObject screen, DressUpController controller)
+    {
+        var bar = Ui.Group(screen, "CategoryBar", new Vector2(40, -318));
+        var tabs = new (int Panel, ArtItem Icon, string Palette)[]
+        {
+            (DressesPanel, DressUpWardrobe.Dresses[0].Art, Look.Pink),
+            (PartyDressesPanel, DressUpWardrobe.Dresses[7].Art, Look.Lilac),
+            (MoreDressesPanel, DressUpWardrobe.Dresses[15].Art, Look.Berry),
+            (TopsPanel, DressUpWardrobe.Tops[0].Art, Look.Sky),
+            (MoreTopsPanel, DressUpWardrobe.Tops[8].Art, Look.Mint),
+            (BagsPanel, DressUpWardrobe.Bags[0].Art, Look.Peach),
+            (ShoesPanel, DressUpWardrobe.Shoes[0].Art, Look.Gold),
+        };
+        const float pitch = 78, diameter = 72;
+        var glow = Ui.Picture(bar, "OpenTab", "ui/glow_base", Vector2.Zero, new Vector2(diameter, diameter) * 2.1f).Owner;
+        var open = glow.AddComponent<ShownMarker>();
+        open.targets = tabs.Select(t => controller.MainPanels[t.Panel]).ToArray();
+        var spots = new List<SceneObject>();
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var (panel, icon, palette) = tabs[i];
+            var tab = Ui.Picture(bar, "Tab" + panel, "ui/button_round", new Vector2((i - (tabs.Length - 1) / 2f) * pitch, 0), new Vector2(diameter, diameter), palette, raycast: true);
+            var picture = Ui.Group(tab.Owner, "Icon", new Vector2(0, 2), new Vector2(diameter * 0.72f, diameter * 0.72f)).AddComponent<Image>();
+            picture.Sprite = icon.IconSprite;
+            picture.RaycastTarget = false;
+            tab.Owner.AddComponent<Button>().OnClick.AddListener(() => controller.SelectPanel(panel));
+            spots.Add(tab.Owner);
+        }
+        open.spots = spots.ToArray();
+        var hold = bar.AddComponent<locker>();
+        hold.forstart = 0;
+        return hold;
+    }
+
+    /// <summary>
+    /// A clothing category: the lock prefix of its changers, its items, the character's alternatives they
+    /// show, the changer's category flag, and the outfit layer its items bring forward (none for accessories).
+    /// </summary>
+    private sealed record Category(string Prefix, IReadOnlyList<WardrobeItem> Items, SceneObject[] Objs, Action<DressChanger> Kind, Action? Wear);
+
+    /// <summary>Builds the category panels and their item buttons for one controller.</summary>
+    private sealed class PanelKit(DressUpController controller, ParticleEffect sparkles)
+    {
+        /// <summary>
+        /// A category panel with the six items of <paramref name="category"/> from <paramref name="first"/> on, served by
+        /// one changer whose prefix and button names (the item numbers "1", "2", ...) form the items' lock keys.
+        /// </summary>
+        public SceneObject ItemPanel(SceneObject panels, string name, string title, string palette, Category category, int first, string? hint = null)
+        {
+            var panel = Frame(panels, name, title, palette, DressUpController.PanelPark, -520);
+            var changer = Ui.Group(panel, name.Replace("Panel", "")).AddComponent<DressChanger>();
+            category.Kind(changer);
+            changer.selected = category.Prefix;
+            changer.objs = category.Objs;
+            changer.parti = sparkles;
+            changer.dress = controller;
+            var buttons = new SceneObject[DressUpWardrobe.PageSize];
+            for (var k = 0; k < DressUpWardrobe.PageSize; k++)
+            {
+                var index = first + k;
+                var position = new Vector2(k % 2 == 0 ? -72 : 72, 130 - 152 * (k / 2));
+                Ui.Picture(panel, "Tile" + (index + 1), "ui/tile_item", position, new Vector2(TileSize, TileSize), palette);
+                var item = category.Items[index];
+                var button = ItemButton(changer.Owner, index, item.Art.IconSprite, item.Price, position, TileSize, () => changer.UnlockItem(index));
+                button.OnClick.AddListener(() => changer.ChangeObjects(index));
+                if (category.Wear is { } wear) button.OnClick.AddListener(wear);
+                buttons[k] = button.Owner;
+            }
+            // The tiles lie under the buttons: the changer's object comes after them, the ring after it.
+            changer.Owner.SetAsLastSibling();
+            WornMark(panel, category.Objs.Skip(first).Take(buttons.Length).ToArray(), buttons, TileSize);
+            if (hint is not null) GuideHint(panel, hint);
+            return panel;
+        }
+
+        /// <summary>Six bottoms styles, each with its own changer of four colourways, on the right of the stage.</summary>
+        public SceneObject BottomsPanel(SceneObject panels, SceneObject[] objs, Action wearTop)
+        {
+            var panel = Frame(panels, "BottomsPanel", "BOTTOMS", Look.Mint, DressUpController.BottomPanelPark, 520);
+            var colours = panel.AddComponent<BottomColours>();
+            var styles = DressUpWardrobe.Bottoms;
+            colours.strips = new SceneObject[styles.Count];
+            var buttons = new SceneObject[styles.Count];
+            const float tile = 118;
+            Ui.Label(panel, "ColoursLabel", "COLOURS", new Vector2(0, -158), new Vector2(260, 34), Look.SmallTextSize, outline: Palette.Dark(Look.Mint));
+            for (var s = 0; s < styles.Count; s++)
+            {
+                var style = s;
+                var position = new Vector2(s % 2 == 0 ? -66 : 66, 162 - 122 * (s / 2));
+                Ui.Picture(panel, "Tile" + (s + 1), "ui/tile_item", position, new Vector2(tile, tile), Look.Mint);
+                var changer = Ui.Group(panel, "BottomStyle" + (s + 1)).AddComponent<DressChanger>();
+                changer.IsBottom = true;
+                changer.selected = "Bottom";
+                changer.objs = objs;
+                changer.ObjToChange = objs[s];
+                changer.items = Enumerable.Range(0, styles[s].Colourways.Length).Select(c => styles[s].In(c).Sprite).ToArray();
+                changer.parti = sparkles;
+                changer.dress = controller;
+                var button = ItemButton(changer.Owner, s, styles[s].In(0).IconSprite, styles[s].Price, position, tile, () => changer.UnlockItem(style));
+                button.OnClick.AddListener(() => changer.ChangeObjects(style));
+                button.OnClick.AddListener(() => colours.Show(style));
+                button.OnClick.AddListener(wearTop);
+                colours.strips[s] = ColourStrip(changer, styles[s], wearTop);
+                buttons[s] = button.Owner;
+            }
+            WornMark(panel, objs, buttons, tile);
+            colours.Show(0);
+            return panel;
+        }
+
+        private static SceneObject ColourStrip(DressChanger changer, BottomStyle style, Action wearTop)
+        {
+            var strip = Ui.Group(changer.Owner, "Colours", new Vector2(0, -208));
+            const float pitch = 68, diameter = 60;
+            for (var c = 0; c < style.Colourways.Length; c++)
+            {
+                var colour = c;
+                var swatch = Ui.Picture(strip, "Colour" + (c + 1), "makeup/swatch", new Vector2((c - 1.5f) * pitch, 0), new Vector2(diameter, diameter), style.Colourways[c], raycast: true);
+                var button = swatch.Owner.AddComponent<Button>();
+                button.OnClick.AddListener(() => changer.ChangeSPrite(colour));
+                button.OnClick.AddListener(wearTop);
+            }
+            return strip;
+        }
+
+        /// <summary>
+        /// An item button named by its number, its picture the item's icon, with a <see cref="CheckUnlock"/> and the
+        /// two locked markers it hides once the item is usable: the lock control and the price tag.
+        /// </summary>
+        private static Button ItemButton(SceneObject changer, int index, Sprite icon, int price, Vector2 position, float tile, Action unlockItem)
+        {
+            var obj = Ui.Group(changer, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), position, new Vector2(tile, tile) * 0.86f);
+            var image = obj.AddComponent<Image>();
+            image.Sprite = icon;
+            var button = obj.AddComponent<Button>();
+            obj.AddComponent<CheckUnlock>().ItemPrice = price;
+
+            var lockControl = Ui.Picture(obj, "Lock", "wardrobe/icons/tile_lock", Vector2.Zero, new Vector2(tile, tile), raycast: true).Owner;
+            lockControl.AddComponent<Button>().OnClick.AddListener(unlockItem);
+            var tag = Ui.Picture(obj, "PriceTag", "ui/price_tag", new Vector2(0, -tile * 0.36f), new Vector2(tile * 0.78f, tile * 0.35f)).Owner;
+            Ui.Label(tag, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(tile * 0.12f, 1), new Vector2(tile * 0.45f, tile * 0.24f), tile * 0.17f);
+            return button;
+        }
+
+        /// <summary>A ring on the tile of the item the character is wearing.</summary>
+        private static void WornMark(SceneObject panel, SceneObject[] worn, SceneObject[] buttons, float tile)
+        {
+            var ring = Ui.Picture(panel, "WornMark", "ui/tile_selected", Vector2.Zero, new Vector2(tile, tile) * 1.04f).Owner;
+            var marker = ring.AddComponent<ShownMarker>();
+            marker.targets = worn;
+            marker.spots = buttons;
+        }
+
+        private static SceneObject Frame(SceneObject panels, string name, string title, string palette, Vector3 park, float slideFrom)
+        {
+            var panel = Ui.Picture(panels, name, "wardrobe/icons/panel_rack", new Vector2(park.X, park.Y), PanelSize, palette, raycast: true).Owner;
+            var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 12), 290, palette);
+            Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 6), new Vector2(230, 44), 30, outline: Palette.Dark(palette));
+            Ui.Motion(panel, TweenPresetKind.LocalX, park + new Vector3(slideFrom, 0, 0), park, 0.45f, Ease.OutBack);
+            return panel;
+        }
+
+        /// <summary>A pointing hand on the first item and a bubble by the character, while the guided stage is open.</summary>
+        private static void GuideHint(SceneObject panel, string text)
+        {
+            var hint = Ui.Group(panel, "GuideHint");
+            hint.AddComponent<DressGuideHint>();
+            var hand = Ui.Picture(hint, "Hand", "ui/icon_hand_pointer", new Vector2(-20, 80), new Vector2(84, 84)).Owner;
+            Ui.Motion(hand, TweenPresetKind.LocalPosition, new Vector3(-20, 80, 0), new Vector3(-34, 94, 0), 0.5f, Ease.InOutSine, loops: -1);
+            var bubble = Ui.Picture(hint, "Bubble", "ui/bubble_hint", new Vector2(720, 210), new Vector2(300, 143)).Owner;
+            Ui.Note(bubble, "Text", text, new Vector2(0, 12), new Vector2(250, 80), 26);
+            Ui.PopIn(bubble);
+        }
+    }
 }
