@@ -10,6 +10,8 @@ public class SelectionNewTests
     {
         var store = new MemoryPreferences();
         store.SetInt(PrefKeys.TutorialCompleted, 1);
+        // The dress-up stage is over too, so its panel offers its back button.
+        store.SetInt(PrefKeys.DressCompleted, 1);
         store.SetInt(PrefKeys.Coins, 500);
         return store;
     }
