@@ -28,7 +28,12 @@ public static class GameProcess
     public static GameRun InDisplay(string size, params string[] args)
     {
         var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
-        return Run(xvfb, ["-a", "-s", $"-screen 0 {size}x24", "dotnet", Executable, .. args]);
+        string[] command = ["-a", "-s", $"-screen 0 {size}x24", "dotnet", Executable, .. args];
+        var run = Run(xvfb, command);
+        // The game only exits 0 to 3; anything else is the virtual display failing to come up
+        // (xvfb-run -a can lose a race for a display number), so try once more.
+        for (var attempt = 1; attempt < 3 && run.ExitCode > 3; attempt++) run = Run(xvfb, command);
+        return run;
     }
 
     /// <summary>Runs the game with no display at all.</summary>
