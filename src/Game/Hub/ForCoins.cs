@@ -1,3 +1,4 @@
+using Makeover.Game.Contest;
 using Makeover.Game.Economy;
 using Makeover.Platform.Scene;
 
@@ -9,7 +10,7 @@ public sealed class ForCoins : Component
     public Coins coin = null!;
 
     /// <summary>The character loader of the scene's character; nothing here uses it.</summary>
-    public Component? Loadcharacter;
+    public ForCharacter? Loadcharacter;
 
     /// <summary>The contest's way back: to the hub.</summary>
     public void back()
