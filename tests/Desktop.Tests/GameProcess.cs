@@ -30,16 +30,30 @@ public static class GameProcess
         var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
         string[] command = ["-a", "-s", $"-screen 0 {size}x24", "dotnet", Executable, .. args];
         var run = Run(xvfb, command);
-        // The game only exits 0 to 3; anything else is the virtual display failing to come up
-        // (xvfb-run -a can lose a race for a display number), so try once more.
-        for (var attempt = 1; attempt < 3 && run.ExitCode > 3; attempt++) run = Run(xvfb, command);
+        // xvfb-run -a can lose a race for a display number, or its server can die: try again then.
+        for (var attempt = 1; attempt < 3 && DisplayFailed(run); attempt++) run = Run(xvfb, command);
         return run;
     }
 
-    /// <summary>Runs the game with no display at all.</summary>
-    public static GameRun Headless(params string[] args) => Run("dotnet", [Executable, .. args], withoutDisplay: true);
+    /// <summary>
+    /// The game only exits 0 to 3 itself; above that it was killed (raylib and Xlib end the process
+    /// when the X server goes away). Status 1 is the virtual display's fault only when a message says so.
+    /// </summary>
+    private static bool DisplayFailed(GameRun run) =>
+        run.ExitCode > 3 ||
+        (run.ExitCode == 1 && (run.Error.Contains("xvfb-run: error", StringComparison.Ordinal) ||
+                               run.Error.Contains("No display to open the window on", StringComparison.Ordinal) ||
+                               run.Error.Contains("The window could not be opened", StringComparison.Ordinal) ||
+                               run.Error.Contains("XIO:", StringComparison.Ordinal)));
 
-    private static GameRun Run(string program, IEnumerable<string> args, bool withoutDisplay = false)
+    /// <summary>Runs the game with no display at all.</summary>
+    public static GameRun Headless(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false);
+
+    /// <summary>Runs the game with DISPLAY naming an X server that does not exist.</summary>
+    public static GameRun OnMissingServer(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false, display: ":" + (60000 + Environment.ProcessId % 5000));
+
+    /// <param name="display">Without <paramref name="inheritDisplay"/>: the DISPLAY to give the game (null: none).</param>
+    private static GameRun Run(string program, IEnumerable<string> args, bool inheritDisplay = true, string? display = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -47,7 +61,11 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (withoutDisplay) start.Environment.Remove("DISPLAY");
+        if (!inheritDisplay)
+        {
+            if (display is null) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+        }
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         var output = process.StandardOutput.ReadToEndAsync();

@@ -17,6 +17,7 @@ public class ScriptParserTests
             drag Star @Gift Box 12
             drag Star @Gift
             key F11
+            key escape
 
             screenshot /tmp/a b.png
             tree out/tree.txt
@@ -32,9 +33,10 @@ public class ScriptParserTests
             new DragStep(6, "Star", Vector2.Zero, "Gift Box", 12),
             new DragStep(7, "Star", Vector2.Zero, "Gift", DragStep.DefaultSteps),
             new KeyStep(8, "F11"),
-            new ScreenshotStep(10, "/tmp/a b.png"),
-            new TreeStep(11, "out/tree.txt"),
-            new QuitStep(12),
+            new KeyStep(9, "escape"),
+            new ScreenshotStep(11, "/tmp/a b.png"),
+            new TreeStep(12, "out/tree.txt"),
+            new QuitStep(13),
         }, steps);
     }
 
@@ -48,6 +50,7 @@ public class ScriptParserTests
     [InlineData("drag Star 1 2 0", 1, "at least 1 step")]
     [InlineData("drag @Gift", 1, "drag needs NAME X Y")]
     [InlineData("quit now", 1, "quit takes nothing")]
+    [InlineData("wait 1\nkey Escpe", 2, "not 'Escpe'")]
     public void Names_the_line_and_the_fault_of_a_bad_step(string script, int line, string message)
     {
         var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse(script));

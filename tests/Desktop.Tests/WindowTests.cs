@@ -152,12 +152,17 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_frame_limit_ends_the_run()
+    public void A_frame_limit_ends_the_run_and_a_missing_sound_device_is_said_once()
     {
         _art.CopyInto(DataDir);
-        var run = GameProcess.InWindow("--frames", "3", "--data-dir", DataDir, "--mute");
+        var run = GameProcess.InWindow("--frames", "3", "--data-dir", DataDir);
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("First frame drawn", run.Output);
+        // Where there is no sound card (as on CI) the game's own line is the only word about it.
+        var all = run.Output + run.Error;
+        Assert.True(all.Split("No audio device could be opened").Length <= 2, run.ToString());
+        Assert.DoesNotContain("ALSA lib", all);
+        Assert.DoesNotContain("AUDIO: Failed", all);
     }
 
     [Fact]
@@ -177,5 +182,10 @@ public sealed class WindowTests : IDisposable
         var noDisplay = GameProcess.Headless("--frames", "1", "--data-dir", DataDir);
         Assert.Equal(1, noDisplay.ExitCode);
         Assert.Contains("No display to open the window on", noDisplay.Error);
+
+        // A DISPLAY that nobody answers used to crash inside raylib.
+        var deadDisplay = GameProcess.OnMissingServer("--frames", "1", "--data-dir", DataDir, "--mute");
+        Assert.True(deadDisplay.ExitCode == 1, deadDisplay.ToString());
+        Assert.Contains("does not answer", deadDisplay.Error);
     }
 }

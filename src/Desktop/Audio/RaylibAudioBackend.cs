@@ -23,7 +23,13 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the device; null (with one log line) when there is none.</summary>
     public static RaylibAudioBackend? Open(Log log)
     {
-        Raylib.InitAudioDevice();
+        // Without a device raylib and ALSA would each report it too; the line below says it once.
+        using (AlsaMessages.Quiet())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
         log.Write("No audio device could be opened; the game runs silent");
         return null;

@@ -18,8 +18,8 @@ internal sealed class GameWindow : IDisposable
     {
         _log = log;
         // raylib cannot recover from a missing display (it crashes), so ask first.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            throw new InvalidOperationException("No display to open the window on: DISPLAY is not set (run the game in a desktop session, or under xvfb-run).");
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
+            throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);

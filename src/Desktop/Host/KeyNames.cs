@@ -14,6 +14,8 @@ internal static class KeyNames
     /// <summary>The engine's spelling of a key name given in any case ("escape" → "Escape"); unknown names stay as given.</summary>
     public static string Canonical(string name) => ByName.GetValueOrDefault(name, name);
 
+    public static bool IsKnown(string name) => ByName.ContainsKey(name);
+
     private static Dictionary<int, string> Build()
     {
         var names = new Dictionary<int, string>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Makeover.Desktop.Host;
 
 namespace Makeover.Desktop.Script;
 
@@ -51,7 +52,10 @@ internal static class ScriptParser
             case "drag":
                 return ParseDrag(Required(rest, line, "drag needs an object and a point or @object"), line);
             case "key":
-                return new KeyStep(line, Required(rest, line, "key needs a key name such as Escape, F11 or A"));
+                var key = Required(rest, line, "key needs a key name such as Escape, F11 or A");
+                // A misspelt key would otherwise press nothing, and the script would carry on regardless.
+                if (!KeyNames.IsKnown(key)) throw new ScriptFormatException(line, $"key needs a key name such as Escape, F11 or A, not '{key}'");
+                return new KeyStep(line, key);
             case "screenshot":
                 return new ScreenshotStep(line, Required(rest, line, "screenshot needs a file path"));
             case "tree":
