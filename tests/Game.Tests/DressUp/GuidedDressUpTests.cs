@@ -115,6 +115,19 @@ public class GuidedDressUpTests
         Assert.Same(run.Get("CharacterP"), run.Get("Character").Parent);
         Assert.Equal(DressUpController.PanelPark, run.Get("PartyDressesPanel").Transform.LocalPosition);
         Assert.True(run.Get("PartyDressesPanel").ActiveSelf);
+
+        // Later visits: the panels left open wait parked out of view while the dresses slide in.
+        run.Click("ModeButton1");
+        DressUpScreen.Settle(run);
+        run.Click("CategoryBar/Tab3");
+        DressUpScreen.Settle(run);
+        run.Click("DressUpPanelBackButton");
+        run.Click("ModeButton1");
+        DressUpScreen.Settle(run);
+        Assert.True(run.Get("TopsPanel").ActiveSelf && run.Get("BottomsPanel").ActiveSelf);
+        var inView = new[] { "DressesPanel", "MoreDressesPanel", "PartyDressesPanel", "TopsPanel", "MoreTopsPanel", "BagsPanel", "ShoesPanel", "BottomsPanel" }
+            .Where(p => run.IsShown(p) && DressUpScreen.InView(run.Get(p)));
+        Assert.Equal(["DressesPanel"], inView);
     }
 }
 
@@ -132,6 +145,10 @@ internal static class DressUpScreen
         foreach (var key in PrefKeys.StarterItems) store.SetInt(key, 1);
         return store;
     }
+
+    /// <summary>True when the object's centre lies on the 1280 × 720 canvas.</summary>
+    public static bool InView(Platform.Scene.SceneObject obj) =>
+        Math.Abs(obj.Transform.Position.X) < 640 && Math.Abs(obj.Transform.Position.Y) < 360;
 
     /// <summary>Lets the panels slide into place and the item buttons read their locks.</summary>
     public static void Settle(GameRun run) => run.Seconds(0.6f);

@@ -49,6 +49,21 @@ public class UnlockTests
     }
 
     [Fact]
+    public void The_wardrobe_keys_make_exactly_the_starter_items_free_and_price_the_rest_from_500_to_5000()
+    {
+        using var run = new GameRun().OpenHub();
+        var items = run.Get("DressUpPanel").GetComponentsInChildren<CheckUnlock>(includeInactive: true)
+            .Select(c => (Key: c.Owner.Parent!.GetComponent<DressChanger>()!.selected + c.Owner.Name, c.ItemPrice))
+            .ToList();
+
+        Assert.Equal(items.Count, items.Select(i => i.Key).Distinct().Count());
+        var starters = items.Where(i => PrefKeys.StarterItems.Contains(i.Key)).Select(i => i.Key);
+        Assert.Equal(["Shoes1", "Shoes2", "Shoes3", "Bag1", "Bag2", "Bottom1", "Bottom2", "Tops1", "Tops2", "Dress1", "Dress2", "Dress3"],
+            PrefKeys.StarterItems.Intersect(starters));
+        Assert.All(items, i => Assert.True(PrefKeys.StarterItems.Contains(i.Key) ? i.ItemPrice == 0 : i.ItemPrice is >= 500 and <= 5000, $"{i.Key} costs {i.ItemPrice}"));
+    }
+
+    [Fact]
     public void The_prompt_buys_with_a_balance_equal_to_the_price_which_the_direct_purchase_refuses()
     {
         using var run = DressUpWith(Dress4Price);

@@ -29,6 +29,10 @@ public static class DressUpPanel
     private const float TileSize = 136;
     private const float PanelsY = -30;
 
+    // A parked panel waits out of view, this far beyond its place on screen, and slides in from there:
+    // leaving the mode parks the open panel without hiding it, so it must not show on the next visit.
+    private const float SlideIn = 520;
+
     // Category panel indices; 0 opens first and holds the dresses the guided stage starts with.
     private const int DressesPanel = 0, MoreDressesPanel = 1, PartyDressesPanel = 2, TopsPanel = 3, MoreTopsPanel = 4, BagsPanel = 5, ShoesPanel = 6;
 
@@ -48,7 +52,8 @@ public static class DressUpPanel
         layers.dress = wardrobe.DressLayer;
 
         var sparkles = Sparkles(screen);
-        var panels = Ui.Group(screen, "Panels", new Vector2(0, PanelsY));
+        var panels = Ui.Group(screen, "Panels", new Vector2(-SlideIn, PanelsY));
+        var bottoms = Ui.Group(screen, "BottomsPanelHolder", new Vector2(SlideIn, PanelsY));
         var kit = new PanelKit(controller, sparkles);
         var dresses = new Category("Dress", DressUpWardrobe.Dresses, wardrobe.Dresses, c => c.Isdress = true, layers.WearDress);
         var tops = new Category("Tops", DressUpWardrobe.Tops, wardrobe.Tops, c => c.IsTop = true, layers.WearTop);
@@ -62,7 +67,9 @@ public static class DressUpPanel
         controller.MainPanels[MoreTopsPanel] = kit.ItemPanel(panels, "MoreTopsPanel", "MORE TOPS", Look.Mint, tops, 6);
         controller.MainPanels[BagsPanel] = kit.ItemPanel(panels, "BagsPanel", "BAGS", Look.Peach, bags, 0, "Now pick a bag!");
         controller.MainPanels[ShoesPanel] = kit.ItemPanel(panels, "ShoesPanel", "SHOES", Look.Gold, shoes, 0, "Finish with shoes!");
-        controller.bottompanel = kit.BottomsPanel(panels, wardrobe.Bottoms, layers.WearTop);
+        controller.bottompanel = kit.BottomsPanel(bottoms, wardrobe.Bottoms, layers.WearTop);
+        // Panel 0 is opened by activation alone when the mode starts; the others are shown with their tween restarted.
+        controller.MainPanels[DressesPanel].GetComponent<TweenPreset>()!.PlayOnEnable = true;
         foreach (var panel in controller.MainPanels) panel.SetActive(false);
         controller.bottompanel.SetActive(false);
 
@@ -165,7 +172,7 @@ public static class DressUpPanel
         /// </summary>
         public SceneObject ItemPanel(SceneObject panels, string name, string title, string palette, Category category, int first, string? hint = null)
         {
-            var panel = Frame(panels, name, title, palette, DressUpController.PanelPark, -520);
+            var panel = Frame(panels, name, title, palette, DressUpController.PanelPark, SlideIn);
             var changer = Ui.Group(panel, name.Replace("Panel", "")).AddComponent<DressChanger>();
             category.Kind(changer);
             changer.selected = category.Prefix;
@@ -194,7 +201,7 @@ public static class DressUpPanel
         /// <summary>Six bottoms styles, each with its own changer of four colourways, on the right of the stage.</summary>
         public SceneObject BottomsPanel(SceneObject panels, SceneObject[] objs, Action wearTop)
         {
-            var panel = Frame(panels, "BottomsPanel", "BOTTOMS", Look.Mint, DressUpController.BottomPanelPark, 520);
+            var panel = Frame(panels, "BottomsPanel", "BOTTOMS", Look.Mint, DressUpController.BottomPanelPark, -SlideIn);
             var colours = panel.AddComponent<BottomColours>();
             var styles = DressUpWardrobe.Bottoms;
             colours.strips = new SceneObject[styles.Count];
@@ -269,12 +276,13 @@ public static class DressUpPanel
             marker.spots = buttons;
         }
 
-        private static SceneObject Frame(SceneObject panels, string name, string title, string palette, Vector3 park, float slideFrom)
+        /// <summary>A category panel parked at <paramref name="park"/>, which its preset tween moves <paramref name="slide"/> along x into view.</summary>
+        private static SceneObject Frame(SceneObject panels, string name, string title, string palette, Vector3 park, float slide)
         {
             var panel = Ui.Picture(panels, name, "wardrobe/icons/panel_rack", new Vector2(park.X, park.Y), PanelSize, palette, raycast: true).Owner;
             var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 12), 290, palette);
             Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 6), new Vector2(230, 44), 30, outline: Palette.Dark(palette));
-            Ui.Motion(panel, TweenPresetKind.LocalX, park + new Vector3(slideFrom, 0, 0), park, 0.45f, Ease.OutBack);
+            Ui.Motion(panel, TweenPresetKind.LocalX, park, park + new Vector3(slide, 0, 0), 0.45f, Ease.OutBack).PlayOnEnable = false;
             return panel;
         }
 
