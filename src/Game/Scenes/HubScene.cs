@@ -20,10 +20,10 @@ public static class HubScene
     public const int BuildIndex = 1;
 
     /// <summary>One card of the mode list; <see cref="Mode"/> is the argument of SelectMode, null for a card not open yet.</summary>
-    private readonly record struct ModeCardSpec(string Title, string Subtitle, string Picture, string Palette, int? Mode);
+    private readonly record struct ModeCardEntry(string Title, string Subtitle, string Picture, string Palette, int? Mode);
 
     // Top to bottom; the guided run goes through indices 1 to 5.
-    private static readonly ModeCardSpec[] Cards =
+    private static readonly ModeCardEntry[] Cards =
     [
         new("STYLE STUDIO", "Opening soon", "ui/icon_hanger", Look.Lilac, null),
         new("DRESS UP", "Pick a cute outfit", "ui/mode_dressup", Look.Pink, 0),
@@ -116,23 +116,23 @@ public static class HubScene
         }
     }
 
-    private static void ModeCard(SceneObject slot, int i, ModeCardSpec spec, SelectionNew selection)
+    private static void ModeCard(SceneObject slot, int i, ModeCardEntry entry, SelectionNew selection)
     {
         var cardSize = new Vector2(450, 130);
-        var open = spec.Mode is not null;
+        var open = entry.Mode is not null;
         // A card that is not open yet has no glow and no lock of the guided run: it keeps its own lock.
         selection.Bases[i] = open
             ? Ui.Picture(slot, "ModeBase" + i, "ui/card_highlight", Vector2.Zero, new Vector2(484, 164)).Owner
             : Ui.Group(slot, "ModeBase" + i);
         if (open) Ui.Breathe(selection.Bases[i], 0.03f, 0.8f);
 
-        var card = Ui.Picture(slot, "ModeButton" + i, "ui/card_mode", Vector2.Zero, cardSize, spec.Palette, raycast: true);
+        var card = Ui.Picture(slot, "ModeButton" + i, "ui/card_mode", Vector2.Zero, cardSize, entry.Palette, raycast: true);
         var button = card.Owner.AddComponent<Button>();
-        if (spec.Mode is { } mode) button.OnClick.AddListener(() => selection.SelectMode(mode));
+        if (entry.Mode is { } mode) button.OnClick.AddListener(() => selection.SelectMode(mode));
         selection.btns[i] = card.Owner;
-        Ui.Picture(card.Owner, "Picture", spec.Picture, new Vector2(-160, 2), new Vector2(104, 104));
-        Ui.Label(card.Owner, "Label", spec.Title, new Vector2(10, 16), new Vector2(260, 50), 32, outline: Palette.Dark(spec.Palette));
-        Ui.Label(card.Owner, "Subtitle", spec.Subtitle, new Vector2(10, -30), new Vector2(260, 34), 22, Look.DarkText, Color.Clear);
+        Ui.Picture(card.Owner, "Picture", entry.Picture, new Vector2(-160, 2), new Vector2(104, 104));
+        Ui.Label(card.Owner, "Label", entry.Title, new Vector2(10, 16), new Vector2(260, 50), 32, outline: Palette.Dark(entry.Palette));
+        Ui.Label(card.Owner, "Subtitle", entry.Subtitle, new Vector2(10, -30), new Vector2(260, 34), 22, Look.DarkText, Color.Clear);
 
         var lockArt = Ui.Picture(slot, open ? "ModeLock" + i : "StudioLock", "ui/card_lock_overlay", Vector2.Zero, cardSize).Owner;
         selection.LockerItems[i] = open ? lockArt : Ui.Group(slot, "ModeLock" + i);
