@@ -146,7 +146,18 @@ public sealed class InputDriver
         ArgumentNullException.ThrowIfNull(obj);
         if (obj.IsDestroyed) throw new InvalidOperationException($"'{obj.Path}' has been destroyed; a player cannot touch it.");
         if (obj.Scene is not { IsLoaded: true }) throw new InvalidOperationException($"'{obj.Path}' is not in a loaded scene; a player cannot touch it.");
-        if (obj.ActiveInHierarchy) return;
+        if (obj.ActiveInHierarchy)
+        {
+            // A disabled canvas draws nothing below it, so what it holds is hidden too.
+            for (var o = obj; o is not null; o = o.Parent)
+            {
+                if (o.GetComponent<Canvas>() is { Enabled: false })
+                {
+                    throw new InvalidOperationException($"'{obj.Path}' is under the disabled canvas '{o.Path}'; a player cannot see it.");
+                }
+            }
+            return;
+        }
         var hidden = obj;
         for (var o = obj; o is not null; o = o.Parent)
         {

@@ -58,7 +58,8 @@ public sealed class Routine
                     return;
                 case Wait.SecondsWait s:
                     ResumeFrame = clock.FrameCount + 1;
-                    ResumeAt = clock.Time + s.Duration;
+                    // A wait that is not a number of seconds would hold the routine for ever.
+                    ResumeAt = clock.Time + (float.IsFinite(s.Duration) ? s.Duration : 0);
                     return;
                 case IEnumerator nested:
                     _stack.Push(nested);

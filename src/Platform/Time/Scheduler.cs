@@ -23,6 +23,13 @@ public sealed class Scheduler
 
     internal DelayedCall Invoke(Component owner, Action action, float delay, float period)
     {
+        // A delay that is not a number would never come due; the call runs on the next frame instead.
+        if (!float.IsFinite(delay) || float.IsNaN(period))
+        {
+            owner.Engine.Log.Write($"{owner.GetType().Name} on {owner.Owner.Path}: delay {delay} / period {period} for {action.Method.Name} is not a number of seconds; it runs without delay and does not repeat");
+            if (!float.IsFinite(delay)) delay = 0;
+            period = -1;
+        }
         var call = new DelayedCall(owner, action, _clock.Time + Math.Max(0, delay), period);
         _calls.Add(call);
         return call;

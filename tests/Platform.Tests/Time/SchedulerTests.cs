@@ -79,6 +79,27 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_delay_or_wait_that_is_not_a_number_runs_at_the_next_frame_instead_of_never()
+    {
+        using var host = new HeadlessHost();
+        var p = Make(host);
+        p.Invoke(p.Hit, float.NaN);
+        p.InvokeRepeating(p.Hit, 0f, float.NaN);
+        p.StartRoutine(WaitNaN(p));
+        host.Step(3);
+        Assert.Equal(2, p.Calls);
+        Assert.Equal(new[] { "before", "after" }, p.Steps);
+        Assert.Contains(host.Log.Lines, l => l.Contains("probe") && l.Contains("Hit") && l.Contains("not a number"));
+    }
+
+    private static IEnumerator WaitNaN(Probe p)
+    {
+        p.Steps.Add("before");
+        yield return Wait.Seconds(float.NaN);
+        p.Steps.Add("after");
+    }
+
+    [Fact]
     public void Delayed_calls_die_with_their_component()
     {
         using var host = new HeadlessHost();

@@ -261,6 +261,11 @@ public class EventSystemTests
         Assert.Contains("'Canvas/Shop' above it is inactive", hidden.Message);
         var missing = Assert.Throws<InvalidOperationException>(() => host.Click("NoSuchButton"));
         Assert.Contains("NoSuchButton", missing.Message);
+
+        host.Get("Shop").SetActive(true);
+        host.Get("Canvas").GetComponent<Canvas>()!.Enabled = false;
+        var undrawn = Assert.Throws<InvalidOperationException>(() => host.Click("Shop/BuyButton"));
+        Assert.Contains("disabled canvas 'Canvas'", undrawn.Message);
         Assert.False(host.Engine.Input.PointerHeld);
     }
 }
