@@ -98,45 +98,29 @@ internal sealed class TextureStore : IDisposable
         return texture;
     }
 
-    private static unsafe SpriteTexture Upload(RasterImage raster)
+    private static SpriteTexture Upload(RasterImage raster)
     {
-        fixed (byte* pixels = raster.Rgba)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = raster.Width,
-                Height = raster.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            var full = new Vector2(raster.FullWidth, raster.FullHeight);
-            var min = new Vector2(raster.TrimX, raster.TrimY) / full;
-            var max = new Vector2(raster.TrimX + raster.Width, raster.TrimY + raster.Height) / full;
-            return new SpriteTexture(texture, min, max);
-        }
+        var texture = UploadPixels(raster.Rgba, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, mipmaps: true);
+        // The trimmed picture covers only part of its sprite's full canvas.
+        var full = new Vector2(raster.FullWidth, raster.FullHeight);
+        var min = new Vector2(raster.TrimX, raster.TrimY) / full;
+        var max = new Vector2(raster.TrimX + raster.Width, raster.TrimY + raster.Height) / full;
+        return new SpriteTexture(texture, min, max);
     }
 
-    private static unsafe SpriteTexture UploadRgb(PixelImage picture)
+    private static SpriteTexture UploadRgb(PixelImage picture) =>
+        new(UploadPixels(picture.Pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8, mipmaps: false), Vector2.Zero, Vector2.One);
+
+    private static unsafe Texture2D UploadPixels(byte[] pixels, int width, int height, PixelFormat format, bool mipmaps)
     {
-        fixed (byte* pixels = picture.Pixels)
+        fixed (byte* data = pixels)
         {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8,
-            };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = format };
             var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return new SpriteTexture(texture, Vector2.Zero, Vector2.One);
+            return texture;
         }
     }
 
