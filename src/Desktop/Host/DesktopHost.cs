@@ -161,8 +161,10 @@ internal sealed class DesktopHost : IDisposable
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
         var frames = 0;
+        using var stats = FrameStats.FromEnvironment();
         while (!_quit && !_window.CloseRequested)
         {
+            stats?.BeginFrame();
             var dt = frames == 0 ? 1f / GameWindow.FramesPerSecond : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             UpdateScreen();
             _queue.RunPending();
@@ -183,6 +185,7 @@ internal sealed class DesktopHost : IDisposable
             _audio?.Update();
             Draw();
             ReportArtReady();
+            stats?.EndFrame(runner?.CurrentLine ?? 0);
             frames++;
             if (frames == 1) Log.Write($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
             if (_options.Frames is { } limit && frames >= limit) break;
