@@ -45,9 +45,9 @@ public sealed class FrameLog(IReadOnlyList<FrameRecord> frames)
 /// <summary>Plain figures over a set of frames.</summary>
 public static class Figures
 {
-    public static double Max(this IReadOnlyList<FrameRecord> frames, Func<FrameRecord, double> of) => frames.Count == 0 ? double.NaN : frames.Max(of);
+    public static double Largest(this IReadOnlyList<FrameRecord> frames, Func<FrameRecord, double> of) => frames.Count == 0 ? double.NaN : Enumerable.Max(frames, of);
 
-    public static double Mean(this IReadOnlyList<FrameRecord> frames, Func<FrameRecord, double> of) => frames.Count == 0 ? double.NaN : frames.Average(of);
+    public static double Mean(this IReadOnlyList<FrameRecord> frames, Func<FrameRecord, double> of) => frames.Count == 0 ? double.NaN : Enumerable.Average(frames, of);
 
     /// <summary>Frames per second over the frames' own wall time.</summary>
     public static double Fps(this IReadOnlyList<FrameRecord> frames) => frames.Count == 0 ? double.NaN : frames.Count * 1000.0 / frames.Sum(f => f.WallMs);

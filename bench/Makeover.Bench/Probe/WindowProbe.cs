@@ -38,7 +38,8 @@ public static partial class WindowProbe
 
     public static int Run(string[] args)
     {
-        var rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 5;
+        var keep = args.Contains("--keep");
+        var rounds = args.FirstOrDefault(a => a != "--keep") is { } n && int.TryParse(n, out var r) ? r : 5;
         var work = Directory.CreateTempSubdirectory("makeover-probe-").FullName;
         try
         {
@@ -51,7 +52,8 @@ public static partial class WindowProbe
         }
         finally
         {
-            Directory.Delete(work, recursive: true);
+            if (keep) Console.WriteLine($"The runs' files are kept in {work}");
+            else Directory.Delete(work, recursive: true);
         }
     }
 
@@ -115,16 +117,16 @@ public static partial class WindowProbe
         text.AppendLine();
         text.AppendLine("| Figure | Game | Baseline (empty raylib window) | Goal |");
         text.AppendLine("|---|---|---|---|");
-        Row(text, "Longest frame: menu → hub (loading)", $"{hub.Max(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
-        Row(text, "Longest frame: hub → dress-up", $"{dressUp.Max(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
-        Row(text, "Longest frame: item tap (dress / bag)", $"{dressTap.Max(f => f.WallMs):F0} ms / {bagTap.Max(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
-        Row(text, "Longest frame: dress-up → hub", $"{back.Max(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
-        Row(text, "Resident memory after 60 s in dress-up (hub after it)", $"{rssGame:F0} MB ({hubAfter.Max(f => f.RssKb) / 1024.0:F0} MB)", $"{rssBase:F0} MB", $"≤ {rssBase + 120:F0} MB");
+        Row(text, "Longest frame: menu → hub (loading)", $"{hub.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Longest frame: hub → dress-up", $"{dressUp.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Longest frame: item tap (dress / bag)", $"{dressTap.Largest(f => f.WallMs):F0} ms / {bagTap.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Longest frame: dress-up → hub", $"{back.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Resident memory after 60 s in dress-up (hub after it)", $"{rssGame:F0} MB ({hubAfter.Largest(f => f.RssKb) / 1024.0:F0} MB)", $"{rssBase:F0} MB", $"≤ {rssBase + 120:F0} MB");
         Row(text, "Start to first frame, warm / cold (median)", $"{warmStart:F0} ms / {coldStart:F0} ms ({warmStart / baseStart:F2}× / {coldStart / baseStart:F2}×)", $"{baseStart:F0} ms", "≤ 1.2× / ≤ 1.5×");
         Row(text, "Process CPU per steady frame (fps)", $"{cpuGame:F1} ms ({steady.Fps():F0} fps, {cpuGame / cpuBase:F2}×)", $"{cpuBase:F1} ms ({baseSteady.Fps():F0} fps)", "≤ 2×, 60 fps");
         Row(text, "Main-thread CPU per steady frame", $"{steady.Mean(f => f.MainCpuMs):F2} ms", $"{baseSteady.Mean(f => f.MainCpuMs):F2} ms", "≤ 1 ms");
-        Row(text, "Allocation per steady frame (largest on a screen change)", $"{steady.Mean(f => f.Allocated):F0} B ({opening.Max(f => f.Allocated) / 1024.0:F0} KB)", $"{baseSteady.Mean(f => f.Allocated):F0} B", "0 B (no MB spikes)");
-        Row(text, "The frame that takes a screenshot", $"{shotFrames.Max(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Allocation per steady frame (largest on a screen change)", $"{steady.Mean(f => f.Allocated):F0} B ({opening.Largest(f => f.Allocated) / 1024.0:F0} KB)", $"{baseSteady.Mean(f => f.Allocated):F0} B", "0 B (no MB spikes)");
+        Row(text, "The frame that takes a screenshot", $"{shotFrames.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
         return text.ToString();
     }
 

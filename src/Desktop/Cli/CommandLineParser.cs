@@ -39,6 +39,7 @@ internal static class CommandLineParser
             HelpName = "FILE",
         };
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase instead of the game" };
+        var fillArtCache = new Option<bool>("--fill-art-cache") { Description = "Rasterise every picture into the art cache and quit (no window needed)" };
 
         dataDir.Validators.Add(r => RejectBlank(r, "--data-dir"));
         picturesDir.Validators.Add(r => RejectBlank(r, "--pictures-dir"));
@@ -51,7 +52,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
         {
-            dataDir, picturesDir, seed, mute, frames, script, showcase,
+            dataDir, picturesDir, seed, mute, frames, script, showcase, fillArtCache,
         };
         root.SetAction(parsed => play(new LaunchOptions
         {
@@ -62,6 +63,7 @@ internal static class CommandLineParser
             Frames = parsed.GetValue(frames),
             ScriptPath = parsed.GetValue(script),
             Showcase = parsed.GetValue(showcase),
+            FillArtCache = parsed.GetValue(fillArtCache),
         }));
 
         var result = root.Parse(args);

@@ -12,6 +12,8 @@ internal sealed record LaunchOptions
     public string? ScriptPath { get; init; }
     /// <summary>Open the engine showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
+    /// <summary>Put every picture into the art cache and quit, with no window.</summary>
+    public bool FillArtCache { get; init; }
 }
 
 /// <summary>Process exit statuses.</summary>

@@ -28,10 +28,8 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Longest frame time the game is told about, so a stall does not fling everything.</summary>
     public const float MaxFrameTime = 0.1f;
 
-    /// <summary>Art is rasterised a little above the canvas scale: world sprites show slightly enlarged.</summary>
-    public const float ArtOversample = 1.25f;
-
-    private static readonly TimeSpan ArtFinishLimit = TimeSpan.FromSeconds(60);
+    /// <summary>Longest the first frame waits for its pictures (made on all cores from the cache or the SVG).</summary>
+    private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
     private readonly LaunchOptions _options;
     private readonly FileLogSink? _logFile;
@@ -40,6 +38,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly GameFont _font;
     private readonly TextureStore _textures;
+    private readonly SceneArt _sceneArt;
     private readonly RaylibRenderer _renderer;
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
@@ -82,6 +81,7 @@ internal sealed class DesktopHost : IDisposable
         var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
         Art = library;
         _textures = new TextureStore(library);
+        _sceneArt = new SceneArt(_textures);
         PreloadArt();
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
@@ -126,6 +126,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
         var paths = DesktopPaths.Resolve(options.DataDir, options.PicturesDir, Environment.GetEnvironmentVariable);
+        if (options.FillArtCache) return FillArtCache(paths);
         DesktopHost host;
         try
         {
@@ -158,6 +159,9 @@ internal sealed class DesktopHost : IDisposable
         RegisterScenes(Engine.Scenes, _options.Showcase);
         Engine.Scenes.Load(0);
         Engine.EndOfFrame();
+        // The first frame shows a finished screen; later scenes fill in a few pictures a frame.
+        _sceneArt.Update(Engine);
+        _textures.UploadAll(FirstSceneArtLimit);
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
         var frames = 0;
@@ -182,6 +186,7 @@ internal sealed class DesktopHost : IDisposable
             FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
 
             Engine.Frame(dt);
+            _sceneArt.Update(Engine);
             _audio?.Update();
             Draw();
             ReportArtReady();
@@ -191,6 +196,23 @@ internal sealed class DesktopHost : IDisposable
             if (_options.Frames is { } limit && frames >= limit) break;
             if (Engine.QuitRequested) break;
         }
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>Rasterises every catalogue picture at the start window's scale into the cache, on all cores.</summary>
+    private static int FillArtCache(DesktopPaths paths)
+    {
+        var log = new Log { Capture = false };
+        log.AddSink(Console.WriteLine);
+        var scale = ArtScale(Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight));
+        using var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, log), log, scale);
+        library.StartWarming();
+        if (!library.FinishWarming(TimeSpan.FromMinutes(10)))
+        {
+            log.Write("The art cache could not be filled within ten minutes");
+            return ExitCodes.Failure;
+        }
+        log.Write($"Art cache complete at scale {scale} in {paths.ArtCacheDir} ({library.Cache.RasterisedCount} pictures rasterised, {library.WarmingTime.TotalMilliseconds:F0} ms)");
         return ExitCodes.Ok;
     }
 
@@ -281,15 +303,18 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Says once when the background has made every picture.</summary>
     private void ReportArtReady()
     {
-        if (_artReported || !Art.PreloadFinished) return;
+        if (_artReported || !Art.WarmingFinished) return;
         _artReported = true;
-        Log.Write($"Art ready: {Art.Cache.RasterisedCount + Art.Cache.LoadedCount} pictures, {Art.Cache.RasterisedCount} rasterised, " +
-                  $"{Art.Cache.LoadedCount} from the cache, scale {Art.Scale}, {Art.PreloadTime.TotalMilliseconds:F0} ms");
+        Log.Write($"Art cache complete at scale {Art.Scale} ({Art.Cache.RasterisedCount} pictures rasterised, {Art.WarmingTime.TotalMilliseconds:F0} ms); " +
+                  $"{Art.Cache.LoadedCount} read from it, {_textures.ArtTextureCount} uploaded");
     }
 
-    /// <summary>The raster scale for a viewport, in quarter steps so nearby sizes share the cache.</summary>
+    /// <summary>
+    /// The raster scale for a viewport: its pixel scale, in quarter steps so nearby sizes share the
+    /// cache and a resize re-rasterises only when it crosses a step.
+    /// </summary>
     internal static float ArtScale(Viewport viewport) =>
-        Math.Clamp(MathF.Ceiling(viewport.CanvasScale * ArtOversample * 4f) / 4f, 0.5f, 4f);
+        Math.Clamp(MathF.Ceiling(viewport.CanvasScale * 4f - 0.01f) / 4f, 0.5f, 4f);
 
     private static string? SvgOf(string key, string? palette) =>
         BuiltinArt.Svg(key) ?? Makeover.Game.Art.ArtCatalog.GetSvg(key, palette);
@@ -326,9 +351,7 @@ internal sealed class DesktopHost : IDisposable
         {
             Log.Write($"Saving the store on quit failed: {e.Message}");
         }
-        // A quit during the very first start still leaves a complete art cache for the next one.
-        if (!Art.PreloadFinished) Log.Write("Finishing the art cache before quitting");
-        Art.FinishPreload(ArtFinishLimit);
+        // Quitting does not wait for the art cache: what is missing is made on a later start.
         ReportArtReady();
         if (Engine.Current == Engine) Engine.Current = null;
         _textures.Dispose();

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Makeover.Desktop.Host;
 
-/// <summary>The raylib window: resizable, 1280 × 720 at start, 60 frames a second, F11 for full screen.</summary>
+/// <summary>The raylib window (no multisampling): resizable, 1280 × 720 at start, 60 frames a second, F11 for full screen.</summary>
 internal sealed class GameWindow : IDisposable
 {
     public const int StartWidth = 1280;
@@ -21,7 +21,9 @@ internal sealed class GameWindow : IDisposable
         if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
             throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: the art is anti-aliased when rasterised, and its one-pixel clear margin
+        // keeps a rotated picture's edge smooth under filtering. 4× MSAA nearly doubled the frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or xvfb-run)?");
         Raylib.SetWindowMinSize(320, 180);
