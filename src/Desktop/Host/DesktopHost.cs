@@ -45,6 +45,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly AdOverlay _ads;
     private readonly DrawList _drawList = new();
     private readonly DrawListBuilder _drawListBuilder = new();
+    private readonly List<Task> _writes = new();
     private string? _screenshotPath;
     private bool _artReported;
     private volatile bool _quit;
@@ -238,17 +239,16 @@ internal sealed class DesktopHost : IDisposable
         _textures.EndFrame();
     }
 
+    /// <summary>Reads the frame back now; encoding and writing happen on a worker (quitting waits for them).</summary>
     private void SaveScreenshot(string path)
     {
-        try
+        _writes.RemoveAll(t => t.IsCompleted);
+        var picture = ScreenCapture.Window();
+        _writes.Add(PngFiles.SaveInBackground(picture, path).ContinueWith(t => _queue.Post(() =>
         {
-            PngFiles.Save(ScreenCapture.Window(), path);
-            Log.Write($"Screenshot saved to {Path.GetFullPath(path)}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"The screenshot could not be saved to {path} ({e.Message})");
-        }
+            if (t.Exception?.InnerException is { } e) Log.Write($"The screenshot could not be saved to {path} ({e.Message})");
+            else Log.Write($"Screenshot saved to {Path.GetFullPath(path)}");
+        }), TaskScheduler.Default));
     }
 
     private void FeedPointer(ScriptRunner? scripted)
@@ -343,6 +343,9 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // Pictures being written are finished, and their log lines written, before anything closes.
+        Task.WaitAll(_writes);
+        _queue.RunPending();
         try
         {
             _store.Save();
