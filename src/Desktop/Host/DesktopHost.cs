@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Makeover.Desktop.Art;
 using Makeover.Desktop.Audio;
 using Makeover.Desktop.Cli;
+using Makeover.Desktop.Files;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
 using Makeover.Desktop.Services;
@@ -43,6 +44,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly AdOverlay _ads;
     private readonly FrameLoop _loop;
     private string? _screenshotPath;
+    private string? _screenshotFailure;
     private bool _artReported;
     private volatile bool _quit;
 
@@ -119,11 +121,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             try
             {
-                script = ScriptParser.Parse(File.ReadAllText(path));
+                script = ScriptFile.Load(path);
             }
             catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"makeover-studio: {path}: {e.Message}");
+                Console.Error.WriteLine($"makeover-studio: {Printable.Of(path, 160)}: {e.Message}");
                 Console.Error.WriteLine(ScriptParser.Usage);
                 return ExitCodes.Usage;
             }
@@ -182,6 +184,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
 
             _loop.Run(dt);
+            // A script that asked for a picture it did not get ends there, as a failed step does.
+            if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
             if (_loop.Frames == 1) Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;
@@ -193,7 +197,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>A script's end says how many errors the run logged; with --strict any error fails the run.</summary>
     private int Finish(ScriptRunner? runner, ScriptStatus status)
     {
-        if (status == ScriptStatus.Failed) Log.Error("makeover-studio: " + runner!.Failure);
+        if (status == ScriptStatus.Failed) Log.Error("makeover-studio: " + (_screenshotFailure ?? runner!.Failure));
         var errors = Log.ErrorCount;
         if (runner is not null || _options.Strict)
         {
@@ -231,11 +235,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         try
         {
             PngFiles.Save(ScreenCapture.Window(), path);
-            Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
+            Log.Info($"Screenshot saved to {Printable.Of(Path.GetFullPath(path), 160)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The screenshot could not be saved to {path} ({e.Message})");
+            _screenshotFailure = $"The screenshot could not be saved to {Printable.Of(path, 160)} ({e.Message})";
         }
     }
 

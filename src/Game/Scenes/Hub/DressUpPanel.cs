@@ -1,6 +1,7 @@
 using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Economy;
+using Makeover.Game.Hub;
 using Makeover.Game.Modes.DressUp;
 using Makeover.Game.Scenes.Kit;
 using Makeover.Platform.Anim;
@@ -17,10 +18,6 @@ namespace Makeover.Game.Scenes.Hub;
 /// </summary>
 public static class DressUpPanel
 {
-    /// <summary>The hub puts the character at this place and scale in the mode's own units.</summary>
-    private static readonly Vector2 HubPlacement = new(50, 20);
-    private const float HubScale = 0.9f;
-
     /// <summary>Where the character's soles stand (the room's stage) and how big it is drawn there.</summary>
     private static readonly Vector2 Stage = new(0, -268);
     private const float CharacterScale = 0.62f;
@@ -36,9 +33,10 @@ public static class DressUpPanel
     // Category panel indices; 0 opens first and holds the dresses the guided stage starts with.
     private const int DressesPanel = 0, MoreDressesPanel = 1, PartyDressesPanel = 2, TopsPanel = 3, MoreTopsPanel = 4, BagsPanel = 5, ShoesPanel = 6;
 
-    public static SceneObject Build(HubContext hub)
+    public static SceneObject Build(HubContext hub, HubMode hubMode)
     {
-        var mode = StageFrame(hub.Modes, out var screen);
+        var pose = hubMode.Pose ?? throw new InvalidOperationException("The dress-up mode's row must pose the character: its stage is framed around that pose.");
+        var mode = StageFrame(hub.Modes, pose, out var screen);
         var controller = mode.AddComponent<DressUpController>();
         controller.character = hub.Character;
         controller.CharacterP = hub.CharacterP;
@@ -88,14 +86,14 @@ public static class DressUpPanel
     }
 
     /// <summary>
-    /// The mode's object, framed so that the hub's placement of the character (50, 20) at scale 0.9
+    /// The mode's object, framed so that the hub's pose of the character (its row in the mode table)
     /// puts it on the stage at its drawn size; <paramref name="screen"/> undoes the frame, so the
     /// panels and buttons below it are laid out in plain canvas units.
     /// </summary>
-    private static SceneObject StageFrame(SceneObject modes, out SceneObject screen)
+    private static SceneObject StageFrame(SceneObject modes, CharacterPose pose, out SceneObject screen)
     {
-        var scale = CharacterScale / HubScale;
-        var origin = Stage - HubPlacement * scale;
+        var scale = CharacterScale / pose.Scale.X;
+        var origin = Stage - new Vector2(pose.Position.X, pose.Position.Y) * scale;
         var mode = Ui.Group(modes, "DressUpPanel", origin, new Vector2(1280, 720) / scale);
         mode.Transform.LocalScale = new Vector3(scale, scale, 1);
         screen = Ui.Group(mode, "DressUpScreen", -origin / scale, new Vector2(1280, 720));
