@@ -73,7 +73,7 @@ internal sealed class ArtLibrary : IDisposable
         }
         catch (Exception e)
         {
-            _log.Write($"The art catalogue could not be listed ({e.Message}); art is made as it is first drawn");
+            _log.Error($"The art catalogue could not be listed ({e.Message}); art is made as it is first drawn");
             return;
         }
         _warming = new WarmRun(keys);
@@ -141,7 +141,7 @@ internal sealed class ArtLibrary : IDisposable
     /// <summary>Writes the problems the workers met (the log belongs to the main thread).</summary>
     public void ReportProblems()
     {
-        while (_problems.TryDequeue(out var line)) _log.Write(line);
+        while (_problems.TryDequeue(out var line)) _log.Error(line);
     }
 
     private Lazy<RasterImage?> Entry((string Key, string? Palette) id) =>

@@ -39,6 +39,9 @@ internal static class CommandLineParser
             HelpName = "FILE",
         };
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase instead of the game" };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the terminal (the log file always has them all)" };
+        var strict = new Option<bool>("--strict") { Description = "End with status 4 when the run logged an error" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game clock by exactly 1/60 s a frame, whatever the wall time" };
         var fillArtCache = new Option<bool>("--fill-art-cache") { Description = "Rasterise every picture into the art cache and quit (no window needed)" };
 
         dataDir.Validators.Add(r => RejectBlank(r, "--data-dir"));
@@ -47,12 +50,12 @@ internal static class CommandLineParser
         {
             var path = r.GetValueOrDefault<string>();
             if (string.IsNullOrWhiteSpace(path)) r.AddError("--script needs the path of a script file.");
-            else if (!File.Exists(path)) r.AddError($"The script file '{path}' does not exist.");
+            else if (Script.ScriptFile.Problem(path) is { } problem) r.AddError(problem);
         });
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
         {
-            dataDir, picturesDir, seed, mute, frames, script, showcase, fillArtCache,
+            dataDir, picturesDir, seed, mute, frames, script, showcase, verbose, strict, fixedStep, fillArtCache,
         };
         root.SetAction(parsed => play(new LaunchOptions
         {
@@ -63,6 +66,9 @@ internal static class CommandLineParser
             Frames = parsed.GetValue(frames),
             ScriptPath = parsed.GetValue(script),
             Showcase = parsed.GetValue(showcase),
+            Verbose = parsed.GetValue(verbose),
+            Strict = parsed.GetValue(strict),
+            FixedStep = parsed.GetValue(fixedStep),
             FillArtCache = parsed.GetValue(fillArtCache),
         }));
 

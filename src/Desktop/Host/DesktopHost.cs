@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Makeover.Desktop.Art;
 using Makeover.Desktop.Audio;
 using Makeover.Desktop.Cli;
+using Makeover.Desktop.Files;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
 using Makeover.Desktop.Services;
@@ -20,14 +21,11 @@ namespace Makeover.Desktop.Host;
 
 /// <summary>
 /// The window host: builds the engine with the desktop's store, services, renderer and audio,
-/// and runs the frame loop — input, the engine's frame, drawing — until the window closes, the
-/// game quits, a frame limit is reached or a script ends with quit. Closing always flushes the store.
+/// and runs the shared frame loop with the window's input and drawing until the window closes,
+/// the game quits, a frame limit is reached or a script ends with quit. Closing always flushes the store.
 /// </summary>
-internal sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : IDisposable, IFrameOutput
 {
-    /// <summary>Longest frame time the game is told about, so a stall does not fling everything.</summary>
-    public const float MaxFrameTime = 0.1f;
-
     /// <summary>Longest the first frame waits for its pictures (made on all cores from the cache or the SVG).</summary>
     private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
@@ -43,11 +41,12 @@ internal sealed class DesktopHost : IDisposable
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
-    private readonly DrawList _drawList = new();
-    private readonly DrawListBuilder _drawListBuilder = new();
+    private readonly FrameLoop _loop;
     private readonly List<Task> _writes = new();
     private string? _screenshotPath;
+    private string? _screenshotFailure;
     private bool _artReported;
+    private bool _collectPending;
     private volatile bool _quit;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths)
@@ -56,16 +55,14 @@ internal sealed class DesktopHost : IDisposable
         // The sound bank is synthesised on other cores while the window, font and art get ready.
         _ = Task.Run(() => SoundBank.Shared);
         Log = new Log { Capture = false };
-        Log.AddSink(Console.WriteLine);
-        try
+        // The terminal shows what needs attention; the log file keeps every line.
+        var terminalLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        Log.AddSink(entry =>
         {
-            _logFile = new FileLogSink(paths.DataDir);
-            Log.AddSink(_logFile.Write);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Write($"The log file cannot be written in {paths.DataDir} ({e.Message}); logging to the console only");
-        }
+            if (entry.Level >= terminalLevel) Console.Error.WriteLine(entry.ToString());
+        });
+        Makeover.Platform.Host.Log.Fallback = Log;
+        _logFile = TryLogFile(paths, Log);
         _store = OpenStore(paths, Log);
 
         try
@@ -101,6 +98,7 @@ internal sealed class DesktopHost : IDisposable
         Engine.Renderer = _renderer;
         Engine.Audio.Backend = _audio;
         Engine.Audio.Muted = options.Mute;
+        _loop = new FrameLoop(Engine, this) { FixedStep = options.FixedStep };
         UpdateScreen();
     }
 
@@ -117,11 +115,11 @@ internal sealed class DesktopHost : IDisposable
         {
             try
             {
-                script = ScriptParser.Parse(File.ReadAllText(path));
+                script = ScriptFile.Load(path);
             }
             catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"makeover-studio: {path}: {e.Message}");
+                Console.Error.WriteLine($"makeover-studio: {Printable.Of(path, 160)}: {e.Message}");
                 Console.Error.WriteLine(ScriptParser.Usage);
                 return ExitCodes.Usage;
             }
@@ -165,56 +163,51 @@ internal sealed class DesktopHost : IDisposable
         _textures.UploadAll(FirstSceneArtLimit);
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
-        var frames = 0;
+        var status = RunFrames(runner);
+        FinishWrites();
+        if (status != ScriptStatus.Failed && _screenshotFailure is not null) status = ScriptStatus.Failed;
+        return Finish(runner, status);
+    }
+
+    private ScriptStatus RunFrames(ScriptRunner? runner)
+    {
         using var stats = FrameStats.FromEnvironment();
         while (!_quit && !_window.CloseRequested)
         {
             stats?.BeginFrame();
-            var dt = frames == 0 ? 1f / GameWindow.FramesPerSecond : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var dt = _loop.FrameTimeFor(Raylib.GetFrameTime());
             UpdateScreen();
             _queue.RunPending();
             _ads.Update(dt);
             ReadKeys();
 
             var status = runner?.Advance(dt) ?? ScriptStatus.Finished;
-            if (status == ScriptStatus.Failed)
-            {
-                Log.Write(runner!.Failure!);
-                Console.Error.WriteLine("makeover-studio: " + runner.Failure);
-                return ExitCodes.ScriptFailed;
-            }
-            if (status == ScriptStatus.Quit) break;
+            if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
             FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
 
-            Engine.Frame(dt);
-            _sceneArt.Update(Engine);
-            _audio?.Update();
-            Draw();
+            _loop.Run(dt);
+            // A script that asked for a picture it did not get ends there, as a failed step does.
+            if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
             stats?.EndFrame(runner?.CurrentLine ?? 0);
-            frames++;
-            if (frames == 1) Log.Write($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
-            if (_options.Frames is { } limit && frames >= limit) break;
+            if (_loop.Frames == 1) Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
+            if (_options.Frames is { } limit && _loop.Frames >= limit) break;
             if (Engine.QuitRequested) break;
         }
-        return ExitCodes.Ok;
+        return ScriptStatus.Finished;
     }
 
-    /// <summary>Rasterises every catalogue picture at the start window's scale into the cache, on all cores.</summary>
-    private static int FillArtCache(DesktopPaths paths)
+    /// <summary>A script's end says how many errors the run logged; with --strict any error fails the run.</summary>
+    private int Finish(ScriptRunner? runner, ScriptStatus status)
     {
-        var log = new Log { Capture = false };
-        log.AddSink(Console.WriteLine);
-        var scale = ArtScale(Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight));
-        using var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, log), log, scale);
-        library.StartWarming();
-        if (!library.FinishWarming(TimeSpan.FromMinutes(10)))
+        if (status == ScriptStatus.Failed) Log.Error("makeover-studio: " + (_screenshotFailure ?? runner!.Failure));
+        var errors = Log.ErrorCount;
+        if (runner is not null || _options.Strict)
         {
-            log.Write("The art cache could not be filled within ten minutes");
-            return ExitCodes.Failure;
+            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile is not null ? $"; see {_logFile.FilePath}" : "")}");
         }
-        log.Write($"Art cache complete at scale {scale} in {paths.ArtCacheDir} ({library.Cache.RasterisedCount} pictures rasterised, {library.WarmingTime.TotalMilliseconds:F0} ms)");
-        return ExitCodes.Ok;
+        if (status == ScriptStatus.Failed) return ExitCodes.ScriptFailed;
+        return _options.Strict && errors > 0 ? ExitCodes.ErrorsLogged : ExitCodes.Ok;
     }
 
     /// <summary>The scene catalogue; build index 0 opens first: the game's menu, or the engine showcase when asked.</summary>
@@ -224,11 +217,13 @@ internal sealed class DesktopHost : IDisposable
         else GameScenes.Register(scenes);
     }
 
-    private void Draw()
+    /// <summary>The frame loop's output: the sound for this frame, then the draw list on the window.</summary>
+    public void Present(DrawList list)
     {
-        _drawListBuilder.Build(Engine, _drawList);
+        if (_sceneArt.Update(Engine)) _collectPending = true;
+        _audio?.Update();
         Raylib.BeginDrawing();
-        _renderer.DrawToWindow(_drawList, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
+        _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
         _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
         if (_screenshotPath is { } path)
         {
@@ -237,18 +232,47 @@ internal sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         _textures.EndFrame();
+        CollectAfterLoad();
     }
 
-    /// <summary>Reads the frame back now; encoding and writing happen on a worker (quitting waits for them).</summary>
+    /// <summary>
+    /// Once a new scene's pictures are all uploaded, one compacting collection returns the
+    /// loading's garbage (pixels, SVG text, the old scene) to the system: a steady game allocates
+    /// nothing, so nothing would ever collect it otherwise.
+    /// </summary>
+    private void CollectAfterLoad()
+    {
+        if (!_collectPending || _textures.Waiting > 0) return;
+        _collectPending = false;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
+    /// <summary>Reads the frame back now; encoding and writing happen on a worker (the script's end waits for them).</summary>
     private void SaveScreenshot(string path)
     {
         _writes.RemoveAll(t => t.IsCompleted);
         var picture = ScreenCapture.Window();
         _writes.Add(PngFiles.SaveInBackground(picture, path).ContinueWith(t => _queue.Post(() =>
         {
-            if (t.Exception?.InnerException is { } e) Log.Write($"The screenshot could not be saved to {path} ({e.Message})");
-            else Log.Write($"Screenshot saved to {Path.GetFullPath(path)}");
+            if (t.Exception?.InnerException is { } e)
+            {
+                if (e is not (IOException or UnauthorizedAccessException)) Log.Error($"The screenshot could not be saved to {Printable.Of(path, 160)}: {e}");
+                _screenshotFailure ??= $"The screenshot could not be saved to {Printable.Of(path, 160)} ({e.Message})";
+            }
+            else
+            {
+                Log.Info($"Screenshot saved to {Printable.Of(Path.GetFullPath(path), 160)}");
+            }
         }), TaskScheduler.Default));
+    }
+
+    /// <summary>Waits for the pictures still being written and hears how each went.</summary>
+    private void FinishWrites()
+    {
+        Task.WaitAll(_writes);
+        _writes.Clear();
+        _queue.RunPending();
     }
 
     private void FeedPointer(ScriptRunner? scripted)
@@ -288,7 +312,7 @@ internal sealed class DesktopHost : IDisposable
         // Only a larger window asks for sharper art; a smaller one keeps what it has.
         if (scale > Art.Scale)
         {
-            Log.Write($"The window grew; art is made again at scale {scale}");
+            Log.Info($"The window grew; art is made again at scale {scale}");
             _textures.ReloadArt(scale);
             PreloadArt();
         }
@@ -300,13 +324,13 @@ internal sealed class DesktopHost : IDisposable
         _textures.Preload();
     }
 
-    /// <summary>Says once when the background has made every picture.</summary>
+    /// <summary>Says once when the disk cache holds every catalogue picture.</summary>
     private void ReportArtReady()
     {
         if (_artReported || !Art.WarmingFinished) return;
         _artReported = true;
-        Log.Write($"Art cache complete at scale {Art.Scale} ({Art.Cache.RasterisedCount} pictures rasterised, {Art.WarmingTime.TotalMilliseconds:F0} ms); " +
-                  $"{Art.Cache.LoadedCount} read from it, {_textures.ArtTextureCount} uploaded");
+        Log.Info($"Art cache complete at scale {Art.Scale} ({Art.Cache.RasterisedCount} pictures rasterised, {Art.WarmingTime.TotalMilliseconds:F0} ms); " +
+                 $"{Art.Cache.LoadedCount} read from it, {_textures.ArtTextureCount} uploaded");
     }
 
     /// <summary>
@@ -316,11 +340,44 @@ internal sealed class DesktopHost : IDisposable
     internal static float ArtScale(Viewport viewport) =>
         Math.Clamp(MathF.Ceiling(viewport.CanvasScale * 4f - 0.01f) / 4f, 0.5f, 4f);
 
+    /// <summary>Rasterises every catalogue picture at the start window's scale into the cache, on all cores.</summary>
+    private static int FillArtCache(DesktopPaths paths)
+    {
+        var log = new Log { Capture = false };
+        log.AddSink(entry => Console.Error.WriteLine(entry.ToString()));
+        using var file = TryLogFile(paths, log);
+        var scale = ArtScale(Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight));
+        using var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, log), log, scale);
+        library.StartWarming();
+        if (!library.FinishWarming(TimeSpan.FromMinutes(10)))
+        {
+            log.Error("The art cache could not be filled within ten minutes");
+            return ExitCodes.Failure;
+        }
+        log.Info($"Art cache complete at scale {scale} in {paths.ArtCacheDir} ({library.Cache.RasterisedCount} pictures rasterised, {library.WarmingTime.TotalMilliseconds:F0} ms)");
+        return ExitCodes.Ok;
+    }
+
     private static string? SvgOf(string key, string? palette) =>
         BuiltinArt.Svg(key) ?? Makeover.Game.Art.ArtCatalog.GetSvg(key, palette);
 
     private static IReadOnlyCollection<string> AllArtKeys() =>
         [.. BuiltinArt.Keys, .. Makeover.Game.Art.ArtCatalog.Keys];
+
+    private static FileLogSink? TryLogFile(DesktopPaths paths, Log log)
+    {
+        try
+        {
+            var file = new FileLogSink(paths.DataDir);
+            log.AddSink(file.Write);
+            return file;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log file cannot be written in {paths.DataDir} ({e.Message}); logging to the console only");
+            return null;
+        }
+    }
 
     private static IPreferences OpenStore(DesktopPaths paths, Log log)
     {
@@ -330,7 +387,7 @@ internal sealed class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"The saved game cannot be kept in {paths.DataDir} ({e.Message}); this session is not saved");
+            log.Warning($"The saved game cannot be kept in {paths.DataDir} ({e.Message}); this session is not saved");
             return new MemoryPreferences();
         }
     }
@@ -343,18 +400,16 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        // Pictures being written are finished, and their log lines written, before anything closes.
-        Task.WaitAll(_writes);
-        _queue.RunPending();
         try
         {
             _store.Save();
         }
         catch (Exception e)
         {
-            Log.Write($"Saving the store on quit failed: {e.Message}");
+            Log.Error($"Saving the store on quit failed: {e.Message}");
         }
         // Quitting does not wait for the art cache: what is missing is made on a later start.
+        FinishWrites();
         ReportArtReady();
         if (Engine.Current == Engine) Engine.Current = null;
         _textures.Dispose();
@@ -363,6 +418,7 @@ internal sealed class DesktopHost : IDisposable
         _font.Dispose();
         _audio?.Dispose();
         _window.Dispose();
+        Makeover.Platform.Host.Log.ReleaseFallback(Log);
         _logFile?.Dispose();
     }
 }

@@ -1,25 +1,25 @@
+using Makeover.Desktop.Files;
 using Makeover.Platform.Render;
 
 namespace Makeover.Desktop.Render;
 
-/// <summary>Writes pictures as PNG files, atomically (a temporary file renamed into place).</summary>
+/// <summary>Writes pictures as PNG files, atomically, only ever as new or regular files (see <see cref="RegularFiles"/>).</summary>
 internal static class PngFiles
 {
     /// <summary>
-    /// Encodes and writes on a worker thread: a frame that takes a picture only reads its pixels
+    /// <see cref="Save"/> on a worker thread: a frame that takes a picture only reads its pixels
     /// back. The task ends when the file is in place, or faults with the reason it is not. The
     /// picture must not change afterwards (camera renders and screen captures are new each time).
     /// </summary>
     public static Task SaveInBackground(PixelImage image, string path) => Task.Run(() => Save(image, path));
 
-    public static void Save(PixelImage image, string path)
-    {
-        var bytes = image.EncodePng();
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = full + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, full, overwrite: true);
-    }
+    /// <summary><see cref="SaveNew"/> on a worker thread; the task's result is false when the name was taken.</summary>
+    public static Task<bool> SaveNewInBackground(PixelImage image, string path) => Task.Run(() => SaveNew(image, path));
+
+    /// <summary>Writes <paramref name="image"/> at <paramref name="path"/>, replacing a regular file there.</summary>
+    /// <exception cref="NotARegularFileException">Something other than a regular file is at the path.</exception>
+    public static void Save(PixelImage image, string path) => RegularFiles.Replace(path, image.EncodePng());
+
+    /// <summary>Writes <paramref name="image"/> at <paramref name="path"/> only when the name is free; false when it is taken.</summary>
+    public static bool SaveNew(PixelImage image, string path) => RegularFiles.CreateNew(path, image.EncodePng());
 }
