@@ -75,7 +75,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             throw;
         }
         _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
-        _font = GameFont.Load(Log);
+        _font = GameFont.Load(Log, Path.Combine(paths.CacheDir, "font.txt"));
         var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
         Art = library;
         _textures = new TextureStore(library);

@@ -40,9 +40,10 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
 
     public Texture2D Atlas => Font.Texture;
 
-    public static GameFont Load(Log log)
+    /// <param name="memory">Where the font's path is remembered between starts (see <see cref="FontLocator"/>).</param>
+    public static GameFont Load(Log log, string? memory = null)
     {
-        var path = FontLocator.Find(log);
+        var path = FontLocator.Find(log, memory);
         if (path is not null)
         {
             var codepoints = new List<int>();
