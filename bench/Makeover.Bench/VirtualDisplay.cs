@@ -46,13 +46,19 @@ public sealed partial class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
-        if (!_server.HasExited)
-        {
-            _ = Kill(_server.Id, 15);
-            if (!_server.WaitForExit(5000)) _server.Kill();
-        }
-        _server.WaitForExit();
+        Terminate(_server);
         _server.Dispose();
+    }
+
+    /// <summary>Asks a process to end (SIGTERM), waits for it, and kills it only if it does not end in five seconds.</summary>
+    public static void Terminate(Process process)
+    {
+        if (!process.HasExited)
+        {
+            _ = Kill(process.Id, 15);
+            if (!process.WaitForExit(5000)) process.Kill(entireProcessTree: true);
+        }
+        process.WaitForExit();
     }
 
     [LibraryImport("libc", EntryPoint = "kill")]

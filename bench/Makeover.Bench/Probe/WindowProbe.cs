@@ -60,8 +60,10 @@ public static partial class WindowProbe
     private static string Measure(string display, string work, int rounds)
     {
         var warmCache = Path.Combine(work, "warm");
-        // A complete first run leaves every picture in the cache for the warm starts and the play.
-        RunGame(display, warmCache, ["--frames", "1"], null);
+        // The whole catalogue, then one play for the colour variants its screens use.
+        RunProgram(display, Game, ["--fill-art-cache", "--data-dir", warmCache], null);
+        var warmScript = WriteScript(work, "warm-script.txt", Path.Combine(work, "warm-shot.png"));
+        RunGame(display, warmCache, ["--script", warmScript, "--seed", "1"], null);
 
         var baselineStarts = new List<double>();
         var warmStarts = new List<double>();
@@ -81,14 +83,19 @@ public static partial class WindowProbe
         var baseline = FrameLog.Read(baselineStats);
 
         var playData = FreshStore(work, warmCache, "play");
-        var shot = Path.Combine(work, "shot.png");
-        var scriptPath = Path.Combine(work, "script.txt");
-        File.WriteAllLines(scriptPath, Script.Select(s => string.Format(CultureInfo.InvariantCulture, s, shot)));
+        var scriptPath = WriteScript(work, "script.txt", Path.Combine(work, "shot.png"));
         var playStats = Path.Combine(work, "play.tsv");
         RunGame(display, playData, ["--script", scriptPath, "--seed", "1"], playStats);
         var play = FrameLog.Read(playStats);
 
         return Report(play, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts));
+    }
+
+    private static string WriteScript(string work, string name, string shot)
+    {
+        var path = Path.Combine(work, name);
+        File.WriteAllLines(path, Script.Select(s => string.Format(CultureInfo.InvariantCulture, s, shot)));
+        return path;
     }
 
     private static int Line(string step) => Array.IndexOf(Script, step) + 1;
@@ -164,7 +171,7 @@ public static partial class WindowProbe
     }
 
     private static string RunGame(string display, string data, string[] args, string? stats) =>
-        RunProgram(display, Game, ["--mute", "--data-dir", data, .. args], stats);
+        RunProgram(display, Game, ["--mute", "--verbose", "--data-dir", data, .. args], stats);
 
     private static string RunProgram(string display, string dll, string[] args, string? stats)
     {
@@ -184,7 +191,7 @@ public static partial class WindowProbe
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode}:\n{output.Result}\n{error.Result}");
-        return output.Result;
+        return output.Result + error.Result;
     }
 
     private static double FirstFrame(string output)

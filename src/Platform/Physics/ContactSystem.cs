@@ -85,7 +85,7 @@ public sealed class ContactSystem
             var bounds = _live[i].Shape.Bounds();
             _sweep[i] = new SweepEntry(bounds.Min, bounds.Max, i);
         }
-        Array.Sort(_sweep, 0, count, SweepEntry.ByLeft);
+        Array.Sort(_sweep, 0, count);
 
         for (var i = 0; i < count; i++)
         {
@@ -193,9 +193,10 @@ public sealed class ContactSystem
         return null;
     }
 
-    private readonly record struct SweepEntry(Vector2 Min, Vector2 Max, int Index)
+    /// <summary>A collider's bounds for the sweep, ordered by their left edge (sorting through the interface allocates nothing).</summary>
+    private readonly record struct SweepEntry(Vector2 Min, Vector2 Max, int Index) : IComparable<SweepEntry>
     {
-        public static readonly IComparer<SweepEntry> ByLeft = Comparer<SweepEntry>.Create(static (a, b) => a.Min.X.CompareTo(b.Min.X));
+        public int CompareTo(SweepEntry other) => Min.X.CompareTo(other.Min.X);
     }
 
     private readonly record struct LiveCollider(Collider2D Collider, SceneObject? Space, WorldShape Shape);
