@@ -176,6 +176,12 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             stats?.BeginFrame();
             var dt = _loop.FrameTimeFor(Raylib.GetFrameTime());
+            if (_window.UpdatePace())
+            {
+                Log.Info(_window.Hidden
+                    ? $"The window is hidden: nothing is drawn and the game ticks {GameWindow.HiddenFramesPerSecond} times a second"
+                    : "The window shows again: drawing at full rate");
+            }
             UpdateScreen();
             _queue.RunPending();
             _ads.Update(dt);
@@ -222,6 +228,13 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         if (_sceneArt.Update(Engine)) _collectPending = true;
         _audio?.Update();
+        if (_window.Hidden)
+        {
+            // Nobody sees the window: only pace the frame and read the window's events.
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.BeginDrawing();
         _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
         _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);

@@ -10,6 +10,9 @@ internal sealed class GameWindow : IDisposable
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
     public const int FramesPerSecond = 60;
+
+    /// <summary>The tick while the window is minimised or hidden: the game's clock keeps real time, nothing is drawn.</summary>
+    public const int HiddenFramesPerSecond = 10;
     public const string Title = "Makeover Studio";
 
     private readonly Log _log;
@@ -46,6 +49,22 @@ internal sealed class GameWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Reads the window's size after a resize or a switch to full screen.</summary>
+    /// <summary>True while the window is minimised or hidden (after the last <see cref="UpdatePace"/>).</summary>
+    public bool Hidden { get; private set; }
+
+    /// <summary>
+    /// Notices the window being minimised or hidden, or shown again, and sets the frame rate to
+    /// match; true when that changed this frame.
+    /// </summary>
+    public bool UpdatePace()
+    {
+        var hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        if (hidden == Hidden) return false;
+        Hidden = hidden;
+        Raylib.SetTargetFPS(hidden ? HiddenFramesPerSecond : FramesPerSecond);
+        return true;
+    }
+
     public void Refresh()
     {
         Width = Raylib.GetScreenWidth();

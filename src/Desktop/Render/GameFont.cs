@@ -25,7 +25,11 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
         for (var c = 0; c < 256; c++) _latin[c] = Raylib.GetGlyphIndex(font, c);
         _fallbackGlyph = Raylib.GetGlyphIndex(font, '?');
         foreach (var cp in ExtraCodepoints) _others[cp] = Raylib.GetGlyphIndex(font, cp);
+        Outlines = OutlineAtlas.Start(font);
     }
+
+    /// <summary>Every glyph's outline, built on a worker after the font loads.</summary>
+    public OutlineAtlas Outlines { get; }
 
     /// <summary>Symbols the game's texts use beyond Latin-1.</summary>
     private static readonly int[] ExtraCodepoints = ['•', '…', '–', '—', '‘', '’', '“', '”', '€', '★', '☆', '♥', '♪', '✓', '✕', '✖', '→', '←'];
@@ -89,6 +93,7 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        Outlines.Dispose();
         if (_owned) Raylib.UnloadFont(Font);
     }
 }
