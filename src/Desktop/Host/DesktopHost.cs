@@ -64,10 +64,13 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         Makeover.Platform.Host.Log.Fallback = Log;
         _logFile = TryLogFile(paths, Log);
         _store = OpenStore(paths, Log);
+        // The font's glyphs are rasterised on a worker while the window opens.
+        var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
 
         try
         {
             _window = new GameWindow(Log);
+            StartupSpan("window open");
         }
         catch
         {
@@ -75,7 +78,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             throw;
         }
         _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
-        _font = GameFont.Load(Log, Path.Combine(paths.CacheDir, "font.txt"));
+        _font = GameFont.Load(Log, font);
+        StartupSpan("audio and font");
         var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
         Art = library;
         _textures = new TextureStore(library);
@@ -99,6 +103,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         Engine.Audio.Backend = _audio;
         Engine.Audio.Muted = options.Mute;
         _loop = new FrameLoop(Engine, this) { FixedStep = options.FixedStep };
+        StartupSpan("engine and services");
         UpdateScreen();
     }
 
@@ -158,9 +163,12 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         RegisterScenes(Engine.Scenes, _options.Showcase);
         Engine.Scenes.Load(0);
         Engine.EndOfFrame();
+        StartupSpan("first scene built");
         // The first frame shows a finished screen; later scenes fill in a few pictures a frame.
         _sceneArt.Update(Engine);
         _textures.UploadAll(FirstSceneArtLimit);
+        _collectPending = true;
+        StartupSpan("first scene's pictures uploaded");
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
         var status = RunFrames(runner);
@@ -257,8 +265,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         if (!_collectPending || _textures.Waiting > 0) return;
         _collectPending = false;
+        var before = GC.GetTotalMemory(false);
+        var clock = Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms");
     }
 
     /// <summary>Reads the frame back now; encoding and writing happen on a worker (the script's end waits for them).</summary>
@@ -404,6 +415,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             return new MemoryPreferences();
         }
     }
+
+    /// <summary>Where start-up time goes, at debug level.</summary>
+    private void StartupSpan(string what) => Log.Debug($"Start-up: {what} at {SinceProcessStart().TotalMilliseconds:F0} ms");
 
     private static TimeSpan SinceProcessStart()
     {

@@ -70,19 +70,19 @@ internal sealed partial class FrameStats : IDisposable
             GC.GetTotalMemory(false) / 1024);
     }
 
+    // Reads /proc/self/statm into a buffer of its own, so sampling adds no garbage to what it measures.
     private void SampleMemory()
     {
+        var buffer = new byte[128];
+        using var statm = File.OpenHandle("/proc/self/statm");
         while (!_stop)
         {
-            try
-            {
-                var fields = File.ReadAllText("/proc/self/statm").Split(' ');
-                Interlocked.Exchange(ref _rssKb, long.Parse(fields[1], CultureInfo.InvariantCulture) * _pageSize / 1024);
-            }
-            catch (Exception e) when (e is IOException or FormatException or IndexOutOfRangeException)
-            {
-                return;
-            }
+            var read = RandomAccess.Read(statm, buffer, 0);
+            // The second number is the resident size in pages.
+            var i = Array.IndexOf(buffer, (byte)' ', 0, read) + 1;
+            long pages = 0;
+            for (; i > 0 && i < read && buffer[i] is >= (byte)'0' and <= (byte)'9'; i++) pages = pages * 10 + (buffer[i] - '0');
+            Interlocked.Exchange(ref _rssKb, pages * _pageSize / 1024);
             Thread.Sleep(50);
         }
     }

@@ -35,18 +35,12 @@ internal sealed class OutlineAtlas : IDisposable
     /// <summary>Glyph atlas pixels round each glyph's rectangle that its outline cell adds.</summary>
     public int Margin { get; }
 
-    /// <summary>Reads the glyph atlas back (here, on the main thread) and builds the outlines on a worker.</summary>
-    public static unsafe OutlineAtlas Start(Font font)
+    /// <summary>Builds the outlines on a worker from the glyph atlas's alpha (read back from the texture when not given).</summary>
+    public static unsafe OutlineAtlas Start(Font font, byte[]? atlasAlpha)
     {
-        var image = Raylib.LoadImageFromTexture(font.Texture);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        var width = image.Width;
-        var height = image.Height;
-        var alpha = new byte[width * height];
-        var source = (byte*)image.Data;
-        for (var i = 0; i < alpha.Length; i++) alpha[i] = source[i * 4 + 3];
-        Raylib.UnloadImage(image);
-
+        var width = font.Texture.Width;
+        var height = font.Texture.Height;
+        var alpha = atlasAlpha ?? ReadAlpha(font.Texture);
         var rects = new Rectangle[font.GlyphCount];
         for (var i = 0; i < rects.Length; i++) rects[i] = font.Recs[i];
         var reach = font.BaseSize * Width * 1.35f;
@@ -54,6 +48,17 @@ internal sealed class OutlineAtlas : IDisposable
         var pad = font.GlyphPadding;
         var baseSize = font.BaseSize;
         return new OutlineAtlas(Task.Run(() => Build(alpha, width, height, rects, pad, margin, baseSize)), margin);
+    }
+
+    private static unsafe byte[] ReadAlpha(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var alpha = new byte[image.Width * image.Height];
+        var source = (byte*)image.Data;
+        for (var i = 0; i < alpha.Length; i++) alpha[i] = source[i * 4 + 3];
+        Raylib.UnloadImage(image);
+        return alpha;
     }
 
     /// <summary>True once the atlas is uploaded (the first call after the worker is done uploads it); false while building or if building failed.</summary>
