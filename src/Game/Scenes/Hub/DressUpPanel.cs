@@ -157,6 +157,14 @@ public static class DressUpPanel
         return hold;
     }
 
+    /// <summary>An item button of the shared look (its lock, price tag and unlock control); the makeup table's strips use it too.</summary>
+    internal static Button ItemTile(SceneObject changer, int index, Sprite icon, int price, Vector2 position, float tile, Action unlockItem) =>
+        PanelKit.ItemButton(changer, index, icon, price, position, tile, unlockItem);
+
+    /// <summary>A ring on the tile of the item shown on the character.</summary>
+    internal static void WornRing(SceneObject panel, SceneObject[] worn, SceneObject[] buttons, float tile) =>
+        PanelKit.WornMark(panel, worn, buttons, tile);
+
     /// <summary>
     /// A clothing category: the lock prefix of its changers, its items, the character's alternatives they
     /// show, the changer's category flag, and the outfit layer its items bring forward (none for accessories).
@@ -252,7 +260,7 @@ public static class DressUpPanel
         /// An item button named by its number, its picture the item's icon, with a <see cref="CheckUnlock"/> and the
         /// two locked markers it hides once the item is usable: the lock control and the price tag.
         /// </summary>
-        private static Button ItemButton(SceneObject changer, int index, Sprite icon, int price, Vector2 position, float tile, Action unlockItem)
+        internal static Button ItemButton(SceneObject changer, int index, Sprite icon, int price, Vector2 position, float tile, Action unlockItem)
         {
             var obj = Ui.Group(changer, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), position, new Vector2(tile, tile) * 0.86f);
             var image = obj.AddComponent<Image>();
@@ -268,7 +276,7 @@ public static class DressUpPanel
         }
 
         /// <summary>A ring on the tile of the item the character is wearing.</summary>
-        private static void WornMark(SceneObject panel, SceneObject[] worn, SceneObject[] buttons, float tile)
+        internal static void WornMark(SceneObject panel, SceneObject[] worn, SceneObject[] buttons, float tile)
         {
             var ring = Ui.Picture(panel, "WornMark", "ui/tile_selected", Vector2.Zero, new Vector2(tile, tile) * 1.04f).Owner;
             var marker = ring.AddComponent<ShownMarker>();
