@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Core;
+using Makeover.Game.Hub;
 using Makeover.Game.Modes.Makeup;
 using Makeover.Game.Scenes.Kit;
 using Makeover.Platform.Scene;
@@ -13,7 +14,7 @@ namespace Makeover.Game.Scenes.Hub;
 /// </summary>
 public static class MakeupPanel
 {
-    public static SceneObject Build(HubContext hub)
+    public static SceneObject Build(HubContext hub, HubMode mode)
     {
         var holder = Ui.Group(hub.Modes, "MakeupMode");
         var controller = holder.AddComponent<MakeupController>();

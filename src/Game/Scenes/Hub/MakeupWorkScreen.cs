@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Contest;
+using Makeover.Game.Core;
+using Makeover.Game.Effects;
 using Makeover.Game.Modes.Makeup;
 using Makeover.Game.Scenes.Kit;
 using Makeover.Platform.Physics;
@@ -146,7 +148,8 @@ public static class MakeupWorkScreen
         {
             var strip = Ui.Group(strips, "Strip" + (index + 1));
             var frame = Frame(strip, category);
-            var changer = Ui.Group(strip, category.Prefix + "Items").AddComponent<MakeupChanger2>();
+            // The changer lies on the panel, so its buttons and the panel's backings share units.
+            var changer = Ui.Group(frame, category.Prefix + "Items").AddComponent<MakeupChanger2>();
             changer.selected = category.Prefix;
             changer.makeup = controller;
             changer.BlushIndi = toolHint;
@@ -173,12 +176,12 @@ public static class MakeupWorkScreen
             for (var c = 0; c < MakeupCatalogue.HairColours.Count; c++)
             {
                 var colour = c;
-                var at = PanelAt + new Vector2((c % 3 - 1) * pitch, 186 - 70 * (c / 3));
+                var at = new Vector2((c % 3 - 1) * pitch, 186 - 70 * (c / 3));
                 var swatch = Ui.Picture(changer.Owner, "Colour" + (c + 1), ArtItems.HairSwatch, at, new Vector2(diameter, diameter), MakeupCatalogue.HairColours[c], raycast: true);
                 swatch.Owner.AddComponent<Button>().OnClick.AddListener(() => changer.ChangeSPrite(colour));
             }
-            var buttons = Tiles(frame, changer, category, 112, k => new Vector2(k % 2 == 0 ? -66 : 66, 20 - 118 * (k / 2)), changer.ChangeSPrite2);
-            DressUpPanel.WornRing(strip, face.HairFronts, buttons, 112);
+            var buttons = Tiles(frame, changer, category, 112, ItemLayout.Grid(new Vector2(0, 20), new Vector2(132, 118), 2), changer.ChangeSPrite2);
+            ItemTiles.WornMark(frame, face.HairFronts, buttons, 112);
         }
 
         private void Flight(SceneObject strip, SceneObject frame, MakeupChanger2 changer, MakeupCategory category)
@@ -201,7 +204,7 @@ public static class MakeupWorkScreen
             changer.ObjToChange = null;
             changer.forhair = changer.IsNecklace ? face.Necklaces : face.Crowns;
             var buttons = Tiles(frame, changer, category, TileSize, Grid, changer.ChangeSPrite2);
-            DressUpPanel.WornRing(strip, changer.forhair, buttons, TileSize);
+            ItemTiles.WornMark(frame, changer.forhair, buttons, TileSize);
         }
 
         private void Brush(SceneObject strip, SceneObject frame, MakeupChanger2 changer, MakeupCategory category)
@@ -283,33 +286,25 @@ public static class MakeupWorkScreen
         private static void GuideHand(SceneObject tool, Vector2 at)
         {
             var guide = Ui.Group(tool, "GuideHint");
-            guide.AddComponent<GuidedHint>();
+            guide.AddComponent<GuideHint>().stageKey = PrefKeys.TutorialCompleted;
             var hand = Ui.Picture(guide, "Hand", "ui/icon_hand_pointer", at, new Vector2(80, 80)).Owner;
             Ui.Motion(hand, TweenPresetKind.LocalPosition, new Vector3(at, 0), new Vector3(at.X - 60, at.Y + 20, 0), 0.9f, Ease.InOutSine, loops: -1);
             tool.GetComponent<MakeUpDrag>()!.tutorialindi = guide;
         }
 
-        private static Vector2 Grid(int k) => new(k % 2 == 0 ? -72 : 72, 140 - 150 * (k / 2));
+        private static readonly ItemLayout Grid = ItemLayout.Grid(new Vector2(0, 140), new Vector2(144, 150), 2);
 
         /// <summary>
         /// The category's six item buttons on their tiles, named "1" to "6"; <paramref name="choose"/> is what a press
-        /// does (none for lipsticks, which are dragged).
+        /// does (nothing for lipsticks, which are dragged).
         /// </summary>
         private static SceneObject[] Tiles(SceneObject frame, MakeupChanger2 changer, MakeupCategory category, float tile,
-            Func<int, Vector2> place, Action<int>? choose)
+            ItemLayout layout, Action<int>? choose)
         {
-            var buttons = new SceneObject[category.Items.Count];
-            for (var k = 0; k < buttons.Length; k++)
-            {
-                var index = k;
-                var local = place(k);
-                Ui.Picture(frame, "Tile" + (k + 1), "ui/tile_item", local, new Vector2(tile, tile), category.Palette);
-                var item = category.Items[k];
-                var button = DressUpPanel.ItemTile(changer.Owner, k, item.Art.IconSprite, item.Price, PanelAt + local, tile, () => changer.UnlockItem(index));
-                if (choose is not null) button.OnClick.AddListener(() => choose(index));
-                buttons[k] = button.Owner;
-            }
-            return buttons;
+            var items = category.Items.Select(i => new TileItem(i.Art.IconSprite, i.Price)).ToArray();
+            var buttons = ItemTiles.Page(frame, changer.Owner, items, 0, items.Length, layout, tile, category.Palette,
+                index => choose?.Invoke(index), changer.UnlockItem);
+            return buttons.Select(b => b.Owner).ToArray();
         }
 
         private static SceneObject Frame(SceneObject strip, MakeupCategory category)
