@@ -15,7 +15,7 @@ public class GuidedMakeupTests
         Assert.True(game.makeup);
         Assert.True(run.IsShown("MakeupWelcome"));
         Assert.True(run.IsShown("CategoryPointer"));
-        Assert.False(run.IsShown("MakeupBackButton"));
+        Assert.False(run.IsShown("MakeupPanelBackButton"));
         Assert.True(run.IsInteractable("Category1"));
         Assert.False(run.IsInteractable("Category2"));
         Assert.Same(run.Get("MakeupCategories"), run.Get("Character").Parent);
@@ -148,7 +148,7 @@ public class GuidedMakeupTests
         for (var i = 1; i <= controller.btns.Length; i++) Assert.Equal(i == next, run.IsInteractable("Category" + i));
         Assert.Equal(listY, controller.contentdown.Transform.LocalPosition.Y, 1);
         if (pointerY is { } y) Assert.Equal(y, controller.simpleindi.Transform.LocalPosition.Y, 1);
-        Assert.False(run.IsShown("MakeupBackButton"));
+        Assert.False(run.IsShown("MakeupPanelBackButton"));
     }
 
     private static Platform.Render.Sprite? ArtSprite(GameRun run, string changer, int item) => run.Get<MakeupChanger2>(changer).items[item];

@@ -44,6 +44,9 @@ internal static class MakeupTable
         return run;
     }
 
+    /// <summary>Turns the wheel over the category list until its lower buttons are in view.</summary>
+    public static void ScrollCategories(GameRun run) => run.Host.Scroll("CategoryList", -10);
+
     public static MakeupController Controller(GameRun run) => run.Get<MakeupController>("MakeupMode");
 
     public static MakeUpDrag Tool(GameRun run, string nameOrPath) => run.Get<MakeUpDrag>(nameOrPath);

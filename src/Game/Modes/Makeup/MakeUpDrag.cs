@@ -52,6 +52,12 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
     private bool entered;
     private Vector3 templpos;
 
+    // A lipstick stays usable while it flies back after painting; a press then would save a spot in mid-air
+    // as its home and strand it there, so a returning tool ignores the pointer like an inert one.
+    private Tween? flight;
+
+    private bool Inert => IsDone || flight is { IsPlaying: true };
+
     private bool Paints => Owner.Tag == LipstickTag || Owner.Name is Blush or Eyelash or EyeShade or EyeLiner;
 
     private bool GuidedRun => Engine.Store.GetInt(PrefKeys.TutorialCompleted) == 0;
@@ -67,7 +73,7 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
 
     public void OnPointerDown(PointerEventData e)
     {
-        if (IsDone) return;
+        if (Inert) return;
         if (IsLipstick)
         {
             Owner.SetAsLastSibling();
@@ -80,7 +86,7 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
 
     public void OnBeginDrag(PointerEventData e)
     {
-        if (IsDone) return;
+        if (Inert) return;
         indi?.SetActive(false);
         if (group is not null) group.BlocksRaycasts = false;
         IsUp = false;
@@ -100,7 +106,7 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
 
     public void OnDrag(PointerEventData e)
     {
-        if (IsDone) return;
+        if (Inert) return;
         var scale = canvas?.ScaleFactor ?? 1f;
         Anchored += e.Delta / scale;
         if (Istussor || !entered) return;
@@ -112,7 +118,7 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
 
     public void OnEndDrag(PointerEventData e)
     {
-        if (!IsDone)
+        if (!Inert)
         {
             Anchored = position;
             if (IsLipstick)
@@ -186,7 +192,7 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
         if (GuidedRun) tutorialindi?.SetActive(false);
         counter = 0;
         SoundManager.instance?.playceleb(true);
-        Transform.TweenLocalPosition(new Vector3(position.X, position.Y, 0), ReturnFlight).OnComplete(Returned);
+        flight = Transform.TweenLocalPosition(new Vector3(position.X, position.Y, 0), ReturnFlight).OnComplete(Returned);
     }
 
     private void Returned()

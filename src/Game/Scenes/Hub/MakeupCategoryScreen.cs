@@ -42,7 +42,7 @@ public static class MakeupCategoryScreen
         List(screen, controller, work);
         Pointer(screen, controller);
 
-        var back = Ui.RoundButton(screen, "MakeupBackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral);
+        var back = Ui.RoundButton(screen, "MakeupPanelBackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral);
         back.OnClick.AddListener(MakeupPanel.Click);
         back.OnClick.AddListener(hub.Selection.forback);
         controller.backbtn = back.Owner;

@@ -133,7 +133,7 @@ public static class MakeupWorkScreen
     private static SceneObject DragTip(SceneObject main)
     {
         var tip = Ui.Picture(main, "MakeupDragTip", "ui/icon_arrow_hint", new Vector2(300, -60), new Vector2(90, 90)).Owner;
-        tip.Transform.LocalRotation = 180;
+        tip.Transform.LocalRotation = -90;
         Ui.Motion(tip, TweenPresetKind.LocalX, new Vector3(320, 0, 0), new Vector3(290, 0, 0), 0.6f, Ease.InOutSine, loops: -1);
         tip.SetActive(false);
         return tip;
