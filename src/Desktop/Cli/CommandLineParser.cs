@@ -46,7 +46,7 @@ internal static class CommandLineParser
         {
             var path = r.GetValueOrDefault<string>();
             if (string.IsNullOrWhiteSpace(path)) r.AddError("--script needs the path of a script file.");
-            else if (!File.Exists(path)) r.AddError($"The script file '{path}' does not exist.");
+            else if (Script.ScriptFile.Problem(path) is { } problem) r.AddError(problem);
         });
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Makeover.Desktop.Art;
 using Makeover.Desktop.Audio;
 using Makeover.Desktop.Cli;
+using Makeover.Desktop.Files;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
 using Makeover.Desktop.Services;
@@ -47,6 +48,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly DrawList _drawList = new();
     private readonly DrawListBuilder _drawListBuilder = new();
     private string? _screenshotPath;
+    private string? _screenshotFailure;
     private bool _artReported;
     private volatile bool _quit;
 
@@ -116,11 +118,11 @@ internal sealed class DesktopHost : IDisposable
         {
             try
             {
-                script = ScriptParser.Parse(File.ReadAllText(path));
+                script = ScriptFile.Load(path);
             }
             catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"makeover-studio: {path}: {e.Message}");
+                Console.Error.WriteLine($"makeover-studio: {Printable.Of(path, 160)}: {e.Message}");
                 Console.Error.WriteLine(ScriptParser.Usage);
                 return ExitCodes.Usage;
             }
@@ -182,6 +184,13 @@ internal sealed class DesktopHost : IDisposable
             Engine.Frame(dt);
             _audio?.Update();
             Draw();
+            if (_screenshotFailure is { } failure)
+            {
+                // The script asked for a picture it did not get: that ends it, as a failed step does.
+                Log.Write(failure);
+                Console.Error.WriteLine("makeover-studio: " + failure);
+                return ExitCodes.ScriptFailed;
+            }
             ReportArtReady();
             frames++;
             if (frames == 1) Log.Write($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
@@ -218,11 +227,11 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             PngFiles.Save(ScreenCapture.Window(), path);
-            Log.Write($"Screenshot saved to {Path.GetFullPath(path)}");
+            Log.Write($"Screenshot saved to {Printable.Of(Path.GetFullPath(path), 160)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The screenshot could not be saved to {path} ({e.Message})");
+            _screenshotFailure = $"The screenshot could not be saved to {Printable.Of(path, 160)} ({e.Message})";
         }
     }
 

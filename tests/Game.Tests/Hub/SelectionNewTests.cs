@@ -6,7 +6,7 @@ namespace Makeover.Game.Tests.Hub;
 
 public class SelectionNewTests
 {
-    private static MemoryPreferences AfterTheGuidedRun()
+    internal static MemoryPreferences AfterTheGuidedRun()
     {
         var store = new MemoryPreferences();
         store.SetInt(PrefKeys.TutorialCompleted, 1);
