@@ -48,6 +48,6 @@ public static class ContestScene
         playersHolder.SetAsLastSibling();
 
         var hud = Ui.Canvas(scene, "HudCanvas", sortingOrder: 5);
-        coins.coin = CoinBar.Build(hud, new Vector2(-390, 305));
+        coins.coin = CoinBar.Build(hud, ScreenAnchor.TopLeft.Inset(250, 55));
     }
 }

@@ -109,14 +109,14 @@ public static class RunwayStage
         var canvas = Ui.Canvas(ramp.Owner.Scene!, "RampCanvas", sortingOrder: 1);
         canvas.SetParent(ramp.Owner, worldPositionStays: false);
 
-        var frame = Ui.Picture(canvas, "ScoreBar", "contest/bar_frame", new Vector2(40, 300), new Vector2(560, 84)).Owner;
+        var frame = Ui.Picture(canvas, "ScoreBar", "contest/bar_frame", ScreenAnchor.Top.Inset(60, 60), new Vector2(560, 84)).Owner;
         ramp.bar = Ui.Picture(frame, "ScoreFill", "contest/bar_fill", new Vector2(22, -1), new Vector2(468, 40));
         ramp.bar.FillAmount = 0;
         var heart = Ui.Picture(frame, "ScoreHeart", "contest/icon_meter_heart", new Vector2(-262, 4), new Vector2(96, 90)).Owner;
         Ui.Breathe(heart, 0.08f, 0.6f);
         Ui.Label(frame, "ScoreLabel", "STYLE METER", new Vector2(22, 0), new Vector2(360, 40), 26, outline: Look.LabelOutline);
 
-        var backButton = Ui.RoundButton(canvas, "RampBackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral, back);
+        var backButton = Ui.BackButton(canvas, "RampBackButton", back);
         ramp.btns = [backButton.Owner];
 
         var thrown = Ui.Group(canvas, "ThrownItems", Vector2.Zero, new Vector2(1280, 720));
@@ -130,9 +130,9 @@ public static class RunwayStage
         ramp.spawner = spawner.Owner;
         spawner.Owner.SetActive(false);
 
-        ramp.parti = ContestEffects.Build(canvas, "TapBurst", Vector2.Zero, ContestEffects.GoodTap);
-        ramp.boom = ContestEffects.Build(canvas, "WrongBurst", Vector2.Zero, ContestEffects.WrongTap);
-        ramp.win = ContestEffects.Build(canvas, "WinBurst", new Vector2(0, 120), ContestEffects.Win);
+        ramp.parti = ContestEffects.GoodTap.Add(canvas, "TapBurst", Vector2.Zero);
+        ramp.boom = ContestEffects.WrongTap.Add(canvas, "WrongBurst", Vector2.Zero);
+        ramp.win = ContestEffects.Win.Add(canvas, "WinBurst", new Vector2(0, 120));
         ramp.tutorialpanel = IntroPanel(canvas, ramp);
         return canvas;
     }
@@ -156,9 +156,9 @@ public static class RunwayStage
     {
         var popup = Popup.Build(canvas, "RampIntro", "RUNWAY SHOW", new Vector2(640, 500), ribbonPalette: Look.Gold);
         var panel = popup.Panel;
-        Ui.Note(panel, "Text", "Strike a pose on the runway!\nTap the pretty things to fill the style meter.", new Vector2(0, 128), new Vector2(560, 90), 27);
-        IconRow(panel, "GoodRow", new Vector2(0, 30), ["contest/item_heart", "contest/item_star", "contest/item_lipstick", "contest/item_crown"], "ui/icon_check_badge");
-        IconRow(panel, "BadRow", new Vector2(0, -70), ["contest/item_spider", "contest/item_mud", "contest/item_broken_heart"], "contest/icon_cross_badge");
+        Ui.Note(panel, "Text", "Strike a pose on the runway!\nTap the pretty things to fill the style meter!", new Vector2(0, 112), new Vector2(580, 80), 26);
+        IconRow(panel, "GoodRow", new Vector2(0, 20), ["contest/item_heart", "contest/item_star", "contest/item_lipstick", "contest/item_crown"], "ui/icon_check_badge");
+        IconRow(panel, "BadRow", new Vector2(0, -78), ["contest/item_spider", "contest/item_mud", "contest/item_broken_heart"], "contest/icon_cross_badge");
         var start = Ui.CandyButton(panel, "RampStartButton", "START", new Vector2(0, -175), Look.Pink, 280, "ui/icon_play");
         start.OnClick.AddListener(() => popup.Root.SetActive(false));
         start.OnClick.AddListener(ramp.ToStartCoroutine);

@@ -48,10 +48,10 @@ public static class VoteStage
         contest.likeness = LikenessPanel(canvas, contest);
         contest.win =
         [
-            ContestEffects.Build(canvas, "ConfettiLeft", new Vector2(-560, -340), ContestEffects.Confetti, direction: 62),
-            ContestEffects.Build(canvas, "ConfettiRight", new Vector2(560, -340), ContestEffects.Confetti, direction: 118),
-            ContestEffects.Build(canvas, "FireworkLeft", new Vector2(-330, 210), ContestEffects.Fireworks),
-            ContestEffects.Build(canvas, "FireworkRight", new Vector2(330, 230), ContestEffects.Fireworks),
+            (ContestEffects.Confetti with { Direction = 62 }).Add(canvas, "ConfettiLeft", ScreenAnchor.BottomLeft.Inset(80, 20)),
+            (ContestEffects.Confetti with { Direction = 118 }).Add(canvas, "ConfettiRight", ScreenAnchor.BottomRight.Inset(80, 20)),
+            ContestEffects.Fireworks.Add(canvas, "FireworkLeft", new Vector2(-330, 210)),
+            ContestEffects.Fireworks.Add(canvas, "FireworkRight", new Vector2(330, 230)),
         ];
         contest.TutorialPanel = IntroPanel(canvas, contest);
         contest.ScreenChanger = Transition(canvas);
@@ -62,7 +62,7 @@ public static class VoteStage
     private static SceneObject VoteInterface(SceneObject canvas, ContestWorking contest, ModelMotions motions)
     {
         var ui = Ui.Group(canvas, "VoteUI", Vector2.Zero, new Vector2(1280, 720));
-        var frame = Ui.Picture(ui, "VoteBar", "contest/bar_frame", new Vector2(0, 300), new Vector2(560, 84)).Owner;
+        var frame = Ui.Picture(ui, "VoteBar", "contest/bar_frame", ScreenAnchor.Top.Inset(0, 60), new Vector2(560, 84)).Owner;
         contest.barp = frame;
         contest.bar = Ui.Picture(frame, "VoteFill", "contest/bar_fill", new Vector2(22, -1), new Vector2(468, 40), palette: "gold");
         contest.bar.FillAmount = 0;
@@ -85,12 +85,11 @@ public static class VoteStage
         contest.emojis = TurnEmojis.Select((art, i) => TurnEmoji(ui, "Emoji" + i, art, motions)).ToArray();
         contest.likes =
         [
-            ContestEffects.Build(ui, "Likes0", new Vector2(-300, -60), ContestEffects.Likes("ui/particle_heart", "#ff6fae")),
-            ContestEffects.Build(ui, "Likes1", new Vector2(-300, -60), ContestEffects.Likes("ui/particle_star", "#ffd24d")),
-            ContestEffects.Build(ui, "Likes2", new Vector2(-300, -60), ContestEffects.Likes("ui/particle_sparkle", "#c59cff")),
+            // The first turn's likes stream as soon as the face-off shows; each later turn starts its own.
+            (ContestEffects.Likes("ui/particle_heart", "#ff6fae") with { PlayOnAwake = true }).Add(ui, "Likes0", new Vector2(-300, -60)),
+            ContestEffects.Likes("ui/particle_star", "#ffd24d").Add(ui, "Likes1", new Vector2(-300, -60)),
+            ContestEffects.Likes("ui/particle_sparkle", "#c59cff").Add(ui, "Likes2", new Vector2(-300, -60)),
         ];
-        // The first turn's likes stream as soon as the face-off shows; each later turn starts its own.
-        contest.likes[1].PlayOnAwake = contest.likes[2].PlayOnAwake = false;
         ui.SetActive(false);
         return ui;
     }
