@@ -66,14 +66,8 @@ public sealed class RampWalk : Component
 
     public void Onclick()
     {
-        if (iSFilled) return;
-        var item = Engine.Events.Selected;
-        if (item is null) return;
-        parti.Transform.Position = item.Transform.Position;
-        parti.Play();
+        if (iSFilled || !TakeTapped(parti)) return;
         Model.Ramphappy();
-        item.KillTweens();
-        item.SetActive(false);
         if (bar.FillAmount >= 1) iSFilled = true;
         var sound = SoundManager.instance!;
         sound.PlayEffect3(sound.pop);
@@ -82,17 +76,22 @@ public sealed class RampWalk : Component
 
     public void WrongClick()
     {
-        if (iSFilled) return;
-        var item = Engine.Events.Selected;
-        if (item is null) return;
-        boom.Transform.Position = item.Transform.Position;
-        boom.Play();
-        item.KillTweens();
-        item.SetActive(false);
+        if (iSFilled || !TakeTapped(boom)) return;
         var sound = SoundManager.instance!;
         sound.PlayEffect2(sound.boom);
         Model.RampSad();
         bar.TweenFill(bar.FillAmount - WrongStep, WrongSeconds);
+    }
+
+    /// <summary>Bursts where the tapped item (the control just pressed) is, and takes it out of the air; false when nothing was pressed.</summary>
+    private bool TakeTapped(ParticleEffect burst)
+    {
+        if (Engine.Events.Selected is not { } item) return false;
+        burst.Transform.Position = item.Transform.Position;
+        burst.Play();
+        item.KillTweens();
+        item.SetActive(false);
+        return true;
     }
 
     private void AfterGoodFill()
