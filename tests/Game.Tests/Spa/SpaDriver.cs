@@ -13,6 +13,9 @@ internal sealed class SpaDriver(GameRun run)
     /// <summary>The face's middle on the canvas: the head sits left of the screen's centre.</summary>
     public static readonly Vector2 FaceMiddle = new(-60, 0);
 
+    /// <summary>Where the tweezers' tips are from their middle.</summary>
+    private static readonly Vector2 TweezerTips = new(-29, -90);
+
     public GameRun Run { get; } = run;
 
     public SpaContoler Spa => Run.Get<SpaContoler>("SpaPanel");
@@ -75,7 +78,9 @@ internal sealed class SpaDriver(GameRun run)
         {
             if (tweezers.IsDone) break;
             if (!pimple.Owner.ActiveInHierarchy) continue;
-            Run.Host.DragOnto(dragDrop.TweezersName, pimple.Owner.Name, steps: 12);
+            // The tips take the pimple: they sit below and left of the tweezers' middle.
+            var at = pimple.Transform.Position;
+            Run.Host.Drag(dragDrop.TweezersName, 12, new Vector2(at.X, at.Y) - TweezerTips);
         }
         Assert.True(tweezers.IsDone, "the tweezers are still at work");
     }

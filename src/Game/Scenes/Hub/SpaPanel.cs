@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Art;
+using Makeover.Game.Hub;
 using Makeover.Game.Modes.Spa;
 using Makeover.Game.Scenes.Kit;
 using Makeover.Platform.Anim;
@@ -40,7 +41,7 @@ public static class SpaPanel
         new("Mask2Button", "SHEET", "spa/brush", "pink", Look.Berry),
     ];
 
-    public static SceneObject Build(HubContext hub)
+    public static SceneObject Build(HubContext hub, HubMode mode)
     {
         var panel = Ui.Group(hub.Modes, PanelName, Vector2.Zero, new Vector2(1280, 720));
         var spa = panel.AddComponent<SpaContoler>();
@@ -98,7 +99,7 @@ public static class SpaPanel
         shutter.FillOrigin = 1;
         opening.shutter = shutter.Owner;
 
-        var back = Ui.RoundButton(panel, "SpaPanelBackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral);
+        var back = Ui.BackButton(panel, "SpaPanelBackButton");
         back.OnClick.AddListener(spa.backstop);
         back.OnClick.AddListener(hub.Selection.forback);
         spa.backbtn = back.Owner;
@@ -137,33 +138,11 @@ public static class SpaPanel
     }
 
     /// <summary>[0] the soap bubbles the shower raises, [1] the sparkles of a clean face.</summary>
-    private static ParticleEffect[] Effects(SceneObject faceSpot)
-    {
-        var bubbles = Ui.Group(faceSpot, "SoapBubbles", new Vector2(-60, -40)).AddComponent<ParticleEffect>();
-        bubbles.Sprite = ArtCatalog.Sprite("spa/bubble");
-        bubbles.Loop = true;
-        bubbles.Duration = 1f;
-        bubbles.BurstCount = 6;
-        bubbles.EmissionRate = 10;
-        bubbles.EmitRadius = 170;
-        bubbles.Direction = 90;
-        bubbles.Spread = 60;
-        bubbles.Speed = (30f, 90f);
-        bubbles.Lifetime = (1.5f, 2.6f);
-        bubbles.StartSize = 26;
-        bubbles.EndSize = 44;
-        bubbles.EndColor = Color.White.WithAlpha(0);
-
-        var shine = Decor.Sparkles(faceSpot, "CleanShine", new Vector2(-60, 40), "ui/particle_sparkle");
-        shine.PlayOnAwake = false;
-        shine.Loop = false;
-        shine.BurstCount = 20;
-        shine.EmissionRate = 8;
-        shine.Duration = 1f;
-        shine.EmitRadius = 190;
-        shine.StartColor = new Color(1f, 0.95f, 0.7f, 1f);
-        return [bubbles, shine];
-    }
+    private static ParticleEffect[] Effects(SceneObject faceSpot) =>
+    [
+        SpaEffects.SoapBubbles.Add(faceSpot, "SoapBubbles", new Vector2(-60, -40)),
+        SpaEffects.CleanShine.Add(faceSpot, "CleanShine", new Vector2(-60, 40)),
+    ];
 
     private static void Bowl(SceneObject panel, SpaContoler spa)
     {
