@@ -27,22 +27,24 @@ public sealed class MakeupScreenTests : IDisposable
         // A player who began the guided run in an earlier visit: the menu marks every stage done.
         System.IO.File.WriteAllText(Path.Combine(data, "prefs.json"), """{ "ints": { "Tutorialstarted": 1 } }""");
         System.IO.File.WriteAllText(File("script.txt"), $"""
-            wait 1
+            waitfor PlayButton
             click PlayButton
-            wait 5
+            waitscene 1.Hub
+            waitfor ModeButton3
             click ModeButton3
-            wait 1
+            waitfor Category4
             screenshot {File("categories.png")}
             click Category4
-            wait 1
+            waitfor LipstickItems/2
             screenshot {File("before.png")}
-            drag LipstickItems/2 @FaceAreaLips 60
+            drag LipstickItems/2 @FaceAreaLips 40
             screenshot {File("middle.png")}
-            drag LipstickItems/2 @FaceAreaLips 60
+            drag LipstickItems/2 @FaceAreaLips 40
+            drag LipstickItems/2 @FaceAreaLips 40
             screenshot {File("after.png")}
             quit
             """);
-        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
+        var run = GameProcess.InWindow("--fixed-step", "--strict", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var categories = Png.Load(File("categories.png"));
