@@ -45,6 +45,7 @@ public static class MainMenuScene
         menu.loadingpanel = LoadingPanel(canvas);
         SettingsPanel.Build(canvas, new Vector2(585, 305));
         PromptDialog(prompts);
+        StoreNoticePopup.Build(canvas);
     }
 
     private static void Logo(SceneObject canvas)
