@@ -124,6 +124,9 @@ public sealed class WarmArtCache : IDisposable
     /// <summary>The cold start's outcome (null without xvfb-run).</summary>
     public GameRun? ColdRun { get; }
 
+    /// <summary>What the cold start wrote to its log file.</summary>
+    public string ColdLog => File.ReadAllText(Path.Combine(_dir, "makeover.log"));
+
     /// <summary>Gives a fresh data folder the cached art.</summary>
     public void CopyInto(string dataDir)
     {

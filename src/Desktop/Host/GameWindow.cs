@@ -55,7 +55,7 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.ToggleBorderlessWindowed();
         Refresh();
-        _log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed");
+        _log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed");
     }
 
     public void Dispose()

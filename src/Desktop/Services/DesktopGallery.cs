@@ -19,11 +19,11 @@ internal sealed class DesktopGallery(string picturesDir, Log log) : IGallery
         {
             Directory.CreateDirectory(folder);
             PngFiles.Save(image, path);
-            log.Write($"Photo saved to {path}");
+            log.Info($"Photo saved to {path}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"The photo could not be saved to {path} ({e.Message})");
+            log.Warning($"The photo could not be saved to {path} ({e.Message})");
         }
     }
 

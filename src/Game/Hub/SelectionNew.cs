@@ -198,7 +198,7 @@ public sealed class SelectionNew : Component
         var i = Game.counter;
         if (!Has(btns, i))
         {
-            Log($"SelectionNew: the guided run is at step {i}, but the hub has no mode button {i}");
+            LogError($"SelectionNew: the guided run is at step {i}, but the hub has no mode button {i}");
             return;
         }
         SetInteractable(i, true);

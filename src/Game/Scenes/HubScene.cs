@@ -47,13 +47,13 @@ public static class HubScene
         selection.tutorialpanel = TutorialPanel(canvas);
 
         var topBar = Ui.Group(canvas, "TopBar");
-        var backButton = Ui.RoundButton(topBar, "BackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral);
+        var backButton = Ui.BackButton(topBar, "BackButton");
         selection.backbtn = backButton.Owner;
-        var wallet = CoinBar.Build(topBar, new Vector2(-390, 305));
+        var wallet = CoinBar.Build(topBar, ScreenAnchor.TopLeft.Inset(250, 55));
         selection.coinbar = wallet.Owner;
         camera.AddComponent<ForCoins>().coin = wallet;
 
-        var settings = SettingsPanel.Build(canvas, new Vector2(585, 305));
+        var settings = SettingsPanel.Build(canvas, ScreenAnchor.TopRight.Inset(55, 55));
         // The way back from the hub is the way home: prepare it, then load the menu.
         backButton.OnClick.AddListener(settings.HomeBtn);
         backButton.OnClick.AddListener(settings.nextforload);
