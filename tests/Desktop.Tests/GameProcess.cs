@@ -36,14 +36,15 @@ public static class GameProcess
     }
 
     /// <summary>
-    /// Only a display that failed to start (status 1 with the message that says so) is tried again;
-    /// a crash of the game (any other status) is the game's fault and fails the test.
+    /// Only a virtual display that failed (status 1 with the message that says so, or xvfb-run's own
+    /// error, such as failing to clean up after its server) is tried again; a crash of the game
+    /// (any other status, with no such message) is the game's fault and fails the test.
     /// </summary>
     private static bool DisplayFailed(GameRun run) =>
-        run.ExitCode == 1 && (run.Error.Contains("xvfb-run: error", StringComparison.Ordinal) ||
-                               run.Error.Contains("No display to open the window on", StringComparison.Ordinal) ||
+        run.Error.Contains("xvfb-run: error", StringComparison.Ordinal) ||
+        (run.ExitCode == 1 && (run.Error.Contains("No display to open the window on", StringComparison.Ordinal) ||
                                run.Error.Contains("The window could not be opened", StringComparison.Ordinal) ||
-                               run.Error.Contains("XIO:", StringComparison.Ordinal));
+                               run.Error.Contains("XIO:", StringComparison.Ordinal)));
 
     /// <summary>Runs the game with no display at all.</summary>
     public static GameRun Headless(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false);

@@ -32,7 +32,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private static readonly TimeSpan ArtFinishLimit = TimeSpan.FromSeconds(60);
 
     private readonly LaunchOptions _options;
-    private readonly FileLogSink? _logFile;
+    private readonly FileLogSink _logFile;
     private readonly IPreferences _store;
     private readonly GameWindow _window;
     private readonly RaylibAudioBackend? _audio;
@@ -61,15 +61,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             if (entry.Level >= terminalLevel) Console.Error.WriteLine(entry.ToString());
         });
         Makeover.Platform.Host.Log.Fallback = Log;
-        try
-        {
-            _logFile = new FileLogSink(paths.DataDir);
-            Log.AddSink(_logFile.Write);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The log file cannot be written in {paths.DataDir} ({e.Message}); logging to the console only");
-        }
+        // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
+        _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
+        Log.AddSink(_logFile.Write);
         _store = OpenStore(paths, Log);
 
         try
@@ -78,7 +72,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         catch
         {
-            _logFile?.Dispose();
+            _logFile.Dispose();
             throw;
         }
         _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
@@ -201,7 +195,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var errors = Log.ErrorCount;
         if (runner is not null || _options.Strict)
         {
-            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile is not null ? $"; see {_logFile.FilePath}" : "")}");
+            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile.IsWriting ? $"; see {_logFile.FilePath}" : "")}");
         }
         if (status == ScriptStatus.Failed) return ExitCodes.ScriptFailed;
         return _options.Strict && errors > 0 ? ExitCodes.ErrorsLogged : ExitCodes.Ok;
@@ -352,6 +346,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _audio?.Dispose();
         _window.Dispose();
         Makeover.Platform.Host.Log.ReleaseFallback(Log);
-        _logFile?.Dispose();
+        _logFile.Dispose();
     }
 }
