@@ -47,6 +47,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private string? _screenshotFailure;
     private bool _artReported;
     private volatile bool _quit;
+    private volatile string? _quitSignal;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths)
     {
@@ -125,6 +126,13 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             }
         }
         var paths = DesktopPaths.Resolve(options.DataDir, options.PicturesDir, Environment.GetEnvironmentVariable);
+        // Before anything reads or writes the folder: a second game on it leaves it alone.
+        using var folderLock = DataFolderLock.TryTake(paths.DataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("makeover-studio: " + DataFolderLock.HeldMessage(paths.DataDir));
+            return ExitCodes.Failure;
+        }
         DesktopHost host;
         try
         {
@@ -137,17 +145,21 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         using (host)
         {
-            // Ctrl+C and a polite kill end the loop like closing the window, so the store is flushed.
+            if (lockProblem is not null) host.Log.Warning($"{lockProblem}; a second game on it would not be kept out");
+            // Ctrl+C, a polite kill and a closed terminal end the loop like closing the window, so the store is flushed.
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
                 host._quit = true;
             };
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+            void Quit(PosixSignalContext signal)
             {
                 signal.Cancel = true;
+                host._quitSignal = signal.Signal.ToString();
                 host._quit = true;
-            });
+            }
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
             return host.Run(script);
         }
     }
@@ -191,6 +203,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>A script's end says how many errors the run logged; with --strict any error fails the run.</summary>
     private int Finish(ScriptRunner? runner, ScriptStatus status)
     {
+        if (_quitSignal is { } signal) Log.Info($"Quitting on {signal}, as when the window is closed");
         if (status == ScriptStatus.Failed) Log.Error("makeover-studio: " + (_screenshotFailure ?? runner!.Failure));
         var errors = Log.ErrorCount;
         if (runner is not null || _options.Strict)
