@@ -23,5 +23,6 @@ internal static class GameProcess
         ProcessStatics.Register(PopUpManager.ResetProcessState);
         ProcessStatics.Register(StoreNotice.ResetProcessState);
         ProcessStatics.Register(static () => SettingPopup.GooglePackageLoc = "");
+        ProcessStatics.Register(Effects.CameraPropertiesCheck.ResetProcessState);
     }
 }
