@@ -20,6 +20,7 @@ internal sealed class ArtCache
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, object> _making = new();
     private int _rasterised;
     private int _loaded;
+    private int _writeFailureSaid;
 
     public ArtCache(string folder, Log log)
     {
@@ -31,7 +32,8 @@ internal sealed class ArtCache
         }
         catch (Exception e)
         {
-            log.Warning($"Art cache folder {folder} cannot be made ({e.Message}); art is rasterised on every start");
+            if (Interlocked.Exchange(ref _writeFailureSaid, 1) == 0)
+                log.Warning($"Art cache folder {folder} cannot be made ({e.Message}); art is rasterised on every start");
         }
     }
 
@@ -135,7 +137,9 @@ internal sealed class ArtCache
         }
         catch (Exception e)
         {
-            _log.Warning($"Art could not be cached in {_folder} ({e.Message}); it is rasterised again next start");
+            // One line for the whole cache: an unwritable folder fails every picture alike.
+            if (Interlocked.Exchange(ref _writeFailureSaid, 1) == 0)
+                _log.Warning($"Art could not be cached in {_folder} ({e.Message}); pictures that are not cached are rasterised again next start");
         }
     }
 

@@ -30,7 +30,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
     private readonly LaunchOptions _options;
-    private readonly FileLogSink? _logFile;
+    private readonly FileLogSink _logFile;
     private readonly IPreferences _store;
     private readonly GameWindow _window;
     private readonly RaylibAudioBackend? _audio;
@@ -48,6 +48,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private bool _artReported;
     private bool _collectPending;
     private volatile bool _quit;
+    private volatile string? _quitSignal;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths)
     {
@@ -62,7 +63,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             if (entry.Level >= terminalLevel) Console.Error.WriteLine(entry.ToString());
         });
         Makeover.Platform.Host.Log.Fallback = Log;
-        _logFile = TryLogFile(paths, Log);
+        // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
+        _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
+        Log.AddSink(_logFile.Write);
         _store = OpenStore(paths, Log);
         // The font's glyphs are rasterised on a worker while the window opens.
         var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
@@ -74,7 +77,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         catch
         {
-            _logFile?.Dispose();
+            _logFile.Dispose();
             throw;
         }
         _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
@@ -130,6 +133,13 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             }
         }
         var paths = DesktopPaths.Resolve(options.DataDir, options.PicturesDir, Environment.GetEnvironmentVariable);
+        // Before anything reads or writes the folder: a second game on it leaves it alone.
+        using var folderLock = DataFolderLock.TryTake(paths.DataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("makeover-studio: " + DataFolderLock.HeldMessage(paths.DataDir));
+            return ExitCodes.Failure;
+        }
         if (options.FillArtCache) return FillArtCache(paths);
         DesktopHost host;
         try
@@ -143,17 +153,21 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         using (host)
         {
-            // Ctrl+C and a polite kill end the loop like closing the window, so the store is flushed.
+            if (lockProblem is not null) host.Log.Warning($"{lockProblem}; a second game on it would not be kept out");
+            // Ctrl+C, a polite kill and a closed terminal end the loop like closing the window, so the store is flushed.
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
                 host._quit = true;
             };
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+            void Quit(PosixSignalContext signal)
             {
                 signal.Cancel = true;
+                host._quitSignal = signal.Signal.ToString();
                 host._quit = true;
-            });
+            }
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
             return host.Run(script);
         }
     }
@@ -214,11 +228,12 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>A script's end says how many errors the run logged; with --strict any error fails the run.</summary>
     private int Finish(ScriptRunner? runner, ScriptStatus status)
     {
+        if (_quitSignal is { } signal) Log.Info($"Quitting on {signal}, as when the window is closed");
         if (status == ScriptStatus.Failed) Log.Error("makeover-studio: " + (_screenshotFailure ?? runner!.Failure));
         var errors = Log.ErrorCount;
         if (runner is not null || _options.Strict)
         {
-            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile is not null ? $"; see {_logFile.FilePath}" : "")}");
+            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile.IsWriting ? $"; see {_logFile.FilePath}" : "")}");
         }
         if (status == ScriptStatus.Failed) return ExitCodes.ScriptFailed;
         return _options.Strict && errors > 0 ? ExitCodes.ErrorsLogged : ExitCodes.Ok;
@@ -369,7 +384,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         var log = new Log { Capture = false };
         log.AddSink(entry => Console.Error.WriteLine(entry.ToString()));
-        using var file = TryLogFile(paths, log);
+        using var file = new FileLogSink(paths.DataDir, onFailure: log.Warning);
+        log.AddSink(file.Write);
         var scale = ArtScale(Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight));
         using var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, log), log, scale);
         library.StartWarming();
@@ -387,21 +403,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private static IReadOnlyCollection<string> AllArtKeys() =>
         [.. BuiltinArt.Keys, .. Makeover.Game.Art.ArtCatalog.Keys];
-
-    private static FileLogSink? TryLogFile(DesktopPaths paths, Log log)
-    {
-        try
-        {
-            var file = new FileLogSink(paths.DataDir);
-            log.AddSink(file.Write);
-            return file;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The log file cannot be written in {paths.DataDir} ({e.Message}); logging to the console only");
-            return null;
-        }
-    }
 
     private static IPreferences OpenStore(DesktopPaths paths, Log log)
     {
@@ -446,6 +447,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _audio?.Dispose();
         _window.Dispose();
         Makeover.Platform.Host.Log.ReleaseFallback(Log);
-        _logFile?.Dispose();
+        _logFile.Dispose();
     }
 }
