@@ -43,6 +43,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly AdOverlay _ads;
     private readonly FrameLoop _loop;
     private readonly List<Task> _writes = new();
+    private readonly FrameSpans _spans = new();
     private string? _screenshotPath;
     private string? _screenshotFailure;
     private bool _artReported;
@@ -198,6 +199,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         while (!_quit && !_window.CloseRequested)
         {
             stats?.BeginFrame();
+            _spans.Begin();
             var dt = _loop.FrameTimeFor(Raylib.GetFrameTime());
             if (_window.UpdatePace())
             {
@@ -213,12 +215,14 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             var status = runner?.Advance(dt) ?? ScriptStatus.Finished;
             if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
             FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
+            _spans.Mark(FrameSpans.Step.Input);
 
             _loop.Run(dt);
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
             stats?.EndFrame(runner?.CurrentLine ?? 0);
+            _spans.End(Log, _loop.Frames);
             if (_loop.Frames == 1) Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;
             if (Engine.QuitRequested) break;
@@ -250,6 +254,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>The frame loop's output: the sound for this frame, then the draw list on the window.</summary>
     public void Present(DrawList list)
     {
+        _spans.Mark(FrameSpans.Step.Engine);
         if (_sceneArt.Update(Engine)) _collectPending = true;
         _audio?.Update();
         if (_window.Hidden)
@@ -267,9 +272,13 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _screenshotPath = null;
             SaveScreenshot(path);
         }
+        _spans.Mark(FrameSpans.Step.Draw);
         Raylib.EndDrawing();
+        _spans.Mark(FrameSpans.Step.Present);
         _textures.EndFrame();
+        _spans.Mark(FrameSpans.Step.Uploads);
         CollectAfterLoad();
+        _spans.Mark(FrameSpans.Step.Collection);
     }
 
     /// <summary>
