@@ -52,6 +52,9 @@ internal sealed class TextureStore : IDisposable
 
     public int ImageTextureCount => _images.Count;
 
+    /// <summary>Bytes of art texture uploaded and not freed (mip-maps included).</summary>
+    public long ArtTextureBytes { get; private set; }
+
     /// <summary>Pictures asked for and not uploaded yet.</summary>
     public int Waiting => _requested.Count - _artTextures.Count;
 
@@ -63,6 +66,7 @@ internal sealed class TextureStore : IDisposable
     {
         foreach (var entry in _artTextures.Values) Unload(entry.Texture);
         _artTextures.Clear();
+        ArtTextureBytes = 0;
         _requested.Clear();
         _toUpload.Clear();
         _art.Restart(scale);
@@ -157,6 +161,7 @@ internal sealed class TextureStore : IDisposable
     {
         var texture = raster is null ? default : Upload(raster);
         _artTextures[id] = (texture, _frame);
+        ArtTextureBytes += Bytes(texture);
     }
 
     private void FreeIdle()
@@ -179,6 +184,7 @@ internal sealed class TextureStore : IDisposable
         }
         foreach (var id in _expiredArt)
         {
+            ArtTextureBytes -= Bytes(_artTextures[id].Texture);
             Unload(_artTextures[id].Texture);
             _artTextures.Remove(id);
             _requested.Remove(id);
@@ -223,6 +229,9 @@ internal sealed class TextureStore : IDisposable
             return texture;
         }
     }
+
+    private static long Bytes(SpriteTexture texture) =>
+        texture.IsValid ? (long)texture.Texture.Width * texture.Texture.Height * 4 * (texture.Texture.Mipmaps > 1 ? 4 : 3) / 3 : 0;
 
     private static void Unload(SpriteTexture texture)
     {
