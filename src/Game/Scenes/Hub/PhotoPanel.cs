@@ -78,8 +78,9 @@ public static class PhotoPanel
         var recorder = panel.AddComponent<ScreenRecorder>();
         recorder.myCamera = camera;
         var cover = MagazineCover(panel, recorder);
-        preview.flashScreen = Flash(panel);
         Preview(panel, recorder, preview);
+        // Over the preview, which covers the screen at the moment of the flash.
+        preview.flashScreen = Flash(panel);
         recorder.notice = Notice(hub.Scene);
 
         preview.character = hub.Character;
@@ -231,7 +232,15 @@ public static class PhotoPanel
         var cover = Ui.Shade(panel, "MagazineCover", Color.FromHex("#3a2646"), Screen * 2).Owner;
         var photo = Ui.Group(cover, "CoverPhoto", Vector2.Zero, Screen).AddComponent<Image>();
         photo.Owner.AddComponent<CoverPhoto>().recorder = recorder;
-        Ui.Picture(cover, "CoverFrame", "photo/cover_frame", Vector2.Zero, Screen);
+        var frame = Ui.Picture(cover, "CoverFrame", "photo/cover_frame", Vector2.Zero, Screen).Owner;
+        Ui.Label(frame, "Masthead", "GLAM", new Vector2(-380, 262), new Vector2(460, 150), 140, Color.FromHex("#ff7ab6"), Color.White);
+        Ui.Label(frame, "Issue", "STAR\nISSUE", new Vector2(470, 124), new Vector2(140, 80), 26, Look.DarkText, Color.Clear);
+        var headlines = new[] { "NEW LOOKS", "SPA SECRETS", "STAR OF THE WEEK" };
+        var widths = new[] { 300f, 260f, 320f };
+        for (var i = 0; i < headlines.Length; i++)
+        {
+            Ui.Label(frame, "Headline" + i, headlines[i], new Vector2(-640 + 40 + widths[i] / 2, 33 - 80 * i), new Vector2(widths[i] - 20, 46), 26);
+        }
         cover.SetActive(false);
         return cover;
     }
