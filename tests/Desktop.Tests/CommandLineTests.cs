@@ -36,6 +36,8 @@ public class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--data-dir")]
     [InlineData("--script", "/no/such/script.txt")]
+    [InlineData("--script", "/dev/zero")]
+    [InlineData("--script", "/tmp")]
     [InlineData("stray")]
     public void A_bad_command_line_exits_2_with_the_problem_and_the_usage(params string[] args)
     {

@@ -36,15 +36,14 @@ public static class GameProcess
     }
 
     /// <summary>
-    /// The game only exits 0 to 3 itself; above that it was killed (raylib and Xlib end the process
-    /// when the X server goes away). Status 1 is the virtual display's fault only when a message says so.
+    /// Only a display that failed to start (status 1 with the message that says so) is tried again;
+    /// a crash of the game (any other status) is the game's fault and fails the test.
     /// </summary>
     private static bool DisplayFailed(GameRun run) =>
-        run.ExitCode > 3 ||
-        (run.ExitCode == 1 && (run.Error.Contains("xvfb-run: error", StringComparison.Ordinal) ||
+        run.ExitCode == 1 && (run.Error.Contains("xvfb-run: error", StringComparison.Ordinal) ||
                                run.Error.Contains("No display to open the window on", StringComparison.Ordinal) ||
                                run.Error.Contains("The window could not be opened", StringComparison.Ordinal) ||
-                               run.Error.Contains("XIO:", StringComparison.Ordinal)));
+                               run.Error.Contains("XIO:", StringComparison.Ordinal));
 
     /// <summary>Runs the game with no display at all.</summary>
     public static GameRun Headless(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false);
@@ -124,6 +123,9 @@ public sealed class WarmArtCache : IDisposable
 
     /// <summary>The cold start's outcome (null without xvfb-run).</summary>
     public GameRun? ColdRun { get; }
+
+    /// <summary>What the cold start wrote to its log file.</summary>
+    public string ColdLog => File.ReadAllText(Path.Combine(_dir, "makeover.log"));
 
     /// <summary>Gives a fresh data folder the cached art.</summary>
     public void CopyInto(string dataDir)

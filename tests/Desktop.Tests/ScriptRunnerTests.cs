@@ -74,6 +74,10 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("click Hidden\n", "Script line 1 (click Hidden) failed: 'Canvas/Hidden' is not active in the hierarchy")]
     [InlineData("drag Play @Hidden 5\n", "Script line 1 (drag Play @Hidden) failed: 'Canvas/Hidden' is not active")]
     [InlineData("drag Play @Nowhere\n", "failed: no object named 'Nowhere'")]
+    [InlineData("click Bad\u001b[2JName\n", "(click Bad\\u001B[2JName) failed: no object named 'Bad\\u001B[2JName'")]
+    [InlineData("screenshot /dev/null\n", "Script line 1 (screenshot /dev/null) failed: /dev/null is a device, pipe or socket, not a regular file")]
+    [InlineData("screenshot /tmp\n", "failed: /tmp is a folder, not a regular file")]
+    [InlineData("tree /dev/null\n", "failed: the tree could not be written to /dev/null (/dev/null is a device, pipe or socket")]
     public void A_missing_or_hidden_target_fails_the_script_naming_it(string script, string message)
     {
         var (status, runner, _) = Run(script);

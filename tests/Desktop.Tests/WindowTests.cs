@@ -15,12 +15,14 @@ public sealed class WindowTests : IDisposable
 
     private string File(string name) => Path.Combine(_dir, name);
 
-    private GameRun Play(string script, string display = "1280x720")
+    private string LogFile => Path.Combine(DataDir, "makeover.log");
+
+    private GameRun Play(string script, string display = "1280x720", params string[] options)
     {
         var path = File("script.txt");
         System.IO.File.WriteAllText(path, script);
         _art.CopyInto(DataDir);
-        return GameProcess.InDisplay(display, "--showcase", "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1");
+        return GameProcess.InDisplay(display, ["--showcase", "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1", .. options]);
     }
 
     // Canvas units (from the centre, y up) to pixels of the 1280 × 720 window.
@@ -106,7 +108,7 @@ public sealed class WindowTests : IDisposable
     public void A_stored_count_and_the_art_cache_survive_a_restart()
     {
         // The shared cold start rasterised the art and cached it for every later start.
-        Assert.Matches(@"Art ready: \d+ pictures, [1-9]\d* rasterised, 0 from the cache", _art.ColdRun!.Output);
+        Assert.Matches(@"info Art ready: \d+ pictures, [1-9]\d* rasterised, 0 from the cache", _art.ColdLog);
 
         var first = Play("click PinkButton\nwait 0.1\nclick PinkButton\nwait 0.1\nquit\n");
         Assert.True(first.ExitCode == 0, first.ToString());
@@ -114,7 +116,25 @@ public sealed class WindowTests : IDisposable
         var second = Play($"wait 0.1\ntree {File("tree.txt")}\nquit\n");
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Contains("text=\"2 sparkles so far\"", System.IO.File.ReadAllText(File("tree.txt")));
-        Assert.Matches(@"Art ready: \d+ pictures, 0 rasterised", second.Output);
+        Assert.Matches(@"info Art ready: \d+ pictures, 0 rasterised", System.IO.File.ReadAllText(LogFile));
+    }
+
+    [WindowFact]
+    public void A_script_run_counts_its_errors_and_strict_makes_them_fail_it_with_status_4()
+    {
+        var clean = Play("wait 0.1\nquit\n", options: "--strict");
+        Assert.True(clean.ExitCode == 0, clean.ToString());
+        Assert.Contains("0 error(s) logged", clean.Error);
+
+        const string faulty = "wait 0.1\nkey B\nwait 0.1\nquit\n";
+        var lenient = Play(faulty);
+        Assert.True(lenient.ExitCode == 0, lenient.ToString());
+        Assert.Contains("error error in FaultKey.Update on Main Camera", lenient.Error);
+        Assert.Contains("1 error(s) logged", lenient.Error);
+
+        var strict = Play(faulty, options: "--strict");
+        Assert.True(strict.ExitCode == 4, strict.ToString());
+        Assert.Contains("1 error(s) logged", strict.Error);
     }
 
     [WindowFact]
@@ -157,7 +177,12 @@ public sealed class WindowTests : IDisposable
         _art.CopyInto(DataDir);
         var run = GameProcess.InWindow("--frames", "3", "--data-dir", DataDir);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Contains("First frame drawn", run.Output);
+        // Info lines go to the log file; the terminal shows them only with --verbose.
+        Assert.DoesNotContain("First frame drawn", run.Output + run.Error);
+        Assert.Matches(@"\d\d:\d\d\.\d{3} info First frame drawn", System.IO.File.ReadAllText(LogFile));
+        var verbose = GameProcess.InWindow("--frames", "3", "--data-dir", DataDir, "--verbose", "--mute");
+        Assert.True(verbose.ExitCode == 0, verbose.ToString());
+        Assert.Contains("info First frame drawn", verbose.Error);
         // Where there is no sound card (as on CI) the game's own line is the only word about it.
         var all = run.Output + run.Error;
         Assert.True(all.Split("No audio device could be opened").Length <= 2, run.ToString());

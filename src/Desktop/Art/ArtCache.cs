@@ -29,7 +29,7 @@ internal sealed class ArtCache
         }
         catch (Exception e)
         {
-            log.Write($"Art cache folder {folder} cannot be made ({e.Message}); art is rasterised on every start");
+            log.Warning($"Art cache folder {folder} cannot be made ({e.Message}); art is rasterised on every start");
         }
     }
 
@@ -99,7 +99,7 @@ internal sealed class ArtCache
         }
         catch (Exception e)
         {
-            _log.Write($"Cached art {png} is damaged ({e.Message}); rasterising it again");
+            _log.Warning($"Cached art {png} is damaged ({e.Message}); rasterising it again");
             return null;
         }
     }
@@ -120,7 +120,7 @@ internal sealed class ArtCache
         }
         catch (Exception e)
         {
-            _log.Write($"Art could not be cached in {_folder} ({e.Message}); it is rasterised again next start");
+            _log.Warning($"Art could not be cached in {_folder} ({e.Message}); it is rasterised again next start");
         }
     }
 

@@ -56,7 +56,7 @@ internal sealed class ArtLibrary : IDisposable
         }
         catch (Exception e)
         {
-            _log.Write($"The art catalogue could not be listed ({e.Message}); art is made as it is first drawn");
+            _log.Error($"The art catalogue could not be listed ({e.Message}); art is made as it is first drawn");
             return;
         }
         var token = _cancel.Token;
@@ -128,7 +128,7 @@ internal sealed class ArtLibrary : IDisposable
     /// <summary>Writes the problems the background met (the log belongs to the main thread).</summary>
     public void ReportProblems()
     {
-        while (_problems.TryDequeue(out var line)) _log.Write(line);
+        while (_problems.TryDequeue(out var line)) _log.Error(line);
     }
 
     private Lazy<RasterImage?> Entry((string Key, string? Palette) id) =>

@@ -31,7 +31,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        log.Write("No audio device could be opened; the game runs silent");
+        log.Warning("No audio device could be opened; the game runs silent");
         return null;
     }
 

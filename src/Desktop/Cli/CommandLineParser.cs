@@ -39,6 +39,9 @@ internal static class CommandLineParser
             HelpName = "FILE",
         };
         var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase instead of the game" };
+        var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the terminal (the log file always has them all)" };
+        var strict = new Option<bool>("--strict") { Description = "End with status 4 when the run logged an error" };
+        var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game clock by exactly 1/60 s a frame, whatever the wall time" };
 
         dataDir.Validators.Add(r => RejectBlank(r, "--data-dir"));
         picturesDir.Validators.Add(r => RejectBlank(r, "--pictures-dir"));
@@ -46,12 +49,12 @@ internal static class CommandLineParser
         {
             var path = r.GetValueOrDefault<string>();
             if (string.IsNullOrWhiteSpace(path)) r.AddError("--script needs the path of a script file.");
-            else if (!File.Exists(path)) r.AddError($"The script file '{path}' does not exist.");
+            else if (Script.ScriptFile.Problem(path) is { } problem) r.AddError(problem);
         });
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
         {
-            dataDir, picturesDir, seed, mute, frames, script, showcase,
+            dataDir, picturesDir, seed, mute, frames, script, showcase, verbose, strict, fixedStep,
         };
         root.SetAction(parsed => play(new LaunchOptions
         {
@@ -62,6 +65,9 @@ internal static class CommandLineParser
             Frames = parsed.GetValue(frames),
             ScriptPath = parsed.GetValue(script),
             Showcase = parsed.GetValue(showcase),
+            Verbose = parsed.GetValue(verbose),
+            Strict = parsed.GetValue(strict),
+            FixedStep = parsed.GetValue(fixedStep),
         }));
 
         var result = root.Parse(args);

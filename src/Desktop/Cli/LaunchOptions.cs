@@ -12,6 +12,12 @@ internal sealed record LaunchOptions
     public string? ScriptPath { get; init; }
     /// <summary>Open the engine showcase scene instead of the game.</summary>
     public bool Showcase { get; init; }
+    /// <summary>Show every log line on the terminal, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>End a run that logged an error with <see cref="ExitCodes.ErrorsLogged"/>.</summary>
+    public bool Strict { get; init; }
+    /// <summary>Advance the game clock by exactly 1/60 s a frame, whatever the wall time.</summary>
+    public bool FixedStep { get; init; }
 }
 
 /// <summary>Process exit statuses.</summary>
@@ -21,4 +27,6 @@ internal static class ExitCodes
     public const int Failure = 1;
     public const int Usage = 2;
     public const int ScriptFailed = 3;
+    /// <summary>With --strict: the run logged an error.</summary>
+    public const int ErrorsLogged = 4;
 }

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Makeover.Desktop.Art;
 using Makeover.Desktop.Audio;
 using Makeover.Desktop.Cli;
+using Makeover.Desktop.Files;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
 using Makeover.Desktop.Services;
@@ -20,14 +21,11 @@ namespace Makeover.Desktop.Host;
 
 /// <summary>
 /// The window host: builds the engine with the desktop's store, services, renderer and audio,
-/// and runs the frame loop — input, the engine's frame, drawing — until the window closes, the
-/// game quits, a frame limit is reached or a script ends with quit. Closing always flushes the store.
+/// and runs the shared frame loop with the window's input and drawing until the window closes,
+/// the game quits, a frame limit is reached or a script ends with quit. Closing always flushes the store.
 /// </summary>
-internal sealed class DesktopHost : IDisposable
+internal sealed class DesktopHost : IDisposable, IFrameOutput
 {
-    /// <summary>Longest frame time the game is told about, so a stall does not fling everything.</summary>
-    public const float MaxFrameTime = 0.1f;
-
     /// <summary>Art is rasterised a little above the canvas scale: world sprites show slightly enlarged.</summary>
     public const float ArtOversample = 1.25f;
 
@@ -44,9 +42,9 @@ internal sealed class DesktopHost : IDisposable
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
-    private readonly DrawList _drawList = new();
-    private readonly DrawListBuilder _drawListBuilder = new();
+    private readonly FrameLoop _loop;
     private string? _screenshotPath;
+    private string? _screenshotFailure;
     private bool _artReported;
     private volatile bool _quit;
 
@@ -56,7 +54,13 @@ internal sealed class DesktopHost : IDisposable
         // The sound bank is synthesised on other cores while the window, font and art get ready.
         _ = Task.Run(() => SoundBank.Shared);
         Log = new Log { Capture = false };
-        Log.AddSink(Console.WriteLine);
+        // The terminal shows what needs attention; the log file keeps every line.
+        var terminalLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
+        Log.AddSink(entry =>
+        {
+            if (entry.Level >= terminalLevel) Console.Error.WriteLine(entry.ToString());
+        });
+        Makeover.Platform.Host.Log.Fallback = Log;
         try
         {
             _logFile = new FileLogSink(paths.DataDir);
@@ -64,7 +68,7 @@ internal sealed class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The log file cannot be written in {paths.DataDir} ({e.Message}); logging to the console only");
+            Log.Warning($"The log file cannot be written in {paths.DataDir} ({e.Message}); logging to the console only");
         }
         _store = OpenStore(paths, Log);
 
@@ -100,6 +104,7 @@ internal sealed class DesktopHost : IDisposable
         Engine.Renderer = _renderer;
         Engine.Audio.Backend = _audio;
         Engine.Audio.Muted = options.Mute;
+        _loop = new FrameLoop(Engine, this) { FixedStep = options.FixedStep };
         UpdateScreen();
     }
 
@@ -116,11 +121,11 @@ internal sealed class DesktopHost : IDisposable
         {
             try
             {
-                script = ScriptParser.Parse(File.ReadAllText(path));
+                script = ScriptFile.Load(path);
             }
             catch (Exception e) when (e is ScriptFormatException or IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"makeover-studio: {path}: {e.Message}");
+                Console.Error.WriteLine($"makeover-studio: {Printable.Of(path, 160)}: {e.Message}");
                 Console.Error.WriteLine(ScriptParser.Usage);
                 return ExitCodes.Usage;
             }
@@ -160,35 +165,46 @@ internal sealed class DesktopHost : IDisposable
         Engine.EndOfFrame();
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
-        var frames = 0;
+        var status = RunFrames(runner);
+        return Finish(runner, status);
+    }
+
+    private ScriptStatus RunFrames(ScriptRunner? runner)
+    {
         while (!_quit && !_window.CloseRequested)
         {
-            var dt = frames == 0 ? 1f / GameWindow.FramesPerSecond : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            var dt = _loop.FrameTimeFor(Raylib.GetFrameTime());
             UpdateScreen();
             _queue.RunPending();
             _ads.Update(dt);
             ReadKeys();
 
             var status = runner?.Advance(dt) ?? ScriptStatus.Finished;
-            if (status == ScriptStatus.Failed)
-            {
-                Log.Write(runner!.Failure!);
-                Console.Error.WriteLine("makeover-studio: " + runner.Failure);
-                return ExitCodes.ScriptFailed;
-            }
-            if (status == ScriptStatus.Quit) break;
+            if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
             FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
 
-            Engine.Frame(dt);
-            _audio?.Update();
-            Draw();
+            _loop.Run(dt);
+            // A script that asked for a picture it did not get ends there, as a failed step does.
+            if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
-            frames++;
-            if (frames == 1) Log.Write($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
-            if (_options.Frames is { } limit && frames >= limit) break;
+            if (_loop.Frames == 1) Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
+            if (_options.Frames is { } limit && _loop.Frames >= limit) break;
             if (Engine.QuitRequested) break;
         }
-        return ExitCodes.Ok;
+        return ScriptStatus.Finished;
+    }
+
+    /// <summary>A script's end says how many errors the run logged; with --strict any error fails the run.</summary>
+    private int Finish(ScriptRunner? runner, ScriptStatus status)
+    {
+        if (status == ScriptStatus.Failed) Log.Error("makeover-studio: " + (_screenshotFailure ?? runner!.Failure));
+        var errors = Log.ErrorCount;
+        if (runner is not null || _options.Strict)
+        {
+            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile is not null ? $"; see {_logFile.FilePath}" : "")}");
+        }
+        if (status == ScriptStatus.Failed) return ExitCodes.ScriptFailed;
+        return _options.Strict && errors > 0 ? ExitCodes.ErrorsLogged : ExitCodes.Ok;
     }
 
     /// <summary>The scene catalogue; build index 0 opens first: the game's menu, or the engine showcase when asked.</summary>
@@ -198,11 +214,12 @@ internal sealed class DesktopHost : IDisposable
         else GameScenes.Register(scenes);
     }
 
-    private void Draw()
+    /// <summary>The frame loop's output: the sound for this frame, then the draw list on the window.</summary>
+    public void Present(DrawList list)
     {
-        _drawListBuilder.Build(Engine, _drawList);
+        _audio?.Update();
         Raylib.BeginDrawing();
-        _renderer.DrawToWindow(_drawList, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
+        _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
         _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
         if (_screenshotPath is { } path)
         {
@@ -218,11 +235,11 @@ internal sealed class DesktopHost : IDisposable
         try
         {
             PngFiles.Save(ScreenCapture.Window(), path);
-            Log.Write($"Screenshot saved to {Path.GetFullPath(path)}");
+            Log.Info($"Screenshot saved to {Printable.Of(Path.GetFullPath(path), 160)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Write($"The screenshot could not be saved to {path} ({e.Message})");
+            _screenshotFailure = $"The screenshot could not be saved to {Printable.Of(path, 160)} ({e.Message})";
         }
     }
 
@@ -263,7 +280,7 @@ internal sealed class DesktopHost : IDisposable
         // Only a larger window asks for sharper art; a smaller one keeps what it has.
         if (scale > Art.Scale)
         {
-            Log.Write($"The window grew; art is made again at scale {scale}");
+            Log.Info($"The window grew; art is made again at scale {scale}");
             _textures.ReloadArt(scale);
             PreloadArt();
         }
@@ -280,7 +297,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (_artReported || !Art.PreloadFinished) return;
         _artReported = true;
-        Log.Write($"Art ready: {Art.Cache.RasterisedCount + Art.Cache.LoadedCount} pictures, {Art.Cache.RasterisedCount} rasterised, " +
+        Log.Info($"Art ready: {Art.Cache.RasterisedCount + Art.Cache.LoadedCount} pictures, {Art.Cache.RasterisedCount} rasterised, " +
                   $"{Art.Cache.LoadedCount} from the cache, scale {Art.Scale}, {Art.PreloadTime.TotalMilliseconds:F0} ms");
     }
 
@@ -302,7 +319,7 @@ internal sealed class DesktopHost : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"The saved game cannot be kept in {paths.DataDir} ({e.Message}); this session is not saved");
+            log.Warning($"The saved game cannot be kept in {paths.DataDir} ({e.Message}); this session is not saved");
             return new MemoryPreferences();
         }
     }
@@ -321,10 +338,10 @@ internal sealed class DesktopHost : IDisposable
         }
         catch (Exception e)
         {
-            Log.Write($"Saving the store on quit failed: {e.Message}");
+            Log.Error($"Saving the store on quit failed: {e.Message}");
         }
         // A quit during the very first start still leaves a complete art cache for the next one.
-        if (!Art.PreloadFinished) Log.Write("Finishing the art cache before quitting");
+        if (!Art.PreloadFinished) Log.Info("Finishing the art cache before quitting");
         Art.FinishPreload(ArtFinishLimit);
         ReportArtReady();
         if (Engine.Current == Engine) Engine.Current = null;
@@ -334,6 +351,7 @@ internal sealed class DesktopHost : IDisposable
         _font.Dispose();
         _audio?.Dispose();
         _window.Dispose();
+        Makeover.Platform.Host.Log.ReleaseFallback(Log);
         _logFile?.Dispose();
     }
 }

@@ -17,13 +17,17 @@ internal sealed class GameWindow : IDisposable
     public GameWindow(Log log)
     {
         _log = log;
-        // raylib cannot recover from a missing display (it crashes), so ask first.
-        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY")) is { } problem)
-            throw new InvalidOperationException(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or xvfb-run)?");
+        // raylib cannot recover from a missing display (it crashes), so ask first, and hold the
+        // answer's connection until the window has its own.
+        using (var probe = DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"), out var problem))
+        {
+            if (problem is not null) throw new InvalidOperationException(problem);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(StartWidth, StartHeight, Title);
+            // Nothing more of raylib after a failed start: it would touch a window that is not there.
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or xvfb-run)?");
+        }
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it closes popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -51,7 +55,7 @@ internal sealed class GameWindow : IDisposable
     {
         Raylib.ToggleBorderlessWindowed();
         Refresh();
-        _log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed");
+        _log.Info(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed");
     }
 
     public void Dispose()

@@ -33,7 +33,7 @@ internal sealed class MainThreadQueue
             }
             catch (Exception e)
             {
-                _log.Write($"A queued call failed: {e}");
+                _log.Error($"A queued call failed: {e}");
             }
         }
         _running.Clear();

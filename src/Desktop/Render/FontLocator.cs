@@ -44,7 +44,7 @@ internal static class FontLocator
         }
         catch (Exception e)
         {
-            log.Write($"fc-match could not be run ({e.Message})");
+            log.Warning($"fc-match could not be run ({e.Message})");
             return null;
         }
     }

@@ -59,11 +59,11 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
                 font.Texture = atlas;
                 return new GameFont(font, true, path);
             }
-            log.Write($"The font {path} could not be loaded; texts use the built-in font");
+            log.Warning($"The font {path} could not be loaded; texts use the built-in font");
         }
         else
         {
-            log.Write("No TrueType font found through fontconfig (fc-match); texts use the built-in font");
+            log.Warning("No TrueType font found through fontconfig (fc-match); texts use the built-in font");
         }
         return new GameFont(Raylib.GetFontDefault(), false, "built-in");
     }

@@ -1,18 +1,15 @@
+using Makeover.Desktop.Files;
 using Makeover.Platform.Render;
 
 namespace Makeover.Desktop.Render;
 
-/// <summary>Writes pictures as PNG files, atomically (a temporary file renamed into place).</summary>
+/// <summary>Writes pictures as PNG files, atomically, only ever as new or regular files (see <see cref="RegularFiles"/>).</summary>
 internal static class PngFiles
 {
-    public static void Save(PixelImage image, string path)
-    {
-        var bytes = image.EncodePng();
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = full + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, full, overwrite: true);
-    }
+    /// <summary>Writes <paramref name="image"/> at <paramref name="path"/>, replacing a regular file there.</summary>
+    /// <exception cref="NotARegularFileException">Something other than a regular file is at the path.</exception>
+    public static void Save(PixelImage image, string path) => RegularFiles.Replace(path, image.EncodePng());
+
+    /// <summary>Writes <paramref name="image"/> at <paramref name="path"/> only when the name is free; false when it is taken.</summary>
+    public static bool SaveNew(PixelImage image, string path) => RegularFiles.CreateNew(path, image.EncodePng());
 }

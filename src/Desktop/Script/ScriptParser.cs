@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Makeover.Desktop.Files;
 using Makeover.Desktop.Host;
 
 namespace Makeover.Desktop.Script;
@@ -45,7 +46,7 @@ internal static class ScriptParser
         {
             case "wait":
                 var seconds = Number(rest, line, "wait needs a number of seconds");
-                if (seconds < 0) throw new ScriptFormatException(line, $"wait needs zero or more seconds, not {rest}");
+                if (seconds < 0) throw new ScriptFormatException(line, $"wait needs zero or more seconds, not {Printable.Of(rest)}");
                 return new WaitStep(line, seconds);
             case "click":
                 return new ClickStep(line, Required(rest, line, "click needs the name or path of an object"));
@@ -54,7 +55,7 @@ internal static class ScriptParser
             case "key":
                 var key = Required(rest, line, "key needs a key name such as Escape, F11 or A");
                 // A misspelt key would otherwise press nothing, and the script would carry on regardless.
-                if (!KeyNames.IsKnown(key)) throw new ScriptFormatException(line, $"key needs a key name such as Escape, F11 or A, not '{key}'");
+                if (!KeyNames.IsKnown(key)) throw new ScriptFormatException(line, $"key needs a key name such as Escape, F11 or A, not '{Printable.Of(key)}'");
                 return new KeyStep(line, key);
             case "screenshot":
                 return new ScreenshotStep(line, Required(rest, line, "screenshot needs a file path"));
@@ -64,7 +65,7 @@ internal static class ScriptParser
                 if (rest.Length > 0) throw new ScriptFormatException(line, "quit takes nothing after it");
                 return new QuitStep(line);
             default:
-                throw new ScriptFormatException(line, $"unknown step '{verb}'; {Usage}");
+                throw new ScriptFormatException(line, $"unknown step '{Printable.Of(verb)}'; {Usage}");
         }
     }
 
@@ -111,5 +112,5 @@ internal static class ScriptParser
     private static float Number(string s, int line, string message) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
             ? v
-            : throw new ScriptFormatException(line, $"{message}, not '{s}'");
+            : throw new ScriptFormatException(line, $"{message}, not '{Printable.Of(s)}'");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Desktop.Files;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 
@@ -83,6 +84,12 @@ internal sealed class ScriptRunner
                     _pressKey(key.Key);
                     return ScriptStatus.Running;
                 case ScreenshotStep shot:
+                    // A device, pipe or folder at the path is refused here, before anything is drawn for it.
+                    if (RegularFiles.RefusalFor(shot.Path) is { } refusal)
+                    {
+                        Fail(step, refusal);
+                        return _status;
+                    }
                     _requestScreenshot(shot.Path);
                     return ScriptStatus.Running;
                 case TreeStep tree:
@@ -99,7 +106,7 @@ internal sealed class ScriptRunner
     private SceneObject? Find(ScriptStep step, string nameOrPath)
     {
         var found = _engine.Scenes.Find(nameOrPath, includeInactive: true);
-        if (found is null) Fail(step, $"no object named '{nameOrPath}' in the loaded scenes");
+        if (found is null) Fail(step, $"no object named '{Printable.Of(nameOrPath)}' in the loaded scenes");
         return found;
     }
 
@@ -146,14 +153,12 @@ internal sealed class ScriptRunner
     {
         try
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, SceneTreeWriter.Write(_engine));
+            RegularFiles.Replace(path, System.Text.Encoding.UTF8.GetBytes(SceneTreeWriter.Write(_engine)));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail(step, $"the tree could not be written to {path} ({e.Message})");
+            Fail(step, $"the tree could not be written to {Printable.Of(path)} ({e.Message})");
             return false;
         }
     }
@@ -169,9 +174,10 @@ internal sealed class ScriptRunner
 
     private static string Describe(ScriptStep step) => step switch
     {
-        ClickStep c => $"click {c.Target}",
-        DragStep d => d.Other is null ? $"drag {d.Target} {d.Point.X} {d.Point.Y}" : $"drag {d.Target} @{d.Other}",
-        TreeStep t => $"tree {t.Path}",
+        ClickStep c => $"click {Printable.Of(c.Target)}",
+        DragStep d => d.Other is null ? $"drag {Printable.Of(d.Target)} {d.Point.X} {d.Point.Y}" : $"drag {Printable.Of(d.Target)} @{Printable.Of(d.Other)}",
+        TreeStep t => $"tree {Printable.Of(t.Path)}",
+        ScreenshotStep s => $"screenshot {Printable.Of(s.Path)}",
         _ => step.GetType().Name,
     };
 }

@@ -45,22 +45,22 @@ internal sealed class AdOverlay(Log log) : IAds
     {
         if (Showing == AdKind.Rewarded)
         {
-            log.Write("Interstitial skipped: a rewarded video is showing");
+            log.Info("Interstitial skipped: a rewarded video is showing");
             return;
         }
         Open(AdKind.Interstitial, InterstitialSeconds, null);
-        log.Write("Interstitial shown (in-window stand-in)");
+        log.Info("Interstitial shown (in-window stand-in)");
     }
 
     public void ShowRewarded(Action onRewarded)
     {
         if (Showing == AdKind.Rewarded)
         {
-            log.Write("Rewarded video not started: one is already showing");
+            log.Info("Rewarded video not started: one is already showing");
             return;
         }
         Open(AdKind.Rewarded, RewardedSeconds, onRewarded);
-        log.Write("Rewarded video shown (in-window stand-in)");
+        log.Info("Rewarded video shown (in-window stand-in)");
     }
 
     /// <summary>Runs the card's timer; a rewarded video that runs out pays its reward here.</summary>
@@ -73,14 +73,14 @@ internal sealed class AdOverlay(Log log) : IAds
         var kind = Showing;
         Close();
         if (kind != AdKind.Rewarded || reward is null) return;
-        log.Write("Rewarded video finished: reward granted");
+        log.Info("Rewarded video finished: reward granted");
         try
         {
             reward();
         }
         catch (Exception e)
         {
-            log.Write($"The reward callback failed: {e}");
+            log.Error($"The reward callback failed: {e}");
         }
     }
 
@@ -101,12 +101,12 @@ internal sealed class AdOverlay(Log log) : IAds
         _pressed = false;
         if (Showing == AdKind.Interstitial)
         {
-            log.Write("Interstitial closed");
+            log.Info("Interstitial closed");
             Close();
         }
         else if (Vector2.Distance(canvasPoint, CloseCentre) <= CloseRadius * 1.3f)
         {
-            log.Write("Rewarded video closed early: no reward");
+            log.Info("Rewarded video closed early: no reward");
             Close();
         }
     }

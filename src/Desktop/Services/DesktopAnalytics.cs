@@ -35,7 +35,7 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_reported) log.Write($"Analytics could not be written to {path} ({e.Message}); {_pending.Count} event(s) kept to retry");
+            if (!_reported) log.Warning($"Analytics could not be written to {path} ({e.Message}); {_pending.Count} event(s) kept to retry");
             _reported = true;
         }
     }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Makeover.Desktop.Render;
+using Makeover.Desktop.Files;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Services;
@@ -23,9 +23,8 @@ internal sealed class DesktopGallery(string picturesDir, Log log, Action<Action>
         save.ContinueWith(t => toMainThread(() =>
         {
             var result = t.Result;
-            log.Write(result.Saved
-                ? $"Photo saved to {Path.Combine(result.Folder, result.FileName)}"
-                : $"The photo could not be saved in {result.Folder} ({result.Problem}); nothing was written");
+            if (result.Saved) log.Info($"Photo saved to {Path.Combine(result.Folder, result.FileName)}");
+            else log.Warning($"The photo could not be saved in {result.Folder} ({result.Problem}); nothing was written");
             done?.Invoke(result);
         }), TaskScheduler.Default);
     }
@@ -40,52 +39,29 @@ internal sealed class DesktopGallery(string picturesDir, Log log, Action<Action>
     }
 
     /// <summary>
-    /// Writes a temporary file that nobody else can have made (created new, under a unique name), then
-    /// moves it to the first free name from <paramref name="fileName"/> on. The move itself refuses a
-    /// taken name, so two saves at once cannot take the same one. The temporary file never stays behind.
+    /// Encodes once, then writes the first free name from <paramref name="fileName"/> on, as a new file
+    /// (<see cref="RegularFiles.CreateNew"/>: a temporary file of its own, moved in only where nothing is,
+    /// and never left behind). Two saves at once cannot take the same name.
     /// </summary>
     internal static GallerySave Write(PixelImage image, string folder, string fileName, int maxTries = MaxNameTries)
     {
-        string? temp = null;
         try
         {
-            if (File.Exists(folder) || (!Directory.Exists(folder) && new FileInfo(folder).LinkTarget is not null))
+            var kind = RegularFiles.KindOf(folder, followLinks: true);
+            if (kind is not (PathKind.Missing or PathKind.Folder))
             {
                 return GallerySave.Failed(folder, fileName, "the album's place is taken by something that is not a folder");
             }
-            Directory.CreateDirectory(folder);
             var bytes = image.EncodePng();
-            var written = Path.Combine(folder, $".{fileName}.{Guid.NewGuid():N}.tmp");
-            temp = written;
-            using (var stream = new FileStream(written, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
             foreach (var candidate in Names(fileName).Take(maxTries))
             {
-                var path = Path.Combine(folder, candidate);
-                if (Occupied(path)) continue;
-                try
-                {
-                    File.Move(written, path, overwrite: false);
-                    temp = null;
-                    return GallerySave.Written(folder, candidate);
-                }
-                catch (IOException) when (Occupied(path))
-                {
-                    // Taken between the look and the move: on to the next name.
-                }
+                if (RegularFiles.CreateNew(Path.Combine(folder, candidate), bytes)) return GallerySave.Written(folder, candidate);
             }
             return GallerySave.Failed(folder, fileName, $"no free name among {maxTries} from {fileName} on");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             return GallerySave.Failed(folder, fileName, e.Message);
-        }
-        finally
-        {
-            if (temp is not null) TryDelete(temp);
         }
     }
 
@@ -100,22 +76,6 @@ internal sealed class DesktopGallery(string picturesDir, Log log, Action<Action>
         var prefix = stem[..^digits];
         var number = digits > 0 && long.TryParse(stem.AsSpan(stem.Length - digits), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 0;
         for (var i = 1; ; i++) yield return prefix + (number + i).ToString(CultureInfo.InvariantCulture) + extension;
-    }
-
-    /// <summary>Anything at all at the path: a file, a folder, a device, a FIFO, or a link (also a broken one).</summary>
-    private static bool Occupied(string path) =>
-        File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The folder refuses the clean-up too; the outcome already says why the save failed.
-        }
     }
 
     /// <summary>

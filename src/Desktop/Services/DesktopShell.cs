@@ -38,18 +38,18 @@ internal sealed class DesktopShell : IShell
         var decision = UrlPolicy.Check(url);
         if (!decision.Allowed)
         {
-            _log.Write($"Link not opened: {decision.Reason}");
+            _log.Warning($"Link not opened: {decision.Reason}");
             return;
         }
         var target = ForDesktop(url);
         try
         {
             _launch(target);
-            _log.Write($"Opened {target}");
+            _log.Info($"Opened {target}");
         }
         catch (Exception e)
         {
-            _log.Write($"The link {target} could not be opened with {Opener} ({e.Message})");
+            _log.Warning($"The link {target} could not be opened with {Opener} ({e.Message})");
         }
     }
 

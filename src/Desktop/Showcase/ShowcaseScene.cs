@@ -43,6 +43,8 @@ internal static class ShowcaseScene
         music.Volume = 0.35f;
         music.PlayOnAwake = true;
 
+        camera.AddComponent<FaultKey>();
+
         var background = scene.CreateObject("Background");
         background.AddComponent<SpriteRenderer>().Sprite = Art("showcase/background");
 

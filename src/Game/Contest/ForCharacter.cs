@@ -49,7 +49,7 @@ public sealed class ForCharacter : Component
     {
         if (x < 0 || x >= items.Length)
         {
-            Log($"{Owner.Path}: no slot record {x} (there are {items.Length}); slot skipped");
+            LogError($"{Owner.Path}: no slot record {x} (there are {items.Length}); slot skipped");
             return;
         }
         var r = items[x];
@@ -78,7 +78,7 @@ public sealed class ForCharacter : Component
         {
             if (obj is null)
             {
-                Log($"{Owner.Path}: slot '{r.name}' has no fixed object to change");
+                LogError($"{Owner.Path}: slot '{r.name}' has no fixed object to change");
                 return;
             }
             if (!Has(r.SetIt.Length, y, r, "sprite")) return;
@@ -94,7 +94,7 @@ public sealed class ForCharacter : Component
         var slots = GameManager.Instance.items;
         if (i >= slots.Length || i >= items.Length)
         {
-            Log($"{Owner.Path}: slot {i} is beyond the look or the slot records; slot skipped");
+            LogError($"{Owner.Path}: slot {i} is beyond the look or the slot records; slot skipped");
             return;
         }
         var r = items[i];
@@ -111,7 +111,7 @@ public sealed class ForCharacter : Component
     private bool Has(int length, int index, LoadingCharacrter r, string what)
     {
         if (index >= 0 && index < length) return true;
-        Log($"{Owner.Path}: slot '{r.name}' has no {what} {index} (it has {length}); left as it was");
+        LogError($"{Owner.Path}: slot '{r.name}' has no {what} {index} (it has {length}); left as it was");
         return false;
     }
 }

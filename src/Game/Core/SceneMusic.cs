@@ -15,7 +15,7 @@ public sealed class SceneMusic : Component
     {
         if (Find(BgSoundController.MusicObjectName)?.GetComponent<AudioSource>() is not { } music)
         {
-            Log("SceneMusic: there is no music object \"BgS\" to play the scene's tune on");
+            LogError("SceneMusic: there is no music object \"BgS\" to play the scene's tune on");
             return;
         }
         if (music.Clip == tune && music.IsPlaying) return;

@@ -70,7 +70,7 @@ public sealed class SoundManager : Component
         if (effectSource2.IsPlaying) return;
         if (Celebrations.Length == 0)
         {
-            Log("SoundManager: no Celebrations clips to pick from; nothing played");
+            LogError("SoundManager: no Celebrations clips to pick from; nothing played");
             return;
         }
         effectSource2.PlayOneShot(Celebrations[Engine.Random.Range(0, Celebrations.Length)]);

@@ -96,7 +96,7 @@ public sealed class CheckUnlock : Component
                 if (c is IItemChanger changer && changer.IsMakeup == makeup) return changer.LockPrefix;
             }
         }
-        Log($"{Owner.Path}: no {(makeup ? "makeup" : "dress")} changer on the parent; the lock key stays '{LockKey}'");
+        LogError($"{Owner.Path}: no {(makeup ? "makeup" : "dress")} changer on the parent; the lock key stays '{LockKey}'");
         return null;
     }
 

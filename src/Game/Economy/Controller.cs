@@ -70,7 +70,7 @@ public sealed class Controller : Component
         UnlockPopup.SetActive(false);
         var check = lockerimg?.GetComponent<CheckUnlock>();
         if (check is not null) check.OnAdUnlkock();
-        else Log($"{Owner.Path}: the prompt holds no item button with a CheckUnlock; only the flag '{currentselected}' is stored");
+        else LogError($"{Owner.Path}: the prompt holds no item button with a CheckUnlock; only the flag '{currentselected}' is stored");
         Engine.Store.SetInt(currentselected, 1);
     }
 

@@ -15,7 +15,7 @@ internal static class MainCameraObject
     private static T? Find<T>(Component from) where T : class
     {
         var found = Camera.Main(from.Engine)?.GetComponent<T>();
-        if (found is null) from.Log($"{from.Owner.Path}: the main camera's object has no {typeof(T).Name}; nothing done");
+        if (found is null) from.LogError($"{from.Owner.Path}: the main camera's object has no {typeof(T).Name}; nothing done");
         return found;
     }
 }

@@ -41,7 +41,9 @@ public sealed class SelectionNew : Component
     public SceneObject coinbar = null!;
     public SceneObject backbtn = null!;
     public AudioClip? bg1;
-    public AudioClip? bg2;
+
+    /// <summary>The modes the buttons start, one per mode number; the hub scene fills it from its mode table.</summary>
+    public HubMode[] modes = [];
     private SceneObject? BGSound;
 
     private static GameManager Game => GameManager.Instance;
@@ -95,6 +97,13 @@ public sealed class SelectionNew : Component
 
     public void SelectMode(int x)
     {
+        var mode = Mode(x);
+        if (mode is null)
+        {
+            // Nothing is hidden yet, so the hub stays usable.
+            Log($"SelectionNew: no mode {x} in the hub's mode table ({string.Join(", ", modes.Select(m => m.Index))}); the button does nothing");
+            return;
+        }
         tutorialpanel.SetActive(false);
         main.SetActive(false);
         if (Has(indihands, Game.counter)) indihands[Game.counter].SetActive(false);
@@ -102,55 +111,41 @@ public sealed class SelectionNew : Component
         var sound = SoundManager.instance!;
         sound.StopLoopwater();
 
-        if (x != 4) items[x].SetActive(true);
-        if (x is 0 or 1)
+        if (mode.Scene is { } scene)
+        {
+            Engine.Tweens.KillAll();
+            Engine.Scenes.Load(scene);
+        }
+        else
+        {
+            Enter(mode, items[x]);
+        }
+        sound.PlayEffect(sound.selection);
+    }
+
+    /// <summary>Shows the mode's panel, starts its controller, then poses the character and pays the first-visit bonus.</summary>
+    private void Enter(HubMode mode, SceneObject panel)
+    {
+        panel.SetActive(true);
+        if (mode.ShowsCharacter)
         {
             bg.SetActive(true);
             character.SetActive(true);
         }
-
-        var store = Engine.Store;
-        if (x == 0)
+        StartModeOn(mode.ControllerOnParent ? panel.Parent : panel);
+        if (mode.Flag == ModeFlag.DressUp) Game.dressup = true;
+        if (mode.Flag == ModeFlag.Makeup) Game.makeup = true;
+        if (mode.Music is { } tune) PlayMusic(tune);
+        if (mode.Pose is { } pose)
         {
-            StartModeOn(items[0]);
-            Game.dressup = true;
-            character.Transform.LocalPosition = new Vector3(50, 20, 0);
-            character.Transform.LocalScale = new Vector3(0.9f, 0.9f, 0.9f);
-            if (store.GetInt(PrefKeys.DressUpBonus) == 0)
-            {
-                store.SetInt(PrefKeys.DressUpBonus, 1);
-                Wallet.AddCoins2(DressUpBonus);
-            }
+            character.Transform.LocalScale = pose.Scale;
+            character.Transform.LocalPosition = pose.Position;
         }
-        if (x == 1)
+        if (mode.Bonus is { } bonus && Engine.Store.GetInt(bonus.Key) == 0)
         {
-            StartModeOn(items[1].Parent);
-            character.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1.1f);
-            Game.makeup = true;
-            character.Transform.LocalPosition = new Vector3(120, 30, 0);
+            Engine.Store.SetInt(bonus.Key, 1);
+            Wallet.AddCoins2(bonus.Coins);
         }
-        if (x == 4)
-        {
-            Engine.Tweens.KillAll();
-            Engine.Scenes.Load(ContestScene);
-        }
-        else if (x == 2)
-        {
-            StartModeOn(items[2]);
-        }
-        else if (x == 3)
-        {
-            StartModeOn(items[3]);
-            PlayMusic(bg2);
-            character.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1f);
-            character.Transform.LocalPosition = new Vector3(0, 50, 0);
-            if (store.GetInt(PrefKeys.PhotoBonus) == 0)
-            {
-                store.SetInt(PrefKeys.PhotoBonus, 1);
-                Wallet.AddCoins2(PhotoBonus);
-            }
-        }
-        sound.PlayEffect(sound.selection);
     }
 
     /// <summary>A mode ended: the hub comes back, with an interstitial every second time.</summary>
@@ -203,7 +198,7 @@ public sealed class SelectionNew : Component
         var i = Game.counter;
         if (!Has(btns, i))
         {
-            Log($"SelectionNew: the guided run is at step {i}, but the hub has no mode button {i}");
+            LogError($"SelectionNew: the guided run is at step {i}, but the hub has no mode button {i}");
             return;
         }
         SetInteractable(i, true);
@@ -228,6 +223,8 @@ public sealed class SelectionNew : Component
     }
 
     private static void StartModeOn(SceneObject? panel) => panel?.GetComponent<IHubMode>()?.StartMode();
+
+    private HubMode? Mode(int x) => Array.Find(modes, m => m.Index == x);
 
     private static bool Has(SceneObject[] list, int index) => index >= 0 && index < list.Length;
 }

@@ -19,25 +19,11 @@ public static class HubScene
     public const string Name = "1.Hub";
     public const int BuildIndex = 1;
 
-    /// <summary>One card of the mode list; <see cref="Mode"/> is the argument of SelectMode, null for a card not open yet.</summary>
-    private readonly record struct ModeCardEntry(string Title, string Subtitle, string Picture, string Palette, int? Mode);
-
-    // Top to bottom; the guided run goes through indices 1 to 5.
-    private static readonly ModeCardEntry[] Cards =
-    [
-        new("STYLE STUDIO", "Opening soon", "ui/icon_hanger", Look.Lilac, null),
-        new("DRESS UP", "Pick a cute outfit", "ui/mode_dressup", Look.Pink, 0),
-        new("CONTEST", "Walk the runway", "ui/mode_contest", Look.Gold, 4),
-        new("MAKEUP", "Paint a pretty face", "ui/mode_makeup", Look.Berry, 1),
-        new("SPA", "Relax and glow", "ui/mode_spa", Look.Mint, 2),
-        new("PHOTO BOOTH", "Strike a pose", "ui/mode_photo", Look.Sky, 3),
-    ];
-
     private const float CardPitch = 150;
     private const float ListHeight = 600;
 
     /// <summary>Content's local y with the top of the list in view; the guided run's jump goes to <see cref="SelectionNew.ListLowerY"/>.</summary>
-    private const float ListTopY = SelectionNew.ListLowerY - (CardPitch * 6 - ListHeight);
+    private static readonly float ListTopY = SelectionNew.ListLowerY - (CardPitch * HubModes.Table.Count - ListHeight);
 
     public static void Build(Scene scene)
     {
@@ -45,7 +31,6 @@ public static class HubScene
         var canvas = Ui.Canvas(scene, "HubCanvas");
         var selection = Ui.Group(canvas, "HubManager").AddComponent<SelectionNew>();
         selection.bg1 = Sounds.Bank.HubMusic;
-        selection.bg2 = Sounds.Bank.BoothMusic;
 
         Ui.Picture(canvas, "Background", "bg/hub", Vector2.Zero, new Vector2(1280, 720));
         var main = Ui.Group(canvas, "Main", Vector2.Zero, new Vector2(1280, 720));
@@ -62,20 +47,40 @@ public static class HubScene
         selection.tutorialpanel = TutorialPanel(canvas);
 
         var topBar = Ui.Group(canvas, "TopBar");
-        var backButton = Ui.RoundButton(topBar, "BackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral);
+        var backButton = Ui.BackButton(topBar, "BackButton");
         selection.backbtn = backButton.Owner;
-        var wallet = CoinBar.Build(topBar, new Vector2(-390, 305));
+        var wallet = CoinBar.Build(topBar, ScreenAnchor.TopLeft.Inset(250, 55));
         selection.coinbar = wallet.Owner;
         camera.AddComponent<ForCoins>().coin = wallet;
 
-        var settings = SettingsPanel.Build(canvas, new Vector2(585, 305));
+        var settings = SettingsPanel.Build(canvas, ScreenAnchor.TopRight.Inset(55, 55));
         // The way back from the hub is the way home: prepare it, then load the menu.
         backButton.OnClick.AddListener(settings.HomeBtn);
         backButton.OnClick.AddListener(settings.nextforload);
         RateUs(canvas);
 
         var hub = new HubContext(scene, canvas, modes, selection, selection.character, selection.CharacterP, selection.bg, wallet, settings);
-        selection.items = [DressUpPanel.Build(hub), MakeupPanel.Build(hub), SpaPanel.Build(hub), PhotoPanel.Build(hub)];
+        ModePanels(hub, selection);
+    }
+
+    /// <summary>Every mode of the table into <see cref="SelectionNew.modes"/>, its panel into <see cref="SelectionNew.items"/> at its number.</summary>
+    private static void ModePanels(HubContext hub, SelectionNew selection)
+    {
+        var rows = HubModes.Table.Where(r => r.Mode is not null).ToArray();
+        selection.modes = rows.Select(r => r.Mode!).ToArray();
+        var panels = rows.Where(r => r.Panel is not null).ToArray();
+        var items = new SceneObject[panels.Length == 0 ? 0 : panels.Max(r => r.Mode!.Index) + 1];
+        foreach (var row in panels) items[row.Mode!.Index] = row.Panel!(hub, row.Mode!);
+        // A scene mode numbered between panel modes leaves a slot that the return to the hub still hides.
+        for (var i = 0; i < items.Length; i++) items[i] ??= HiddenGroup(hub.Modes, "NoPanel" + i);
+        selection.items = items;
+    }
+
+    private static SceneObject HiddenGroup(SceneObject parent, string name)
+    {
+        var group = Ui.Group(parent, name);
+        group.SetActive(false);
+        return group;
     }
 
     private static void Character(SceneObject main, SelectionNew selection)
@@ -99,12 +104,13 @@ public static class HubScene
         // The anchor sets where Content's local y is measured from, so that y runs from the list's
         // top at ListTopY to its lower part at the guided run's jump target.
         var anchor = Ui.Group(view, "ListAnchor", new Vector2(0, ListHeight / 2 - ListTopY));
-        var content = Ui.Group(anchor, "Content", new Vector2(0, ListTopY), new Vector2(500, CardPitch * Cards.Length));
+        var cards = HubModes.InListOrder(HubModes.Table);
+        var content = Ui.Group(anchor, "Content", new Vector2(0, ListTopY), new Vector2(500, CardPitch * cards.Count));
         content.Transform.Pivot = new Vector2(0.5f, 1f);
         scroll.Content = content.Transform;
         selection.Content = content;
 
-        var count = Cards.Length;
+        var count = cards.Count;
         selection.btns = new SceneObject[count];
         selection.indihands = new SceneObject[count];
         selection.Bases = new SceneObject[count];
@@ -112,14 +118,15 @@ public static class HubScene
         for (var i = 0; i < count; i++)
         {
             var slot = Ui.Group(content, "ModeSlot" + i, new Vector2(0, -CardPitch / 2 - CardPitch * i), new Vector2(500, CardPitch));
-            ModeCard(slot, i, Cards[i], selection);
+            ModeCard(slot, i, cards[i], selection);
         }
     }
 
-    private static void ModeCard(SceneObject slot, int i, ModeCardEntry entry, SelectionNew selection)
+    private static void ModeCard(SceneObject slot, int i, HubModeRow row, SelectionNew selection)
     {
         var cardSize = new Vector2(450, 130);
-        var open = entry.Mode is not null;
+        var entry = row.Card;
+        var open = row.Mode is not null;
         // A card that is not open yet has no glow and no lock of the guided run: it keeps its own lock.
         selection.Bases[i] = open
             ? Ui.Picture(slot, "ModeBase" + i, "ui/card_highlight", Vector2.Zero, new Vector2(484, 164)).Owner
@@ -128,7 +135,7 @@ public static class HubScene
 
         var card = Ui.Picture(slot, "ModeButton" + i, "ui/card_mode", Vector2.Zero, cardSize, entry.Palette, raycast: true);
         var button = card.Owner.AddComponent<Button>();
-        if (entry.Mode is { } mode) button.OnClick.AddListener(() => selection.SelectMode(mode));
+        if (row.Mode is { } mode) button.OnClick.AddListener(() => selection.SelectMode(mode.Index));
         selection.btns[i] = card.Owner;
         Ui.Picture(card.Owner, "Picture", entry.Picture, new Vector2(-160, 2), new Vector2(104, 104));
         Ui.Label(card.Owner, "Label", entry.Title, new Vector2(10, 16), new Vector2(260, 50), 32, outline: Palette.Dark(entry.Palette));

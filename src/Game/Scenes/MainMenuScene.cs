@@ -25,8 +25,8 @@ public static class MainMenuScene
         Ui.Picture(canvas, "Background", "bg/menu", Vector2.Zero, new Vector2(1280, 720));
         menu.particles =
         [
-            Decor.Sparkles(canvas, "SparklesLeft", new Vector2(-430, -40), "ui/particle_sparkle"),
-            Decor.Sparkles(canvas, "SparklesRight", new Vector2(430, -40), "ui/particle_heart"),
+            ParticlePreset.Drift.Add(canvas, "SparklesLeft", new Vector2(-430, -40)),
+            (ParticlePreset.Drift with { Art = "ui/particle_heart" }).Add(canvas, "SparklesRight", new Vector2(430, -40)),
         ];
         Logo(canvas);
 
@@ -43,7 +43,7 @@ public static class MainMenuScene
         menu.btns = buttons;
 
         menu.loadingpanel = LoadingPanel(canvas);
-        SettingsPanel.Build(canvas, new Vector2(585, 305));
+        SettingsPanel.Build(canvas, ScreenAnchor.TopRight.Inset(55, 55));
         PromptDialog(prompts);
     }
 

@@ -231,7 +231,7 @@ public sealed class Animator : Component
 
     private void Report(string line)
     {
-        if (Owner?.Engine is { } engine) engine.Log.Write(line);
-        else Console.Error.WriteLine(line);
+        // An unknown state or a track with nothing to move is a missing reference in the build.
+        Host.Log.To(Owner?.Engine?.Log, Host.LogLevel.Error, line);
     }
 }

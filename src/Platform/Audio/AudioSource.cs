@@ -212,7 +212,7 @@ public sealed class AudioSource : Component
     {
         if (IsActiveAndEnabled && !DestroyCalled) return true;
         var where = Owner is null ? "a detached object" : Owner.Path;
-        Owner?.Engine?.Log.Write($"AudioSource.{what} on {where} ignored: the source is disabled or its object inactive; activate it first");
+        Owner?.Engine?.Log.Warning($"AudioSource.{what} on {where} ignored: the source is disabled or its object inactive; activate it first");
         return false;
     }
 

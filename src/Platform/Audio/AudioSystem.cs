@@ -125,6 +125,6 @@ public sealed class AudioSystem
     private void Fail(Exception e)
     {
         Backend = null;
-        _log.Write($"The audio device failed ({e.GetType().Name}: {e.Message}); carrying on without sound");
+        _log.Warning($"The audio device failed ({e.GetType().Name}: {e.Message}); carrying on without sound");
     }
 }

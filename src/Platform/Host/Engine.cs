@@ -94,7 +94,7 @@ public sealed class Engine
         }
         catch (Exception e)
         {
-            Log.Write($"Saving the store failed: {e.Message}");
+            Log.Error($"Saving the store failed: {e.Message}");
         }
     }
 
@@ -103,7 +103,7 @@ public sealed class Engine
     {
         if (target is null)
         {
-            Log.Write("Destroy was handed a missing object; nothing destroyed");
+            Log.Error("Destroy was handed a missing object; nothing destroyed");
             return;
         }
         if (target.IsDestroyed || target.DestroyPending) return;

@@ -6,7 +6,7 @@ namespace Makeover.Platform.Host;
 /// <summary>
 /// Appends log lines, each with a timestamp, to a file in a folder and flushes every line,
 /// so the tail survives a crash. A log that cannot be written is given up quietly: logging
-/// must never take the game down. Attach with <c>log.AddSink(sink.Write)</c>.
+/// must never take the game down. Attach with <c>log.AddSink(sink.Write)</c>: every level goes in.
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
@@ -40,6 +40,9 @@ public sealed class FileLogSink : IDisposable
 
     /// <summary>False when the file could not be opened or a write failed; lines are then dropped.</summary>
     public bool IsWriting => _writer is not null;
+
+    /// <summary>Writes the line after its level ("warning The font ...").</summary>
+    public void Write(LogEntry entry) => Write(entry.ToString());
 
     public void Write(string line)
     {

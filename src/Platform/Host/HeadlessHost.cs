@@ -7,8 +7,10 @@ namespace Makeover.Platform.Host;
 
 /// <summary>
 /// The frame loop with no window: a fixed frame time, fake services, an in-memory store
-/// (unless one is given) and input driven by the test. Creating one stands for a new
-/// process: process-wide state is reset.
+/// (unless one is given), input driven by the test and a draw list built every frame with
+/// nothing to show it on. Creating one stands for a new process: process-wide state is reset.
+/// An error in the log fails the test at the end of the frame that logged it, unless the test
+/// declared it with <see cref="ExpectError"/>.
 /// </summary>
 public sealed partial class HeadlessHost : IDisposable
 {
@@ -27,7 +29,18 @@ public sealed partial class HeadlessHost : IDisposable
             Shell = Shell,
         }, seed: seed);
         Engine.Current = Engine;
+        Log.Fallback = Engine.Log;
+        Errors = new LogErrorCheck(Engine.Log);
+        Loop = new FrameLoop(Engine);
     }
+
+    public FrameLoop Loop { get; }
+
+    /// <summary>The errors this test declared and the ones it did not.</summary>
+    public LogErrorCheck Errors { get; }
+
+    /// <summary>Declares that this test causes an error whose log line contains <paramref name="fragment"/>.</summary>
+    public void ExpectError(string fragment) => Errors.Expect(fragment);
 
     public Engine Engine { get; }
     public IPreferences Store { get; }
@@ -51,6 +64,7 @@ public sealed partial class HeadlessHost : IDisposable
     {
         Engine.Scenes.Load(name, build);
         Engine.EndOfFrame();
+        Errors.ThrowIfUnexpected();
         return Engine.Scenes.Active!;
     }
 
@@ -63,17 +77,19 @@ public sealed partial class HeadlessHost : IDisposable
         }
         Engine.Scenes.Load(buildIndex);
         Engine.EndOfFrame();
+        Errors.ThrowIfUnexpected();
         return Engine.Scenes.Active!;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) Engine.Frame(FrameTime);
-    }
+    public void Step(int frames = 1) => Step(frames, FrameTime);
 
     public void Step(int frames, float frameTime)
     {
-        for (var i = 0; i < frames; i++) Engine.Frame(frameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            Loop.Run(frameTime);
+            Errors.ThrowIfUnexpected();
+        }
     }
 
     /// <summary>Runs frames of <see cref="FrameTime"/> until <paramref name="seconds"/> of unscaled time passed.</summary>
@@ -94,6 +110,13 @@ public sealed partial class HeadlessHost : IDisposable
     public void Dispose()
     {
         if (Engine.Current == Engine) Engine.Current = null;
+        Log.ReleaseFallback(Engine.Log);
+        DeleteDataFolder();
+        Errors.ThrowIfUnmet();
+    }
+
+    private void DeleteDataFolder()
+    {
         if (_dataFolder is null) return;
         try
         {

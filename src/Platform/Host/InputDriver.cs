@@ -172,7 +172,7 @@ public sealed class InputDriver
     {
         var hit = Engine.Events.Raycast(point);
         if (hit is not null && (IsAncestorOrSelf(hit, obj) || IsAncestorOrSelf(obj, hit))) return;
-        Engine.Log.Write(hit is null
+        Engine.Log.Warning(hit is null
             ? $"Input: the press aimed at '{obj.Path}' hits nothing at {point} (no raycast target there)"
             : $"Input: the press aimed at '{obj.Path}' lands on '{hit.Path}', which covers it");
     }

@@ -64,7 +64,7 @@ public sealed class ContactSystem
             else if (!c.EmptyReported)
             {
                 c.EmptyReported = true;
-                Engine.Log.Write($"{c.GetType().Name} on {c.Owner.Path} has no area (give it a size or radius, or its object a rect size); it touches nothing");
+                Engine.Log.Warning($"{c.GetType().Name} on {c.Owner.Path} has no area (give it a size or radius, or its object a rect size); it touches nothing");
             }
         }
         _colliders.RemoveRange(kept, _colliders.Count - kept);

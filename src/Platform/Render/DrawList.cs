@@ -16,6 +16,9 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Drops the commands from <paramref name="count"/> on (what a failed emitter left half made).</summary>
+    public void Truncate(int count) => Count = Math.Clamp(count, 0, Count);
+
     /// <summary>Appends a command and returns it to be filled in.</summary>
     public ref DrawCommand Add()
     {

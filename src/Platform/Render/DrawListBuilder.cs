@@ -101,7 +101,7 @@ public sealed class DrawListBuilder
         {
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is IDrawable drawable && components[i].Enabled) drawable.Emit(_list, space, alpha);
+                if (components[i] is IDrawable drawable && components[i].Enabled) Emit(drawable, components[i], space, alpha);
             }
             if (clipped)
             {
@@ -136,6 +136,21 @@ public sealed class DrawListBuilder
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is ISubtreeDrawEffect effect && components[i].Enabled) effect.AfterSubtree(_list, start, _list.Count);
+        }
+    }
+
+    // Guarded like every other callback: a faulty drawable is logged and left out, the frame goes on.
+    private void Emit(IDrawable drawable, Component component, DrawSpace space, float alpha)
+    {
+        var start = _list.Count;
+        try
+        {
+            drawable.Emit(_list, space, alpha);
+        }
+        catch (Exception e)
+        {
+            _list.Truncate(start);
+            Lifecycle.Report(component.Owner, $"{component.GetType().Name}.Emit", e);
         }
     }
 

@@ -105,11 +105,18 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
 
-    public void Log(string line) => Engine.Log.Write(line);
+    /// <summary>A debug line: the game tracing its own steps (the log file keeps it; the terminal shows it with --verbose).</summary>
+    public void Log(string line) => Engine.Log.Debug(line);
 
-    public void Log(int value) => Engine.Log.Write(value);
+    public void Log(int value) => Engine.Log.Debug(value);
 
-    public void Log(float value) => Engine.Log.Write(value);
+    public void Log(float value) => Engine.Log.Debug(value);
+
+    /// <summary>A fault in the build: a reference the component needs is missing, an index is outside its array.</summary>
+    public void LogError(string line) => Engine.Log.Error(line);
+
+    /// <summary>Input the component refuses and works around.</summary>
+    public void LogWarning(string line) => Engine.Log.Warning(line);
 
     /// <summary>An active object of that name in any loaded scene.</summary>
     public SceneObject? Find(string name) => Engine.Scenes.Find(name);
@@ -119,7 +126,7 @@ public abstract class Component
     {
         if (target is null)
         {
-            Log($"{GetType().Name} on {Owner.Path}: Destroy was handed a missing object; nothing destroyed");
+            LogError($"{GetType().Name} on {Owner.Path}: Destroy was handed a missing object; nothing destroyed");
             return;
         }
         Engine.Destroy(target);

@@ -80,10 +80,8 @@ internal static class Lifecycle
 
     public static void Report(SceneObject? owner, string what, Exception e)
     {
-        var log = owner?.Engine?.Log;
         var line = $"error in {what} on {owner?.Path ?? "(no object)"}: {e.GetType().Name}: {e.Message}{Origin(e)}";
-        if (log is not null) log.Write(line);
-        else Console.Error.WriteLine(line);
+        Host.Log.To(owner?.Engine?.Log, Host.LogLevel.Error, line);
     }
 
     /// <summary>

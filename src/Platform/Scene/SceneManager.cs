@@ -46,7 +46,7 @@ public sealed class SceneManager
         {
             if (entry.Index == buildIndex && buildIndex >= 0) { _pending = entry; return; }
         }
-        _engine.Log.Write($"Scene with build index {buildIndex} is not in the catalogue; load ignored");
+        _engine.Log.Error($"Scene with build index {buildIndex} is not in the catalogue; load ignored");
     }
 
     public void Load(string name)
@@ -55,7 +55,7 @@ public sealed class SceneManager
         {
             if (entry.Name == name) { _pending = entry; return; }
         }
-        _engine.Log.Write($"Scene '{name}' is not in the catalogue; load ignored");
+        _engine.Log.Error($"Scene '{name}' is not in the catalogue; load ignored");
     }
 
     /// <summary>Loads a scene built by <paramref name="build"/> outside the catalogue (tests, tools).</summary>
@@ -70,7 +70,7 @@ public sealed class SceneManager
     {
         if (obj is null)
         {
-            _engine.Log.Write("DontDestroyOnLoad was handed a missing object; nothing kept");
+            _engine.Log.Error("DontDestroyOnLoad was handed a missing object; nothing kept");
             return;
         }
         if (obj.Scene == Persistent) return;
@@ -86,7 +86,7 @@ public sealed class SceneManager
     {
         if (obj.Parent is not null)
         {
-            _engine.Log.Write($"{obj.Path} leaves its parent to survive scene loads; the rest of {obj.Root.Name} stays with its scene");
+            _engine.Log.Warning($"{obj.Path} leaves its parent to survive scene loads; the rest of {obj.Root.Name} stays with its scene");
         }
         Persistent.AddRoot(obj);
     }
@@ -133,7 +133,7 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            _engine.Log.Write($"Building scene '{next.Name}' failed: {e}");
+            _engine.Log.Error($"Building scene '{next.Name}' failed: {e}");
         }
         created.IsBuilding = false;
         foreach (var obj in _keepAfterBuild)

@@ -74,7 +74,7 @@ public sealed class SceneObject
     public SceneObject? TryGetChild(int index)
     {
         if (index >= 0 && index < _children.Count) return _children[index];
-        Engine?.Log.Write($"{Name}: no child at index {index} (it has {_children.Count})");
+        Engine?.Log.Error($"{Name}: no child at index {index} (it has {_children.Count})");
         return null;
     }
 

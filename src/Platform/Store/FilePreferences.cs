@@ -50,7 +50,7 @@ public sealed class FilePreferences : IPreferences
     }
 
     public FilePreferences(string folder, Log log, string fileName = DefaultFileName, TimeProvider? time = null)
-        : this(folder, log.Write, fileName, time)
+        : this(folder, log.Warning, fileName, time)
     {
     }
 

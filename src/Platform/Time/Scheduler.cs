@@ -26,7 +26,7 @@ public sealed class Scheduler
         // A delay that is not a number would never come due; the call runs on the next frame instead.
         if (!float.IsFinite(delay) || float.IsNaN(period))
         {
-            owner.Engine.Log.Write($"{owner.GetType().Name} on {owner.Owner.Path}: delay {delay} / period {period} for {action.Method.Name} is not a number of seconds; it runs without delay and does not repeat");
+            owner.Engine.Log.Warning($"{owner.GetType().Name} on {owner.Owner.Path}: delay {delay} / period {period} for {action.Method.Name} is not a number of seconds; it runs without delay and does not repeat");
             if (!float.IsFinite(delay)) delay = 0;
             period = -1;
         }
@@ -57,7 +57,7 @@ public sealed class Scheduler
         var routine = new Routine(owner, body);
         if (!owner.Owner.ActiveInHierarchy)
         {
-            owner.Engine.Log.Write($"{owner.GetType().Name} on {owner.Owner.Path}: cannot start a routine while the object is inactive");
+            owner.Engine.Log.Warning($"{owner.GetType().Name} on {owner.Owner.Path}: cannot start a routine while the object is inactive");
             routine.Stop();
             return routine;
         }

@@ -138,7 +138,7 @@ public sealed class Sequence : Tween
         else if (double.IsInfinity(tween.Span)) refusal = "an endless tween never ends, so nothing could follow it; it plays on its own";
         if (refusal is not null)
         {
-            Engine?.Log.Write($"Sequence: {refusal}; it was not added");
+            Engine?.Log.Warning($"Sequence: {refusal}; it was not added");
             return this;
         }
         tween.Parent = this;
@@ -151,7 +151,7 @@ public sealed class Sequence : Tween
     private bool CanChange(string what)
     {
         if (!_begun && IsPlaying) return true;
-        Engine?.Log.Write($"Sequence.{what}: the sequence has already started or ended; build it in the frame it is made");
+        Engine?.Log.Warning($"Sequence.{what}: the sequence has already started or ended; build it in the frame it is made");
         return false;
     }
 

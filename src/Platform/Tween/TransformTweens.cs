@@ -59,7 +59,7 @@ public static class TransformTweens
     public static JumpTween TweenJump(this Transform transform, Vector3 endWorld, float height, int jumps, float duration)
     {
         var tween = TweenEngine.Start(new JumpTween(transform, endWorld, height, jumps, duration), nameof(TweenJump));
-        if (jumps < 1) tween.Engine?.Log.Write($"{nameof(TweenJump)} on {transform.Owner.Path}: {jumps} jumps asked for; it makes one");
+        if (jumps < 1) tween.Engine?.Log.Warning($"{nameof(TweenJump)} on {transform.Owner.Path}: {jumps} jumps asked for; it makes one");
         return tween;
     }
 

@@ -165,7 +165,7 @@ public abstract class Tween
     {
         var what = $"{Target?.GetType().Name ?? GetType().Name} tween {step}";
         if (Owner?.Engine is not null) Lifecycle.Report(Owner, what, e);
-        else if (Engine is not null) Engine.Log.Write($"error in {what} on (no object): {e.GetType().Name}: {e.Message}");
+        else if (Engine is not null) Engine.Log.Error($"error in {what} on (no object): {e.GetType().Name}: {e.Message}");
         else Lifecycle.Report(null, what, e);
     }
 }

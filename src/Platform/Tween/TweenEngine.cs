@@ -130,7 +130,7 @@ public sealed class TweenEngine
         tween.CreatedFrame = _clock.FrameCount;
         if (tween is MotionTween { HasInvalidDuration: true })
         {
-            Log.Write($"A {tween.Target?.GetType().Name ?? "value"} tween on {tween.Owner?.Path ?? "(no object)"} was given a negative or endless duration; it finishes on its first frame");
+            Log.Warning($"A {tween.Target?.GetType().Name ?? "value"} tween on {tween.Owner?.Path ?? "(no object)"} was given a negative or endless duration; it finishes on its first frame");
         }
         _tweens.Add(tween);
         return tween;
@@ -149,8 +149,8 @@ public sealed class TweenEngine
         var line = owner is null
             ? $"{what}: {tween.Target?.GetType().Name ?? "the target"} is not part of a scene object, so it cannot find an engine; use TweenEngine.To instead"
             : $"{what} on {owner.Path}: the object is not in a loaded scene (or is destroyed), so it does not tween; add it to a scene first";
-        // No engine means no engine log either; this is where unattached objects report.
-        Console.Error.WriteLine(line);
+        // No engine means no engine log either; unattached objects report to the host's log.
+        Log.Fallback.Error(line);
         return tween;
     }
 

@@ -44,7 +44,7 @@ public sealed class Image : Component, IDrawable, IColorTarget, IFillTarget, IRa
     {
         if (Sprite is null)
         {
-            Owner.Engine?.Log.Write($"{Owner.Path}: SetNativeSize needs a sprite; the rectangle keeps its size");
+            Owner.Engine?.Log.Warning($"{Owner.Path}: SetNativeSize needs a sprite; the rectangle keeps its size");
             return;
         }
         Transform.Size = Sprite.Size;

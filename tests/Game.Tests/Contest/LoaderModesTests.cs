@@ -15,6 +15,9 @@ public class LoaderModesTests
     /// A model whose loader has <paramref name="slots"/> slots; slot <paramref name="slot"/> draws with three
     /// alternatives and a fixed object, the others have nothing to draw.
     /// </summary>
+    // What the fixture's empty slots log when a whole look is applied.
+    private const string EmptySlot = "Model: slot 'Empty";
+
     private static (HeadlessHost Host, ForCharacter Loader, SceneObject[] Alternatives, IColorTarget Fixed) Model(string name, bool replace, bool both, int slots = 1, int slot = 0, bool world = false)
     {
         var host = new HeadlessHost();
@@ -111,6 +114,7 @@ public class LoaderModesTests
         using var _d = done;
         done.Store.SetInt(PrefKeys.TutorialCompleted, 1);
         GameManager.Instance.items[0] = 2;
+        done.ExpectError(EmptySlot); // the fixture's other slots have nothing to draw
         done.Step();
         Assert.True(doneAlternatives[2].ActiveSelf);
         Assert.False(doneAlternatives[0].ActiveSelf);
@@ -121,6 +125,7 @@ public class LoaderModesTests
     {
         var (host, loader, alternatives, _) = Model("Bag", replace: false, both: false, slots: 16, slot: 15);
         using var _h = host;
+        host.ExpectError(EmptySlot);
         host.Step();
 
         loader.LoadCharacternew(0);

@@ -6,12 +6,13 @@ namespace Makeover.Game.Tests.Hub;
 
 public class SelectionNewTests
 {
-    private static MemoryPreferences AfterTheGuidedRun()
+    internal static MemoryPreferences AfterTheGuidedRun()
     {
         var store = new MemoryPreferences();
         store.SetInt(PrefKeys.TutorialCompleted, 1);
-        // The dress-up stage is over too, so its panel offers its back button.
+        // The dress-up and photo stages are over too, so their panels offer their back buttons.
         store.SetInt(PrefKeys.DressCompleted, 1);
+        store.SetInt(PrefKeys.PhotoTutorial, 1);
         store.SetInt(PrefKeys.Coins, 500);
         return store;
     }

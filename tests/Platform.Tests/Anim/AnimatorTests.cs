@@ -65,6 +65,7 @@ public class AnimatorTests
         host.RunSeconds(0.3f);
         Assert.Same(Closed, arm.GetComponent<Picture>()!.Sprite);
 
+        host.ExpectError("no state 'dance'");
         animator.Play("dance");
         Assert.Contains(host.Log.Lines, l => l.Contains("no state 'dance'") && l.Contains("wave, blink"));
         Assert.Equal("blink", animator.CurrentState?.Name);
@@ -154,6 +155,7 @@ public class AnimatorTests
     public void A_track_whose_target_is_missing_is_logged_and_the_rest_still_play()
     {
         using var host = new HeadlessHost();
+        host.ExpectError("there is no object 'body/leg'");
         var (animator, arm) = Rig(host, a =>
         {
             var s = a.AddState("s", 1f);

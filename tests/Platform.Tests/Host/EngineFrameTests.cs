@@ -110,13 +110,11 @@ public class EngineFrameTests
         var input = host.Engine.Input;
         input.PointerPosition = new Vector2(640, 360);
         input.PointerHeld = true;
-        var list = new DrawList();
-        var builder = new DrawListBuilder();
+        var list = host.Loop.DrawList;
         void Frame(int i)
         {
             input.PointerPosition = new Vector2(640 + (i % 40) - 20, 360);
-            host.Engine.Frame(HeadlessHost.DefaultFrameTime);
-            builder.Build(host.Engine, list);
+            host.Step();
         }
         for (var i = 0; i < 120; i++) Frame(i);
 

@@ -18,7 +18,7 @@ public sealed class FileLogSinkTests : IDisposable
         using (var first = new FileLogSink(_folder))
         {
             log.AddSink(first.Write);
-            log.Write("first run");
+            log.Info("first run");
             // Flushed at once: readable before the sink closes.
             Assert.Contains("first run", File.ReadAllText(first.FilePath));
         }
@@ -27,7 +27,7 @@ public sealed class FileLogSinkTests : IDisposable
 
         var lines = File.ReadAllLines(second.FilePath);
         Assert.Equal(2, lines.Length);
-        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} first run$", lines[0]);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} info first run$", lines[0]);
         Assert.EndsWith(" second run", lines[1]);
     }
 

@@ -248,6 +248,7 @@ public class ContactTests
             good.AddComponent<CircleCollider2D>();
             good.AddComponent<Recorder>();
         });
+        host.ExpectError("Thrower.OnTriggerEnter on bad");
         host.Step();
         Assert.Equal(new[] { "enter bad" }, Calls(good));
         Assert.Contains(host.Log.Lines, l => l.Contains("Thrower.OnTriggerEnter") && l.Contains("bad handler"));

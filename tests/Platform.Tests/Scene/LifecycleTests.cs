@@ -129,6 +129,7 @@ public class LifecycleTests
     public void A_faulty_component_is_logged_with_its_object_and_the_others_still_update(string fault, string expected)
     {
         using var host = new HeadlessHost();
+        host.ExpectError(expected);
         Recorder rec = null!;
         host.LoadScene(s =>
         {

@@ -126,6 +126,9 @@ public class TweenKillTests
             .OnComplete(() => throw new InvalidOperationException("complete broke"));
         var after = swatch.TweenColor(new Color(1, 0, 0), 0.5f);
         var badSetter = host.Engine.Tweens.To(box, () => 0f, _ => throw new InvalidOperationException("setter broke"), 1f, 1f);
+        host.ExpectError("update broke");
+        host.ExpectError("complete broke");
+        host.ExpectError("setter broke");
 
         host.RunSeconds(1);
 

@@ -231,6 +231,8 @@ public class EventSystemTests
             button.Owner.AddComponent<Thrower>();
         });
 
+        host.ExpectError("no coins");
+        host.ExpectError("Thrower.OnPointerDown on Canvas/Panel/Buy");
         host.Click("Buy");
         host.Click("Buy");
 

@@ -54,7 +54,7 @@ public sealed class DressChanger : Component, IItemChanger
         rough?.SetActive(false);
         if (ObjToChange is null)
         {
-            Log($"{Owner.Path}: no character image to change");
+            LogError($"{Owner.Path}: no character image to change");
             return;
         }
         if (!ObjToChange.ActiveInHierarchy) ObjToChange.SetActive(true);
@@ -106,7 +106,7 @@ public sealed class DressChanger : Component, IItemChanger
         var check = pressed?.Parent?.GetComponent<CheckUnlock>();
         if (check is null)
         {
-            Log($"{Owner.Path}: the pressed control '{pressed?.Path}' is not the lock of an item button");
+            LogError($"{Owner.Path}: the pressed control '{pressed?.Path}' is not the lock of an item button");
             return;
         }
         check.Unlock();
@@ -115,7 +115,7 @@ public sealed class DressChanger : Component, IItemChanger
     private bool InRange(int x, int length, string what)
     {
         if (x >= 0 && x < length) return true;
-        Log($"{Owner.Path}: item {x} is outside {what} (it has {length}); nothing changed");
+        LogError($"{Owner.Path}: item {x} is outside {what} (it has {length}); nothing changed");
         return false;
     }
 }

@@ -114,7 +114,7 @@ public sealed class DressUpController : Component, IHubMode
         foreach (var panel in mypanels)
         {
             if (panel.GetComponent<locker>() is { } l) l.unlock();
-            else Log($"{panel.Path}: no locker to release");
+            else LogError($"{panel.Path}: no locker to release");
         }
         foreach (var b in backbtns) b.SetActive(true);
         if (topbtn.GetComponent<Button>() is { } button) button.Interactable = true;
@@ -150,13 +150,13 @@ public sealed class DressUpController : Component, IHubMode
     private void RestartTween(SceneObject panel)
     {
         if (panel.GetComponent<TweenPreset>() is { } preset) preset.Restart();
-        else Log($"{panel.Path}: no preset tween to restart");
+        else LogError($"{panel.Path}: no preset tween to restart");
     }
 
     private bool IsPanel(int x)
     {
         if (x >= 0 && x < MainPanels.Length) return true;
-        Log($"DressUpController: there is no category panel {x} (it has {MainPanels.Length}); nothing opened");
+        LogError($"DressUpController: there is no category panel {x} (it has {MainPanels.Length}); nothing opened");
         return false;
     }
 

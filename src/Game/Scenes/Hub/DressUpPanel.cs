@@ -1,6 +1,8 @@
 using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Economy;
+using Makeover.Game.Effects;
+using Makeover.Game.Hub;
 using Makeover.Game.Modes.DressUp;
 using Makeover.Game.Scenes.Kit;
 using Makeover.Platform.Anim;
@@ -17,10 +19,6 @@ namespace Makeover.Game.Scenes.Hub;
 /// </summary>
 public static class DressUpPanel
 {
-    /// <summary>The hub puts the character at this place and scale in the mode's own units.</summary>
-    private static readonly Vector2 HubPlacement = new(50, 20);
-    private const float HubScale = 0.9f;
-
     /// <summary>Where the character's soles stand (the room's stage) and how big it is drawn there.</summary>
     private static readonly Vector2 Stage = new(0, -268);
     private const float CharacterScale = 0.62f;
@@ -29,6 +27,9 @@ public static class DressUpPanel
     private const float TileSize = 136;
     private const float PanelsY = -30;
 
+    /// <summary>Two columns of tiles on a category panel.</summary>
+    private static readonly ItemLayout ItemGrid = ItemLayout.Grid(new Vector2(0, 130), new Vector2(144, 152), 2);
+
     // A parked panel waits out of view, this far beyond its place on screen, and slides in from there:
     // leaving the mode parks the open panel without hiding it, so it must not show on the next visit.
     private const float SlideIn = 520;
@@ -36,9 +37,10 @@ public static class DressUpPanel
     // Category panel indices; 0 opens first and holds the dresses the guided stage starts with.
     private const int DressesPanel = 0, MoreDressesPanel = 1, PartyDressesPanel = 2, TopsPanel = 3, MoreTopsPanel = 4, BagsPanel = 5, ShoesPanel = 6;
 
-    public static SceneObject Build(HubContext hub)
+    public static SceneObject Build(HubContext hub, HubMode hubMode)
     {
-        var mode = StageFrame(hub.Modes, out var screen);
+        var pose = hubMode.Pose ?? throw new InvalidOperationException("The dress-up mode's row must pose the character: its stage is framed around that pose.");
+        var mode = StageFrame(hub.Modes, pose, out var screen);
         var controller = mode.AddComponent<DressUpController>();
         controller.character = hub.Character;
         controller.CharacterP = hub.CharacterP;
@@ -51,7 +53,7 @@ public static class DressUpPanel
         layers.top = wardrobe.Outfit;
         layers.dress = wardrobe.DressLayer;
 
-        var sparkles = Sparkles(screen);
+        var sparkles = ParticlePreset.ItemSparkles.Add(screen, "DressSparkles", Stage + new Vector2(0, 300));
         var panels = Ui.Group(screen, "Panels", new Vector2(-SlideIn, PanelsY));
         var bottoms = Ui.Group(screen, "BottomsPanelHolder", new Vector2(SlideIn, PanelsY));
         var kit = new PanelKit(controller, sparkles);
@@ -77,7 +79,7 @@ public static class DressUpPanel
         controller.mypanels = [bar.Owner];
         controller.topbtn = bar.Owner.FindChild("Tab" + TopsPanel)!;
 
-        var back = Ui.RoundButton(screen, "DressUpPanelBackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral);
+        var back = Ui.BackButton(screen, "DressUpPanelBackButton");
         back.OnClick.AddListener(controller.FOrBack);
         back.OnClick.AddListener(hub.Selection.forback);
         controller.backbtns = [back.Owner];
@@ -88,38 +90,19 @@ public static class DressUpPanel
     }
 
     /// <summary>
-    /// The mode's object, framed so that the hub's placement of the character (50, 20) at scale 0.9
+    /// The mode's object, framed so that the hub's pose of the character (its row in the mode table)
     /// puts it on the stage at its drawn size; <paramref name="screen"/> undoes the frame, so the
     /// panels and buttons below it are laid out in plain canvas units.
     /// </summary>
-    private static SceneObject StageFrame(SceneObject modes, out SceneObject screen)
+    private static SceneObject StageFrame(SceneObject modes, CharacterPose pose, out SceneObject screen)
     {
-        var scale = CharacterScale / HubScale;
-        var origin = Stage - HubPlacement * scale;
+        var scale = CharacterScale / pose.Scale.X;
+        var origin = Stage - new Vector2(pose.Position.X, pose.Position.Y) * scale;
         var mode = Ui.Group(modes, "DressUpPanel", origin, new Vector2(1280, 720) / scale);
         mode.Transform.LocalScale = new Vector3(scale, scale, 1);
         screen = Ui.Group(mode, "DressUpScreen", -origin / scale, new Vector2(1280, 720));
         screen.Transform.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
         return mode;
-    }
-
-    private static ParticleEffect Sparkles(SceneObject screen)
-    {
-        var effect = Ui.Group(screen, "DressSparkles", Stage + new Vector2(0, 300)).AddComponent<ParticleEffect>();
-        effect.Sprite = ArtCatalog.Sprite("ui/particle_sparkle");
-        effect.BurstCount = 18;
-        effect.Duration = 0.2f;
-        effect.EmitRadius = 120;
-        effect.Speed = (90f, 220f);
-        effect.Spread = 360;
-        effect.Gravity = new Vector2(0, -120);
-        effect.Lifetime = (0.6f, 1.1f);
-        effect.StartSize = 36;
-        effect.EndSize = 10;
-        effect.Spin = (-180f, 180f);
-        effect.StartColor = new Color(1f, 0.86f, 0.45f, 1f);
-        effect.EndColor = new Color(1f, 0.6f, 0.85f, 0f);
-        return effect;
     }
 
     /// <summary>One round tab per category panel, below the stage; the guided run holds them back.</summary>
@@ -136,7 +119,8 @@ public static class DressUpPanel
             (BagsPanel, DressUpWardrobe.Bags[0].Art, Look.Peach),
             (ShoesPanel, DressUpWardrobe.Shoes[0].Art, Look.Gold),
         };
-        const float pitch = 78, diameter = 72;
+        const float diameter = 72;
+        var row = ItemLayout.Strip(Vector2.Zero, 78, tabs.Length);
         var glow = Ui.Picture(bar, "OpenTab", "ui/glow_base", Vector2.Zero, new Vector2(diameter, diameter) * 2.1f).Owner;
         var open = glow.AddComponent<ShownMarker>();
         open.targets = tabs.Select(t => controller.MainPanels[t.Panel]).ToArray();
@@ -144,7 +128,7 @@ public static class DressUpPanel
         for (var i = 0; i < tabs.Length; i++)
         {
             var (panel, icon, palette) = tabs[i];
-            var tab = Ui.Picture(bar, "Tab" + panel, "ui/button_round", new Vector2((i - (tabs.Length - 1) / 2f) * pitch, 0), new Vector2(diameter, diameter), palette, raycast: true);
+            var tab = Ui.Picture(bar, "Tab" + panel, "ui/button_round", row.At(i), new Vector2(diameter, diameter), palette, raycast: true);
             var picture = Ui.Group(tab.Owner, "Icon", new Vector2(0, 2), new Vector2(diameter * 0.72f, diameter * 0.72f)).AddComponent<Image>();
             picture.Sprite = icon.IconSprite;
             picture.RaycastTarget = false;
@@ -179,22 +163,15 @@ public static class DressUpPanel
             changer.objs = category.Objs;
             changer.parti = sparkles;
             changer.dress = controller;
-            var buttons = new SceneObject[DressUpWardrobe.PageSize];
-            for (var k = 0; k < DressUpWardrobe.PageSize; k++)
+            var tiles = category.Items.Select(i => new TileItem(i.Art.IconSprite, i.Price)).ToArray();
+            var buttons = ItemTiles.Page(panel, changer.Owner, tiles, first, DressUpWardrobe.PageSize, ItemGrid, TileSize, palette,
+                changer.ChangeObjects, changer.UnlockItem);
+            if (category.Wear is { } wear)
             {
-                var index = first + k;
-                var position = new Vector2(k % 2 == 0 ? -72 : 72, 130 - 152 * (k / 2));
-                Ui.Picture(panel, "Tile" + (index + 1), "ui/tile_item", position, new Vector2(TileSize, TileSize), palette);
-                var item = category.Items[index];
-                var button = ItemButton(changer.Owner, index, item.Art.IconSprite, item.Price, position, TileSize, () => changer.UnlockItem(index));
-                button.OnClick.AddListener(() => changer.ChangeObjects(index));
-                if (category.Wear is { } wear) button.OnClick.AddListener(wear);
-                buttons[k] = button.Owner;
+                foreach (var button in buttons) button.OnClick.AddListener(wear);
             }
-            // The tiles lie under the buttons: the changer's object comes after them, the ring after it.
-            changer.Owner.SetAsLastSibling();
-            WornMark(panel, category.Objs.Skip(first).Take(buttons.Length).ToArray(), buttons, TileSize);
-            if (hint is not null) GuideHint(panel, hint);
+            ItemTiles.WornMark(panel, category.Objs.Skip(first).Take(buttons.Length).ToArray(), buttons.Select(b => b.Owner).ToArray(), TileSize);
+            if (hint is not null) ItemTiles.GuideHint(panel, DressUpController.DressCompleted, hint, new Vector2(-20, 80), new Vector2(720, 210));
             return panel;
         }
 
@@ -207,12 +184,13 @@ public static class DressUpPanel
             colours.strips = new SceneObject[styles.Count];
             var buttons = new SceneObject[styles.Count];
             const float tile = 118;
+            var grid = ItemLayout.Grid(new Vector2(0, 162), new Vector2(132, 122), 2);
             Ui.Label(panel, "ColoursLabel", "COLOURS", new Vector2(0, -158), new Vector2(260, 34), Look.SmallTextSize, outline: Palette.Dark(Look.Mint));
             for (var s = 0; s < styles.Count; s++)
             {
                 var style = s;
-                var position = new Vector2(s % 2 == 0 ? -66 : 66, 162 - 122 * (s / 2));
-                Ui.Picture(panel, "Tile" + (s + 1), "ui/tile_item", position, new Vector2(tile, tile), Look.Mint);
+                var position = grid.At(s);
+                ItemTiles.Backing(panel, s + 1, position, tile, Look.Mint);
                 var changer = Ui.Group(panel, "BottomStyle" + (s + 1)).AddComponent<DressChanger>();
                 changer.IsBottom = true;
                 changer.selected = "Bottom";
@@ -221,14 +199,14 @@ public static class DressUpPanel
                 changer.items = Enumerable.Range(0, styles[s].Colourways.Length).Select(c => styles[s].In(c).Sprite).ToArray();
                 changer.parti = sparkles;
                 changer.dress = controller;
-                var button = ItemButton(changer.Owner, s, styles[s].In(0).IconSprite, styles[s].Price, position, tile, () => changer.UnlockItem(style));
+                var button = ItemTiles.Tile(changer.Owner, s + 1, new TileItem(styles[s].In(0).IconSprite, styles[s].Price), position, tile, () => changer.UnlockItem(style));
                 button.OnClick.AddListener(() => changer.ChangeObjects(style));
                 button.OnClick.AddListener(() => colours.Show(style));
                 button.OnClick.AddListener(wearTop);
                 colours.strips[s] = ColourStrip(changer, styles[s], wearTop);
                 buttons[s] = button.Owner;
             }
-            WornMark(panel, objs, buttons, tile);
+            ItemTiles.WornMark(panel, objs, buttons, tile);
             colours.Show(0);
             return panel;
         }
@@ -236,44 +214,17 @@ public static class DressUpPanel
         private static SceneObject ColourStrip(DressChanger changer, BottomStyle style, Action wearTop)
         {
             var strip = Ui.Group(changer.Owner, "Colours", new Vector2(0, -208));
-            const float pitch = 68, diameter = 60;
+            const float diameter = 60;
+            var row = ItemLayout.Strip(Vector2.Zero, 68, style.Colourways.Length);
             for (var c = 0; c < style.Colourways.Length; c++)
             {
                 var colour = c;
-                var swatch = Ui.Picture(strip, "Colour" + (c + 1), "makeup/swatch", new Vector2((c - 1.5f) * pitch, 0), new Vector2(diameter, diameter), style.Colourways[c], raycast: true);
+                var swatch = Ui.Picture(strip, "Colour" + (c + 1), "makeup/swatch", row.At(c), new Vector2(diameter, diameter), style.Colourways[c], raycast: true);
                 var button = swatch.Owner.AddComponent<Button>();
                 button.OnClick.AddListener(() => changer.ChangeSPrite(colour));
                 button.OnClick.AddListener(wearTop);
             }
             return strip;
-        }
-
-        /// <summary>
-        /// An item button named by its number, its picture the item's icon, with a <see cref="CheckUnlock"/> and the
-        /// two locked markers it hides once the item is usable: the lock control and the price tag.
-        /// </summary>
-        private static Button ItemButton(SceneObject changer, int index, Sprite icon, int price, Vector2 position, float tile, Action unlockItem)
-        {
-            var obj = Ui.Group(changer, (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), position, new Vector2(tile, tile) * 0.86f);
-            var image = obj.AddComponent<Image>();
-            image.Sprite = icon;
-            var button = obj.AddComponent<Button>();
-            obj.AddComponent<CheckUnlock>().ItemPrice = price;
-
-            var lockControl = Ui.Picture(obj, "Lock", "wardrobe/icons/tile_lock", Vector2.Zero, new Vector2(tile, tile), raycast: true).Owner;
-            lockControl.AddComponent<Button>().OnClick.AddListener(unlockItem);
-            var tag = Ui.Picture(obj, "PriceTag", "ui/price_tag", new Vector2(0, -tile * 0.36f), new Vector2(tile * 0.78f, tile * 0.35f)).Owner;
-            Ui.Label(tag, "Price", price.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(tile * 0.12f, 1), new Vector2(tile * 0.45f, tile * 0.24f), tile * 0.17f);
-            return button;
-        }
-
-        /// <summary>A ring on the tile of the item the character is wearing.</summary>
-        private static void WornMark(SceneObject panel, SceneObject[] worn, SceneObject[] buttons, float tile)
-        {
-            var ring = Ui.Picture(panel, "WornMark", "ui/tile_selected", Vector2.Zero, new Vector2(tile, tile) * 1.04f).Owner;
-            var marker = ring.AddComponent<ShownMarker>();
-            marker.targets = worn;
-            marker.spots = buttons;
         }
 
         /// <summary>A category panel parked at <paramref name="park"/>, which its preset tween moves <paramref name="slide"/> along x into view.</summary>
@@ -284,18 +235,6 @@ public static class DressUpPanel
             Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 6), new Vector2(230, 44), 30, outline: Palette.Dark(palette));
             Ui.Motion(panel, TweenPresetKind.LocalX, park, park + new Vector3(slide, 0, 0), 0.45f, Ease.OutBack).PlayOnEnable = false;
             return panel;
-        }
-
-        /// <summary>A pointing hand on the first item and a bubble by the character, while the guided stage is open.</summary>
-        private static void GuideHint(SceneObject panel, string text)
-        {
-            var hint = Ui.Group(panel, "GuideHint");
-            hint.AddComponent<DressGuideHint>();
-            var hand = Ui.Picture(hint, "Hand", "ui/icon_hand_pointer", new Vector2(-20, 80), new Vector2(84, 84)).Owner;
-            Ui.Motion(hand, TweenPresetKind.LocalPosition, new Vector3(-20, 80, 0), new Vector3(-34, 94, 0), 0.5f, Ease.InOutSine, loops: -1);
-            var bubble = Ui.Picture(hint, "Bubble", "ui/bubble_hint", new Vector2(720, 210), new Vector2(300, 143)).Owner;
-            Ui.Note(bubble, "Text", text, new Vector2(0, 12), new Vector2(250, 80), 26);
-            Ui.PopIn(bubble);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Makeover.Game.Hub;
 using Makeover.Game.Scenes.Kit;
 using Makeover.Platform.Scene;
 
@@ -6,10 +7,10 @@ namespace Makeover.Game.Scenes.Hub;
 /// <summary>The makeup mode's panel (the hub's mode 1); its controller sits on the panel's parent.</summary>
 public static class MakeupPanel
 {
-    public static SceneObject Build(HubContext hub)
+    public static SceneObject Build(HubContext hub, HubMode mode)
     {
-        var mode = Ui.Group(hub.Modes, "MakeupMode");
-        return ModePlaceholder.Build(mode, "MakeupPanel", "MAKEUP", "ui/mode_makeup",
+        var holder = Ui.Group(hub.Modes, "MakeupMode");
+        return ModePlaceholder.Build(holder, "MakeupPanel", "MAKEUP", "ui/mode_makeup",
             "The makeup table is being set up.\nCome back soon!", Look.Berry, hub.Selection.forback);
     }
 }

@@ -51,7 +51,7 @@ public static class PhotoPanel
     /// <summary>The preview at 0.18 of a 1280-pixel capture, shown this many times larger (about 590 units).</summary>
     private const float PreviewZoom = 2.55f;
 
-    public static SceneObject Build(HubContext hub)
+    public static SceneObject Build(HubContext hub, HubMode mode)
     {
         var panel = Ui.Group(hub.Modes, "PhotoPanel", Vector2.Zero, Screen);
         var booth = panel.AddComponent<photoBooth>();
@@ -64,16 +64,16 @@ public static class PhotoPanel
         var cameraScene = CameraScene(panel, camera, hub.Character, booth);
 
         var buttons = Ui.Group(panel, "BoothButtons");
-        booth.back2 = Ui.RoundButton(buttons, "PhotoBack2Button", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral, booth.onClickBack).Owner;
+        booth.back2 = Ui.BackButton(buttons, "PhotoPoseBackButton", booth.onClickBack).Owner;
 
         var preview = panel.AddComponent<PreviewAndSave>();
-        var capture = Ui.CaptionedButton(panel, "CaptureButton", "ui/icon_camera", "SNAP!", new Vector2(520, -228), 150, Look.Gold, preview.CaptureImg);
+        var capture = Ui.CaptionedButton(panel, "CaptureButton", "ui/icon_camera", "SNAP!", ScreenAnchor.BottomRight.Inset(120, 132), 150, Look.Gold, preview.CaptureImg);
         Ui.Breathe(capture.Owner, 0.05f, 0.8f);
         booth.captureBtn = capture.Owner;
         booth.indi2 = Pointer(panel, "CaptureHint", new Vector2(440, -150), "Tap to take\nyour photo!", new Vector2(190, 60));
 
         Picker(panel, booth);
-        booth.back1 = Ui.RoundButton(panel, "PhotoBackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral, booth.onClickBack2).Owner;
+        booth.back1 = Ui.BackButton(panel, "PhotoPanelBackButton", booth.onClickBack2).Owner;
 
         var recorder = panel.AddComponent<ScreenRecorder>();
         recorder.myCamera = camera;
@@ -141,11 +141,12 @@ public static class PhotoPanel
         var pop = entrance.AddState("Entrance", 1.2f);
         entrance.DefaultState = pop.Name;
 
+        var strip = ItemLayout.Strip(Vector2.Zero, CardPitch, Backdrops.Length);
         for (var i = 0; i < Backdrops.Length; i++)
         {
             var index = i;
             var name = "Backdrop" + i;
-            var card = Ui.Picture(content, name, "photo/card_frame", new Vector2(-width / 2 + 20 + CardPitch * (i + 0.5f), 0), CardSize, raycast: true).Owner;
+            var card = Ui.Picture(content, name, "photo/card_frame", strip.At(i), CardSize, raycast: true).Owner;
             Ui.Picture(card, "Thumbnail", Backdrops[i].Art, new Vector2(0, 20), new Vector2(224, 126));
             Ui.Label(card, "Name", Backdrops[i].Name, new Vector2(0, -80), new Vector2(230, 40), 26, outline: Palette.Dark(Look.Purple));
             var button = card.AddComponent<Button>();
@@ -169,7 +170,7 @@ public static class PhotoPanel
         Ui.Label(magazine, "CoverCaption2", "YOUR TURN!", new Vector2(430, -250), new Vector2(260, 40), 30, outline: Palette.Dark(Look.Berry));
         magazine.AddComponent<showImgPreview>().image = slots;
 
-        booth.indi = Pointer(content, "PickerHint", new Vector2(-width / 2 + 20 + CardPitch * 0.5f + 70, -40), "Pick a backdrop!", new Vector2(170, 40));
+        booth.indi = Pointer(content, "PickerHint", strip.At(0) + new Vector2(70, -40), "Pick a backdrop!", new Vector2(170, 40));
     }
 
     /// <summary>A pointing hand with a hint bubble, for the guided run.</summary>
@@ -207,7 +208,7 @@ public static class PhotoPanel
         var popup = Ui.Shade(panel, "SavePopup", Look.Dim, Screen * 2).Owner;
         var ribbon = Ui.PictureWide(popup, "PreviewTitle", "ui/ribbon_banner", new Vector2(0, 292), 480, Look.Pink).Owner;
         Ui.Label(ribbon, "Title", "PICTURE PERFECT!", new Vector2(0, 8), new Vector2(400, 56), 34, outline: Palette.Dark(Look.Pink));
-        Decor.Sparkles(popup, "PreviewSparkles", new Vector2(0, 40), "ui/particle_sparkle");
+        ParticlePreset.Drift.Add(popup, "PreviewSparkles", new Vector2(0, 40));
         Ui.CandyButton(popup, "SaveButton", "SAVE", new Vector2(-160, -282), Look.Mint, 270, "ui/icon_check", preview.saveImg);
         Ui.CandyButton(popup, "DiscardButton", "DISCARD", new Vector2(160, -282), Look.Coral, 270, "ui/icon_close", preview.DontSave);
         popup.SetActive(false);

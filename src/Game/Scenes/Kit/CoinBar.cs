@@ -17,25 +17,7 @@ public static class CoinBar
         Ui.Picture(bar, "CoinIcon", "ui/icon_coin", new Vector2(-104, 2), new Vector2(62, 62));
         var wallet = bar.AddComponent<Coins>();
         wallet.Cointext = Ui.Label(bar, "CoinText", "0", new Vector2(28, 2), new Vector2(170, 56), 36f, Color.White, Look.LabelOutline);
-        wallet.coins = Burst(bar);
+        wallet.coins = ParticlePreset.CoinShower.Add(bar, "CoinBurst", new Vector2(-95, 0));
         return wallet;
-    }
-
-    private static ParticleEffect Burst(SceneObject bar)
-    {
-        var effect = Ui.Group(bar, "CoinBurst", new Vector2(-95, 0)).AddComponent<ParticleEffect>();
-        effect.Sprite = ArtCatalog.Sprite("ui/icon_coin");
-        effect.BurstCount = 14;
-        effect.Duration = 0.2f;
-        effect.Speed = (180f, 360f);
-        effect.Direction = -90f;
-        effect.Spread = 160f;
-        effect.Gravity = new Vector2(0, -700);
-        effect.Lifetime = (0.6f, 0.9f);
-        effect.StartSize = 34f;
-        effect.EndSize = 18f;
-        effect.Spin = (-240f, 240f);
-        effect.EndColor = Color.White.WithAlpha(0);
-        return effect;
     }
 }

@@ -64,7 +64,7 @@ public static class Sounds
         var field = typeof(SoundManager).GetField(slot, BindingFlags.Public | BindingFlags.Instance);
         if (field is null)
         {
-            scene.Engine.Log.Write($"Sounds: the sound bank fills a slot '{slot}' that the sound manager does not have");
+            scene.Engine.Log.Error($"Sounds: the sound bank fills a slot '{slot}' that the sound manager does not have");
             return;
         }
         field.SetValue(manager, clips);

@@ -1,7 +1,7 @@
 using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
 
-namespace Makeover.Game.Modes.DressUp;
+namespace Makeover.Game.Effects;
 
 /// <summary>
 /// A marker (a ring on the item being worn, a glow behind the open category's tab) that follows what
