@@ -120,7 +120,7 @@ public sealed class ScreenRecorder : Component
         Log(111);
         if (photoTexture is null)
         {
-            Log("ScreenRecorder: nothing captured yet; nothing to save");
+            LogWarning("ScreenRecorder: nothing captured yet; nothing to save");
             return;
         }
         var store = Engine.Store;

@@ -85,7 +85,7 @@ public sealed class photoBooth : Component, IHubMode
         sound.PlayEffect(sound.buttonClick2);
         captureBtn.SetActive(true);
         if (bgNo >= 0 && bgNo < bgSprite.Length) bgImg.Sprite = bgSprite[bgNo];
-        else Log($"photoBooth: there is no backdrop {bgNo} (it has {bgSprite.Length}); the backdrop stays as it was");
+        else LogWarning($"photoBooth: there is no backdrop {bgNo} (it has {bgSprite.Length}); the backdrop stays as it was");
         character.SetActive(true);
         if (FirstVisit)
         {

@@ -29,7 +29,7 @@ public sealed class showImgPreview : Component
             var slot = image[i].GetComponent<Image>();
             if (slot is null)
             {
-                Log($"showImgPreview: slot {image[i].Path} has no image; picture {i} is not shown");
+                LogWarning($"showImgPreview: slot {image[i].Path} has no image; picture {i} is not shown");
                 continue;
             }
             slot.Sprite = new Sprite(pictures[i], new Vector2(1f, 1f), 100f);

@@ -90,7 +90,7 @@ public static class PhotoPanel
         preview.coinbar = hub.Wallet.Owner;
         preview.magazineCover = cover;
         preview.cameraScene = cameraScene;
-        preview.indi = booth.indi;
+        preview.indi = booth.indi2;
         preview.snapShot = recorder;
         preview.photo = booth;
 
