@@ -1,9 +1,12 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using System.Xml;
+using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Game.Art;
 
@@ -57,16 +60,31 @@ public static partial class ArtCatalog
     }
 
     /// <summary>
-    /// A sprite of the key's full canvas (its viewBox size), cached per key and palette.
-    /// An unknown key gives the 64×64 "missing" checker so the fault shows on screen.
+    /// A sprite of the key's full canvas (its viewBox size), cached per key and palette. An unknown key is
+    /// an error, logged with the place that asked (the calling file and line), and gives the 64×64
+    /// "missing" checker so the fault also shows on screen.
     /// </summary>
-    public static Sprite Sprite(string key, string? palette = null)
+    public static Sprite Sprite(string key, string? palette = null,
+        [CallerFilePath] string askedIn = "", [CallerLineNumber] int line = 0) =>
+        Find(key, palette) ?? Missing(key, $"{Path.GetFileName(askedIn)}:{line.ToString(CultureInfo.InvariantCulture)}");
+
+    /// <summary>The same for a picture of a scene object: an unknown key is reported with the object's path.</summary>
+    public static Sprite Sprite(string key, string? palette, SceneObject askedBy) =>
+        Find(key, palette) ?? Missing(key, askedBy.Path);
+
+    private static Sprite? Find(string key, string? palette)
     {
         var file = Load(key);
-        if (file is null) return MissingSprite();
+        if (file is null) return null;
         var resolved = file.Tokens.Count == 0 ? null : Resolve(file, palette);
         return Sprites.GetOrAdd((key, resolved), static (k, f) =>
             new Sprite(k.Key, f.Width, f.Height) { Palette = k.Palette }, file);
+    }
+
+    private static Sprite Missing(string key, string askedBy)
+    {
+        Log.Fallback.Error($"Missing art: no picture '{key}' in the art catalogue (asked for by {askedBy}); it shows as the missing-picture checker");
+        return MissingSprite();
     }
 
     private static Sprite MissingSprite()

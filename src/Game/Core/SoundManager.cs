@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
 
@@ -48,21 +49,24 @@ public sealed class SoundManager : Component
     protected override void Awake() => instance = this;
 
     /// <summary>Plays the clip once on the first channel, unless that channel is still sounding.</summary>
-    public void PlayEffect(AudioClip? clip)
+    public void PlayEffect(AudioClip? clip, [CallerArgumentExpression(nameof(clip))] string slot = "")
     {
-        if (effectSource.IsPlaying) return;
+        if (!Has(clip, slot, nameof(PlayEffect)) || effectSource.IsPlaying) return;
         effectSource.PlayOneShot(clip);
     }
 
     /// <summary>The same on the second channel.</summary>
-    public void PlayEffect2(AudioClip? clip)
+    public void PlayEffect2(AudioClip? clip, [CallerArgumentExpression(nameof(clip))] string slot = "")
     {
-        if (effectSource2.IsPlaying) return;
+        if (!Has(clip, slot, nameof(PlayEffect2)) || effectSource2.IsPlaying) return;
         effectSource2.PlayOneShot(clip);
     }
 
     /// <summary>Plays the clip on the first channel over whatever sounds there.</summary>
-    public void PlayEffect3(AudioClip? clip) => effectSource.PlayOneShot(clip);
+    public void PlayEffect3(AudioClip? clip, [CallerArgumentExpression(nameof(clip))] string slot = "")
+    {
+        if (Has(clip, slot, nameof(PlayEffect3))) effectSource.PlayOneShot(clip);
+    }
 
     /// <summary>A random celebration on the second channel, unless it is still sounding. The flag is not used.</summary>
     public void playceleb(bool x)
@@ -76,8 +80,9 @@ public sealed class SoundManager : Component
         effectSource2.PlayOneShot(Celebrations[Engine.Random.Range(0, Celebrations.Length)]);
     }
 
-    public void PlayLoop(AudioClip? clip)
+    public void PlayLoop(AudioClip? clip, [CallerArgumentExpression(nameof(clip))] string slot = "")
     {
+        Has(clip, slot, nameof(PlayLoop));
         loopSource.Clip = clip;
         loopSource.Play();
     }
@@ -96,6 +101,14 @@ public sealed class SoundManager : Component
 
     /// <summary>Mutes the water ambience; it keeps running silently.</summary>
     public void StopLoopwater() => loopwater.Volume = 0;
+
+    /// <summary>A clip slot the scene left empty is a fault of the caller that plays it: said with what it passed.</summary>
+    private bool Has(AudioClip? clip, string slot, string operation)
+    {
+        if (clip is not null) return true;
+        LogError($"Missing sound: {operation}({slot}) has no clip to play; nothing played");
+        return false;
+    }
 
     internal static void ResetProcessState() => instance = null;
 }

@@ -101,7 +101,7 @@ public sealed class SelectionNew : Component
         if (mode is null)
         {
             // Nothing is hidden yet, so the hub stays usable.
-            Log($"SelectionNew: no mode {x} in the hub's mode table ({string.Join(", ", modes.Select(m => m.Index))}); the button does nothing");
+            LogError($"SelectionNew: no mode {x} in the hub's mode table ({string.Join(", ", modes.Select(m => m.Index))}); the button does nothing");
             return;
         }
         tutorialpanel.SetActive(false);

@@ -74,12 +74,18 @@ public class ArtCatalogTests
     }
 
     [Fact]
-    public void UnknownKeyGivesNoTextAndTheMissingSprite()
+    public void UnknownKeyGivesNoTextAndTheMissingSpriteWithAnErrorNamingWhoAsked()
     {
+        using var host = new Platform.Host.HeadlessHost();
+        host.ExpectError("Missing art: no picture 'character/no_such_layer' in the art catalogue (asked for by ArtCatalogTests.cs:");
+        host.ExpectError("Missing art: no picture 'ui/no_such_icon' in the art catalogue (asked for by Canvas/Icon)");
         Assert.Null(ArtCatalog.GetSvg("character/no_such_layer"));
         var sprite = ArtCatalog.Sprite("character/no_such_layer");
         Assert.Equal(ArtCatalog.MissingKey, sprite.Key);
         Assert.Equal((64f, 64f), (sprite.Width, sprite.Height));
         Assert.NotNull(ArtCatalog.GetSvg(sprite.Key));
+
+        host.LoadScene(s => Scenes.Kit.Ui.Picture(Scenes.Kit.Ui.Canvas(s, "Canvas"), "Icon", "ui/no_such_icon"));
+        Assert.Equal(ArtCatalog.MissingKey, host.Get("Icon").GetComponent<Platform.UI.Image>()!.Sprite!.Key);
     }
 }

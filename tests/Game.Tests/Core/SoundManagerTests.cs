@@ -34,6 +34,28 @@ public class SoundManagerTests
         Assert.NotNull(sound.loopwater.Clip);
     }
 
+    [Theory]
+    [InlineData("PlayEffect")]
+    [InlineData("PlayEffect2")]
+    [InlineData("PlayEffect3")]
+    [InlineData("PlayLoop")]
+    public void A_clip_slot_left_empty_is_an_error_naming_what_was_played(string operation)
+    {
+        var (run, sound) = Manager();
+        using var _ = run;
+        sound.face1 = null;
+        run.Host.ExpectError($"Missing sound: {operation}(sound.face1) has no clip to play");
+        Action play = operation switch
+        {
+            "PlayEffect" => () => sound.PlayEffect(sound.face1),
+            "PlayEffect2" => () => sound.PlayEffect2(sound.face1),
+            "PlayEffect3" => () => sound.PlayEffect3(sound.face1),
+            _ => () => sound.PlayLoop(sound.face1),
+        };
+        play();
+        run.Host.Step();
+    }
+
     [Fact]
     public void A_second_effect_is_dropped_while_the_first_sounds_but_PlayEffect3_overlaps()
     {

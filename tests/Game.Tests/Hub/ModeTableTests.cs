@@ -33,11 +33,11 @@ public class ModeTableTests
     public void A_mode_number_the_table_lacks_leaves_the_hub_as_it_was_and_says_so()
     {
         using var run = new GameRun(SelectionNewTests.AfterTheGuidedRun()).OpenHub();
+        run.Host.ExpectError("SelectionNew: no mode 7 in the hub's mode table");
         run.Hub.SelectMode(7);
         run.Host.Step();
         Assert.True(run.IsShown("Main"));
         Assert.True(run.IsShown("BackButton"));
-        Assert.Contains(run.Host.Log.Lines, l => l.Contains("no mode 7", StringComparison.Ordinal));
     }
 
     private static readonly ModeCard Card = new("CARD", "A line", "ui/mode_spa", "pink");

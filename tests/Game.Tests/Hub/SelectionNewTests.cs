@@ -82,6 +82,8 @@ public class SelectionNewTests
     {
         var store = new MemoryPreferences();
         store.SetInt(PrefKeys.TutorialCompleted, 1);
+        // A finished spa offers its back button at once.
+        store.SetInt(PrefKeys.SpaCompleted, 1);
         using var run = new GameRun(store).OpenMenu().PlayToHub();
         Assert.Equal(0, run.Host.Ads.InterstitialsShown);
 

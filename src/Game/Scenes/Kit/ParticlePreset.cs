@@ -85,7 +85,7 @@ public sealed record ParticlePreset
     public ParticleEffect Add(SceneObject parent, string name, Vector2 position)
     {
         var effect = Ui.Group(parent, name, position).AddComponent<ParticleEffect>();
-        effect.Sprite = ArtCatalog.Sprite(Art);
+        effect.Sprite = ArtCatalog.Sprite(Art, null, effect.Owner);
         effect.BurstCount = BurstCount;
         effect.EmissionRate = EmissionRate;
         effect.Duration = Duration;

@@ -28,12 +28,14 @@ public static class Ui
         return obj;
     }
 
-    /// <summary>A picture of the art catalogue, at its own size unless a size is given.</summary>
+    /// <summary>A picture of the art catalogue, at its own size unless a size is given; an unknown key is an error naming the picture's object.</summary>
     public static Image Picture(SceneObject parent, string name, string artKey, Vector2 position = default,
         Vector2? size = null, string? palette = null, bool raycast = false)
     {
-        var sprite = ArtCatalog.Sprite(artKey, palette);
-        var image = Group(parent, name, position, size ?? sprite.Size).AddComponent<Image>();
+        var obj = Group(parent, name, position);
+        var sprite = ArtCatalog.Sprite(artKey, palette, obj);
+        obj.Transform.Size = size ?? sprite.Size;
+        var image = obj.AddComponent<Image>();
         image.Sprite = sprite;
         image.RaycastTarget = raycast;
         return image;
@@ -42,8 +44,10 @@ public static class Ui
     /// <summary>A picture scaled to <paramref name="width"/>, keeping its proportions.</summary>
     public static Image PictureWide(SceneObject parent, string name, string artKey, Vector2 position, float width, string? palette = null)
     {
-        var sprite = ArtCatalog.Sprite(artKey, palette);
-        return Picture(parent, name, artKey, position, new Vector2(width, width * sprite.Height / sprite.Width), palette);
+        var image = Picture(parent, name, artKey, position, null, palette);
+        var sprite = image.Sprite!;
+        image.Owner.Transform.Size = new Vector2(width, width * sprite.Height / sprite.Width);
+        return image;
     }
 
     /// <summary>A plain coloured rectangle (dimming behind popups); it catches the pointer.</summary>

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Makeover.Game.Core;
+using Makeover.Game.Modes.Spa;
+using Makeover.Platform.Host;
+using Makeover.Platform.Render;
+using Makeover.Platform.UI;
+
+namespace Makeover.Game.Tests.Spa;
+
+/// <summary>Plays the spa the way a player does: taps its buttons and rubs its tools over the face with real drags.</summary>
+internal sealed class SpaDriver(GameRun run)
+{
+    /// <summary>The face's middle on the canvas: the head sits left of the screen's centre.</summary>
+    public static readonly Vector2 FaceMiddle = new(-60, 0);
+
+    /// <summary>Where the tweezers' tips are from their middle.</summary>
+    private static readonly Vector2 TweezerTips = new(-29, -90);
+
+    public GameRun Run { get; } = run;
+
+    public SpaContoler Spa => Run.Get<SpaContoler>("SpaPanel");
+
+    public dragDrop Tool(string name) => Run.Get<dragDrop>(name);
+
+    public float Alpha(string name) => Run.Get<Image>(name).Color.A;
+
+    public float DirtAlpha => Spa.dirt.Color.A;
+
+    public float Fill => Run.Get<Image>("SpaProgressFill").FillAmount;
+
+    public bool Usable(int button) => Spa.toolbtns[button].Interactable;
+
+    public float X(string name) => Run.Get(name).Transform.LocalPosition.X;
+
+    /// <summary>Opens the spa from the hub, whose list is scrolled to its lower cards when needed.</summary>
+    public SpaDriver Open()
+    {
+        if (Run.Hub.Content.Transform.LocalPosition.Y < Makeover.Game.Hub.SelectionNew.ListLowerY - 1) Run.ScrollModesDown();
+        Run.Click("ModeButton4");
+        Assert.True(Run.IsShown("SpaPanel"));
+        return this;
+    }
+
+    public void Tap(string button) => Run.Click(button);
+
+    /// <summary>
+    /// Drags the tool onto the face and rubs it to and fro until <paramref name="until"/> holds (checked after every
+    /// frame) or the rubbing has lasted <paramref name="maxFrames"/> frames; the pointer is let go either way.
+    /// </summary>
+    public void Rub(string tool, Func<bool> until, int maxFrames = 600)
+    {
+        var points = new List<Vector2> { FaceMiddle };
+        for (var i = 0; i < maxFrames / 8; i++) points.Add(FaceMiddle + (i % 2 == 0 ? new Vector2(-60, 50) : new Vector2(50, -60)));
+        var host = Run.Host;
+        var frames = 0;
+        using var plan = host.InputDriver.Drag(Run.Get(tool), points, steps: 8).GetEnumerator();
+        while (plan.MoveNext())
+        {
+            host.Step();
+            if (until() || ++frames >= maxFrames) break;
+        }
+        host.Run(host.InputDriver.Release());
+    }
+
+    /// <summary>Rubs until the tool is done.</summary>
+    public void RubToTheEnd(string tool)
+    {
+        var drag = Tool(tool);
+        Rub(tool, () => drag.IsDone);
+        Assert.True(drag.IsDone, $"{tool} never finished");
+    }
+
+    /// <summary>Takes pimples with the tweezers, one drag onto each, until the step ends.</summary>
+    public void TakePimples()
+    {
+        var tweezers = Tool(dragDrop.TweezersName);
+        foreach (var pimple in Spa.pimples)
+        {
+            if (tweezers.IsDone) break;
+            if (!pimple.Owner.ActiveInHierarchy) continue;
+            // The tips take the pimple: they sit below and left of the tweezers' middle.
+            var at = pimple.Transform.Position;
+            Run.Host.Drag(dragDrop.TweezersName, 12, new Vector2(at.X, at.Y) - TweezerTips);
+        }
+        Assert.True(tweezers.IsDone, "the tweezers are still at work");
+    }
+
+    public void Seconds(float seconds) => Run.Seconds(seconds);
+
+    /// <summary>Waits until the condition holds, at most <paramref name="maxSeconds"/>.</summary>
+    public void WaitFor(Func<bool> condition, float maxSeconds, string what)
+    {
+        var frames = (int)(maxSeconds / Run.Host.FrameTime);
+        for (var i = 0; i < frames && !condition(); i++) Run.Host.Step();
+        Assert.True(condition(), $"waited {maxSeconds} s for {what}");
+    }
+
+    public bool ToolArrived(string name) => Math.Abs(X(name) - SpaContoler.ToolInX) < 0.01f && Tool(name).IsUp;
+
+    public static int Coins => GameManager.Instance.Coins;
+
+    public static Color White(float alpha) => Color.White.WithAlpha(alpha);
+}
