@@ -22,5 +22,6 @@ internal static class GameProcess
         ProcessStatics.Register(BgSoundController.ResetProcessState);
         ProcessStatics.Register(PopUpManager.ResetProcessState);
         ProcessStatics.Register(static () => SettingPopup.GooglePackageLoc = "");
+        ProcessStatics.Register(Effects.CameraPropertiesCheck.ResetProcessState);
     }
 }

@@ -117,7 +117,8 @@ public class SelectionNewTests
         run.Click("ModeButton2");
         run.Host.Step();
         Assert.Equal(SelectionNew.ContestScene, run.Engine.Scenes.Active!.Name);
-        run.Click("ContestPanelBackButton");
+        run.Click("RampStartButton");
+        run.Click("RampBackButton");
         run.Host.Step();
         Assert.Equal(SelectionNew.HubBuildIndex, run.Engine.Scenes.ActiveBuildIndex);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Contest;
+using Makeover.Game.Scenes.Kit;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
@@ -97,19 +98,12 @@ public static class DressUpRig
     /// <summary>Turns a rig layer into the holder of one picture per item; <paramref name="shown"/> is worn (-1: none).</summary>
     private static SceneObject[] Alternatives(SceneObject layer, string name, IEnumerable<Sprite> sprites, int shown)
     {
-        if (layer.GetComponent<Image>() is { } own)
-        {
-            own.Sprite = null;
-            own.Enabled = false;
-        }
+        LayerPicture.Clear(layer);
         layer.SetActive(true);
         return sprites.Select((sprite, i) =>
         {
             var obj = new SceneObject(name + (i + 1), layer);
-            obj.Transform.Size = layer.Transform.Size;
-            var image = obj.AddComponent<Image>();
-            image.Sprite = sprite;
-            image.RaycastTarget = false;
+            LayerPicture.AddLike(layer, obj, sprite);
             obj.SetActive(i == shown);
             return obj;
         }).ToArray();
@@ -131,5 +125,5 @@ public static class DressUpRig
             $"The character has no layer '{name}'; the rig's layer order ({string.Join(", ", CharacterRig.LayerOrder)}) names them.");
 
     private static Sprite SpriteOf(SceneObject layer) =>
-        layer.GetComponent<Image>()?.Sprite ?? throw new InvalidOperationException($"The rig's layer '{layer.Name}' has no picture to start from.");
+        LayerPicture.Of(layer)?.Sprite ?? throw new InvalidOperationException($"The rig's layer '{layer.Name}' has no picture to start from.");
 }
