@@ -62,6 +62,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             if (entry.Level >= terminalLevel) Console.Error.WriteLine(entry.ToString());
         });
         Makeover.Platform.Host.Log.Fallback = Log;
+        if (paths.Notice is { } notice) Log.Warning(notice);
         // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
         _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
         Log.AddSink(_logFile.Write);

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Makeover.Desktop.Host;
 using Makeover.Platform.Host;
 
 namespace Makeover.Desktop.Render;
@@ -20,31 +20,30 @@ internal static class FontLocator
         return null;
     }
 
+    private static readonly TimeSpan AnswerLimit = TimeSpan.FromSeconds(3);
+
+    // Once fc-match has not answered, the other patterns would only wait as long again.
+    private static volatile bool _unanswered;
+
     private static string? Match(string pattern, Log log)
     {
+        if (_unanswered) return null;
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var result = CommandOutput.Run("fc-match", ["--format=%{file}", pattern], AnswerLimit);
+            if (result.TimedOut)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("--format=%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
-            if (process is null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000))
-            {
-                process.Kill();
+                _unanswered = true;
+                log.Warning($"fc-match did not answer within {AnswerLimit.TotalSeconds:F0} s; texts use the built-in font");
                 return null;
             }
-            return process.ExitCode == 0 && output.Trim().Length > 0 ? output.Trim() : null;
+            var file = result.Output.Trim();
+            return result.ExitCode == 0 && file.Length > 0 ? file : null;
         }
         catch (Exception e)
         {
-            log.Warning($"fc-match could not be run ({e.Message})");
+            _unanswered = true;
+            log.Warning($"fc-match could not be run ({e.Message}); texts use the built-in font");
             return null;
         }
     }
