@@ -75,13 +75,6 @@ public class FrameRegistryTests
 
     private static string[] Keys(DrawList list) => list.Items.ToArray().Select(c => c.Sprite?.Key ?? "?").ToArray();
 
-    private static SceneObject Sprited(Platform.Scene.Scene s, SceneObject parent, string name)
-    {
-        var o = Ui.Rect(s, parent, name, 0, 0, 10, 10);
-        o.GetComponent<Image>()!.Sprite = new Sprite(name, 10, 10);
-        return o;
-    }
-
     [Fact]
     public void The_draw_list_follows_drawables_that_move_arrive_and_are_destroyed_under_parents_with_nothing_else_to_draw()
     {
@@ -92,7 +85,7 @@ public class FrameRegistryTests
             var canvas = Ui.Canvas(s, "Canvas");
             left = Ui.Rect(s, canvas, "left", 0, 0, 10, 10, image: false);
             right = Ui.Rect(s, canvas, "right", 0, 0, 10, 10, image: false);
-            star = Sprited(s, left, "star");
+            star = Ui.Sprited(s, left, "star");
         });
         string[] Frame()
         {
@@ -102,11 +95,11 @@ public class FrameRegistryTests
 
         Assert.Equal(["star"], Frame());
         star.SetParent(right);
-        Sprited(host.Engine.Scenes.Active!, left, "moon");
+        Ui.Sprited(host.Engine.Scenes.Active!, left, "moon");
         Assert.Equal(["moon", "star"], Frame());
         host.Engine.Destroy(right);
         Assert.Equal(["moon"], Frame());
-        star = Sprited(host.Engine.Scenes.Active!, Ui.Rect(host.Engine.Scenes.Active!, left, "box", 0, 0, 1, 1, image: false), "sun");
+        star = Ui.Sprited(host.Engine.Scenes.Active!, Ui.Rect(host.Engine.Scenes.Active!, left, "box", 0, 0, 1, 1, image: false), "sun");
         Assert.Equal(["moon", "sun"], Frame());
     }
 
@@ -119,16 +112,16 @@ public class FrameRegistryTests
         host.LoadScene(s =>
         {
             var b = Ui.Canvas(s, "B", order: 1);
-            Sprited(s, b, "b");
+            Ui.Sprited(s, b, "b");
             var a1 = Ui.Canvas(s, "A1");
-            Sprited(s, a1, "a1");
-            var nested = Sprited(s, a1, "holder");
+            Ui.Sprited(s, a1, "a1");
+            var nested = Ui.Sprited(s, a1, "holder");
             nested.AddComponent<Canvas>().SortingOrder = 5; // inside A1: drawn as part of it
-            Sprited(s, nested, "nested");
+            Ui.Sprited(s, nested, "nested");
             var a2 = Ui.Canvas(s, "A2");
-            Sprited(s, a2, "a2");
+            Ui.Sprited(s, a2, "a2");
             late = Ui.Canvas(s, "Late", order: -1);
-            Sprited(s, late, "late");
+            Ui.Sprited(s, late, "late");
             late.GetComponent<Canvas>()!.Enabled = false;
             foreach (var name in new[] { "untagged", "cam1", "cam2" })
             {
