@@ -100,4 +100,26 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(keys.Length, asked.Count);
         Assert.InRange(library.Take("#0000ff", null)!.Width, 15, 18); // 30 units at half scale, plus the margin
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_unwritable_cache_folder_is_one_log_line_however_many_pictures_are_made(bool missingAtStart)
+    {
+        var folder = Path.Combine(_dir, "cache");
+        if (missingAtStart) File.WriteAllText(folder, "a file where the folder should be");
+        var cache = new ArtCache(missingAtStart ? Path.Combine(folder, "art") : folder, _log);
+        if (!missingAtStart)
+        {
+            // Gone after the start: every store now fails.
+            Directory.Delete(folder);
+            File.WriteAllText(folder, "a file where the folder should be");
+        }
+
+        for (var i = 0; i < 12; i++) cache.Get(Square.Replace("#ff0000", $"#ff00{i:x2}"), 1f);
+
+        Assert.Equal(12, cache.RasterisedCount);
+        Assert.Single(_log.Lines, l => l.Contains("Art c"));
+        Assert.Single(_log.Lines);
+    }
 }

@@ -18,6 +18,7 @@ internal sealed class ArtCache
     private readonly Log _log;
     private int _rasterised;
     private int _loaded;
+    private int _writeFailureSaid;
 
     public ArtCache(string folder, Log log)
     {
@@ -29,7 +30,8 @@ internal sealed class ArtCache
         }
         catch (Exception e)
         {
-            log.Warning($"Art cache folder {folder} cannot be made ({e.Message}); art is rasterised on every start");
+            if (Interlocked.Exchange(ref _writeFailureSaid, 1) == 0)
+                log.Warning($"Art cache folder {folder} cannot be made ({e.Message}); art is rasterised on every start");
         }
     }
 
@@ -120,7 +122,9 @@ internal sealed class ArtCache
         }
         catch (Exception e)
         {
-            _log.Warning($"Art could not be cached in {_folder} ({e.Message}); it is rasterised again next start");
+            // One line for the whole cache: an unwritable folder fails every picture alike.
+            if (Interlocked.Exchange(ref _writeFailureSaid, 1) == 0)
+                _log.Warning($"Art could not be cached in {_folder} ({e.Message}); pictures that are not cached are rasterised again next start");
         }
     }
 

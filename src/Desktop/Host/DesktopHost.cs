@@ -32,7 +32,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private static readonly TimeSpan ArtFinishLimit = TimeSpan.FromSeconds(60);
 
     private readonly LaunchOptions _options;
-    private readonly FileLogSink? _logFile;
+    private readonly FileLogSink _logFile;
     private readonly IPreferences _store;
     private readonly GameWindow _window;
     private readonly RaylibAudioBackend? _audio;
@@ -47,6 +47,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private string? _screenshotFailure;
     private bool _artReported;
     private volatile bool _quit;
+    private volatile string? _quitSignal;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths)
     {
@@ -61,15 +62,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             if (entry.Level >= terminalLevel) Console.Error.WriteLine(entry.ToString());
         });
         Makeover.Platform.Host.Log.Fallback = Log;
-        try
-        {
-            _logFile = new FileLogSink(paths.DataDir);
-            Log.AddSink(_logFile.Write);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The log file cannot be written in {paths.DataDir} ({e.Message}); logging to the console only");
-        }
+        // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
+        _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
+        Log.AddSink(_logFile.Write);
         _store = OpenStore(paths, Log);
 
         try
@@ -78,7 +73,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         catch
         {
-            _logFile?.Dispose();
+            _logFile.Dispose();
             throw;
         }
         _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
@@ -131,6 +126,13 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             }
         }
         var paths = DesktopPaths.Resolve(options.DataDir, options.PicturesDir, Environment.GetEnvironmentVariable);
+        // Before anything reads or writes the folder: a second game on it leaves it alone.
+        using var folderLock = DataFolderLock.TryTake(paths.DataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("makeover-studio: " + DataFolderLock.HeldMessage(paths.DataDir));
+            return ExitCodes.Failure;
+        }
         DesktopHost host;
         try
         {
@@ -143,17 +145,21 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         using (host)
         {
-            // Ctrl+C and a polite kill end the loop like closing the window, so the store is flushed.
+            if (lockProblem is not null) host.Log.Warning($"{lockProblem}; a second game on it would not be kept out");
+            // Ctrl+C, a polite kill and a closed terminal end the loop like closing the window, so the store is flushed.
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
                 host._quit = true;
             };
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+            void Quit(PosixSignalContext signal)
             {
                 signal.Cancel = true;
+                host._quitSignal = signal.Signal.ToString();
                 host._quit = true;
-            });
+            }
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
             return host.Run(script);
         }
     }
@@ -197,11 +203,12 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>A script's end says how many errors the run logged; with --strict any error fails the run.</summary>
     private int Finish(ScriptRunner? runner, ScriptStatus status)
     {
+        if (_quitSignal is { } signal) Log.Info($"Quitting on {signal}, as when the window is closed");
         if (status == ScriptStatus.Failed) Log.Error("makeover-studio: " + (_screenshotFailure ?? runner!.Failure));
         var errors = Log.ErrorCount;
         if (runner is not null || _options.Strict)
         {
-            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile is not null ? $"; see {_logFile.FilePath}" : "")}");
+            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile.IsWriting ? $"; see {_logFile.FilePath}" : "")}");
         }
         if (status == ScriptStatus.Failed) return ExitCodes.ScriptFailed;
         return _options.Strict && errors > 0 ? ExitCodes.ErrorsLogged : ExitCodes.Ok;
@@ -352,6 +359,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _audio?.Dispose();
         _window.Dispose();
         Makeover.Platform.Host.Log.ReleaseFallback(Log);
-        _logFile?.Dispose();
+        _logFile.Dispose();
     }
 }

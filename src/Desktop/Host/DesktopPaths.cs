@@ -8,10 +8,6 @@ internal sealed record DesktopPaths(string DataDir, string CacheDir, string Pict
 {
     public const string AppFolder = "makeover-studio";
 
-    public string StoreFile => Path.Combine(DataDir, "preferences.json");
-
-    public string LogFile => Path.Combine(DataDir, "makeover.log");
-
     public string AnalyticsFile => Path.Combine(DataDir, "analytics.jsonl");
 
     public string ArtCacheDir => Path.Combine(CacheDir, "art");

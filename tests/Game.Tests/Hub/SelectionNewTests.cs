@@ -10,8 +10,9 @@ public class SelectionNewTests
     {
         var store = new MemoryPreferences();
         store.SetInt(PrefKeys.TutorialCompleted, 1);
-        // The dress-up stage is over too, so its panel offers its back button.
+        // The dress-up and makeup stages are over too, so their panels offer their back buttons.
         store.SetInt(PrefKeys.DressCompleted, 1);
+        store.SetInt(PrefKeys.Makeuptutorial, 1);
         store.SetInt(PrefKeys.Coins, 500);
         return store;
     }
@@ -116,7 +117,8 @@ public class SelectionNewTests
         run.Click("ModeButton2");
         run.Host.Step();
         Assert.Equal(SelectionNew.ContestScene, run.Engine.Scenes.Active!.Name);
-        run.Click("ContestPanelBackButton");
+        run.Click("RampStartButton");
+        run.Click("RampBackButton");
         run.Host.Step();
         Assert.Equal(SelectionNew.HubBuildIndex, run.Engine.Scenes.ActiveBuildIndex);
     }

@@ -170,7 +170,7 @@ public static class DressUpPanel
             {
                 foreach (var button in buttons) button.OnClick.AddListener(wear);
             }
-            ItemTiles.WornMark(panel, category.Objs.Skip(first).Take(buttons.Length).ToArray(), buttons.Select(b => b.Owner).ToArray(), TileSize);
+            ItemTiles.WornMark(panel, category.Objs.Skip(first).Take(buttons.Length).ToArray(), buttons, TileSize);
             if (hint is not null) ItemTiles.GuideHint(panel, DressUpController.DressCompleted, hint, new Vector2(-20, 80), new Vector2(720, 210));
             return panel;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Art;
+using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
@@ -10,7 +11,8 @@ namespace Makeover.Game.Scenes.Kit;
 /// Builds the shared character: one image per layer of the rig, each a full authoring canvas,
 /// so every layer stacks in place. Layers are children in the rig's order (back to front) and
 /// are named by their slot ("hair_back", "top", "lips", ...), so the wardrobe and makeup find
-/// them; slots with nothing worn yet start hidden.
+/// them; slots with nothing worn yet start hidden. The same rig stands on a canvas (images) or in
+/// the world (sprite renderers, for the contest's models).
 /// </summary>
 public static class CharacterBuilder
 {
@@ -57,10 +59,27 @@ public static class CharacterBuilder
         return root;
     }
 
+    /// <summary>
+    /// The character in the world, soles at the object's origin; one canvas pixel is
+    /// <paramref name="unitsPerPixel"/> world units. Arms hang from joint objects at the shoulders.
+    /// </summary>
+    public static SceneObject BuildWorld(SceneObject parent, string name, float unitsPerPixel)
+    {
+        var root = new SceneObject(name, parent);
+        root.Transform.LocalScale = new Vector3(unitsPerPixel, unitsPerPixel, 1);
+        foreach (var slot in CharacterRig.LayerOrder) AddWorldLayer(root, slot);
+        return root;
+    }
+
+    /// <summary>The sprite a slot starts with, or null for slots with nothing worn yet.</summary>
+    public static Sprite? DefaultSprite(string slot) => Defaults.GetValueOrDefault(slot);
+
+    /// <summary>The canvas centre, measured from the soles.</summary>
+    private static Vector2 Centre => new(0, SoleY - CharacterRig.CanvasHeight / 2);
+
     private static void AddLayer(SceneObject root, string slot, Vector2 size)
     {
-        // The canvas centre, measured from the soles.
-        var centre = new Vector2(0, SoleY - CharacterRig.CanvasHeight / 2);
+        var centre = Centre;
         var image = Ui.Group(root, slot, centre, size).AddComponent<Image>();
         image.RaycastTarget = false;
         if (Defaults.TryGetValue(slot, out var sprite)) image.Sprite = sprite;
@@ -71,5 +90,23 @@ public static class CharacterBuilder
             image.Transform.Pivot = CharacterRig.PivotAt(point);
             image.Transform.LocalPosition = new Vector3(centre + CharacterRig.FromCentre(point), 0);
         }
+    }
+
+    private static void AddWorldLayer(SceneObject root, string slot)
+    {
+        var centre = Centre;
+        var layer = new SceneObject(slot, root);
+        var art = layer;
+        if (Pivots.TryGetValue(slot, out var point))
+        {
+            // A sprite turns about its own centre, so the arm's picture hangs from a joint at the shoulder.
+            var joint = CharacterRig.FromCentre(point);
+            layer.Transform.LocalPosition = new Vector3(centre + joint, 0);
+            art = new SceneObject(slot + "_art", layer);
+            art.Transform.LocalPosition = new Vector3(-joint, 0);
+        }
+        else layer.Transform.LocalPosition = new Vector3(centre, 0);
+        var picture = LayerPicture.Add(art, DefaultSprite(slot));
+        if (picture.Sprite is null) layer.SetActive(false);
     }
 }

@@ -80,6 +80,10 @@ public static class ItemTiles
         return marker;
     }
 
+    /// <summary>The same, on the item buttons of a <see cref="Page"/>.</summary>
+    public static ShownMarker WornMark(SceneObject panel, IReadOnlyList<SceneObject> inUse, IReadOnlyList<Button> buttons, float size) =>
+        WornMark(panel, inUse, buttons.Select(b => b.Owner).ToArray(), size);
+
     /// <summary>
     /// A pointing hand at <paramref name="hand"/> and a bubble with <paramref name="text"/> at <paramref name="bubble"/>,
     /// shown whenever the panel opens while the guided stage whose done flag is <paramref name="stageKey"/> is open.

@@ -12,14 +12,15 @@ public static class SceneKit
     /// The music object comes first, so the scene's components that look it up when they wake find it;
     /// then the sound manager and the main camera.
     /// </summary>
-    public static SceneObject Basics(Scene scene, AudioClip tune)
+    /// <param name="startsMusic">False for a scene that starts its music itself, later: its tune waits on "BgS" unplayed.</param>
+    public static SceneObject Basics(Scene scene, AudioClip tune, bool startsMusic = true)
     {
-        Sounds.Music(scene, tune);
+        Sounds.Music(scene, tune).PlayOnAwake = startsMusic;
         Sounds.Manager(scene);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>();
-        camera.AddComponent<SceneMusic>().tune = tune;
+        if (startsMusic) camera.AddComponent<SceneMusic>().tune = tune;
         return camera;
     }
 }

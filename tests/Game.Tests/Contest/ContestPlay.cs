@@ -1,0 +1,77 @@
+using Makeover.Game.Contest;
+using Makeover.Game.Scenes;
+using Makeover.Game.Scenes.Contest;
+using Makeover.Platform.Scene;
+using Makeover.Platform.UI;
+
+namespace Makeover.Game.Tests.Contest;
+
+/// <summary>A contest played in the headless host: the scene's parts by name, and taps on the thrown items.</summary>
+internal sealed class ContestPlay
+{
+    public ContestPlay(GameRun run) => Run = run;
+
+    public GameRun Run { get; }
+
+    public Cutscene Cutscene => Run.Get<Cutscene>("RampWalk");
+
+    public RampWalk Ramp => Run.Get<RampWalk>("RampWalk");
+
+    public ContestWorking Vote => Run.Get<ContestWorking>("Contest");
+
+    public Image Bar => Run.Get<Image>("ScoreFill");
+
+    public SceneObject Thrown => Run.Get("ThrownItems");
+
+    /// <summary>Loads the contest on its own and runs its first frame.</summary>
+    public static ContestPlay Open(GameRun run)
+    {
+        run.Host.LoadScene(ContestScene.BuildIndex);
+        run.Host.Step();
+        return new ContestPlay(run);
+    }
+
+    /// <summary>Presses the intro panel's start control.</summary>
+    public ContestPlay Begin()
+    {
+        Run.Click("RampStartButton");
+        return this;
+    }
+
+    public static bool IsGood(SceneObject item) => RunwayStage.Items.First(i => i.Name == item.Name).Good;
+
+    /// <summary>Runs frames until an item of the kind is in the air, and taps it through the pointer.</summary>
+    public SceneObject TapThrown(bool good, float maxSeconds = 20f)
+    {
+        var frames = (int)(maxSeconds / Run.Host.FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            var item = Thrown.Children.FirstOrDefault(c => c.ActiveInHierarchy && !c.IsDestroyed && IsGood(c) == good && OnScreen(c));
+            if (item is not null)
+            {
+                Run.Host.Run(Run.Host.InputDriver.Click(item));
+                return item;
+            }
+            Run.Host.Step();
+        }
+        throw new Xunit.Sdk.XunitException($"No {(good ? "good" : "bad")} item was thrown within {maxSeconds} s");
+    }
+
+    /// <summary>Puts a copy of an item template in the air where the throws start, and taps it.</summary>
+    public SceneObject TapNew(bool good)
+    {
+        var spawner = Run.Get<SpawnerForbtns>("Spawner");
+        var template = spawner.items[good ? 0 : SpawnerForbtns.GoodCount];
+        var item = spawner.Instantiate(template, Thrown);
+        item.Transform.Position = spawner.left[3].Transform.Position;
+        item.SetActive(true);
+        Run.Host.Run(Run.Host.InputDriver.Click(item));
+        return item;
+    }
+
+    private static bool OnScreen(SceneObject item)
+    {
+        var p = item.Transform.Position;
+        return Math.Abs(p.X) <= 600 && Math.Abs(p.Y) < 280;
+    }
+}
