@@ -85,11 +85,11 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Fact]
-    public void Gallery_saves_a_png_under_the_album_folder()
+    public async Task Gallery_saves_a_png_under_the_album_folder()
     {
-        var gallery = new DesktopGallery(_dir, new Log());
+        var gallery = new DesktopGallery(_dir, new Log(), run => run());
         var image = new Makeover.Platform.Render.PixelImage(4, 3);
-        gallery.SaveImage(image, "Makeover Studio", "photo1");
+        Assert.True((await gallery.Save(image, "Makeover Studio", "photo1")).Saved);
         var saved = Path.Combine(_dir, "Makeover Studio", "photo1.png");
         Assert.True(File.Exists(saved));
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(saved)[..4]);

@@ -98,7 +98,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             Ads = _ads,
             Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
-            Gallery = new DesktopGallery(paths.PicturesDir, Log),
+            Gallery = new DesktopGallery(paths.PicturesDir, Log, _queue.Post),
             Permissions = new DesktopPermissions(_queue),
             Shell = new DesktopShell(Log, () => _quit = true),
         }, Log, options.Seed);

@@ -10,9 +10,10 @@ public class SelectionNewTests
     {
         var store = new MemoryPreferences();
         store.SetInt(PrefKeys.TutorialCompleted, 1);
-        // The dress-up and makeup stages are over too, so their panels offer their back buttons.
+        // The dress-up, makeup and photo stages are over too, so their panels offer their back buttons.
         store.SetInt(PrefKeys.DressCompleted, 1);
         store.SetInt(PrefKeys.Makeuptutorial, 1);
+        store.SetInt(PrefKeys.PhotoTutorial, 1);
         store.SetInt(PrefKeys.Coins, 500);
         return store;
     }
