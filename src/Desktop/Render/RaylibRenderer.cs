@@ -60,7 +60,16 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RaylibColors.From(camera.Background.WithAlpha(1f)));
-        DrawCommands(list, camera, new Viewport(0, 0, width, height), keepInside: false);
+        // A photo waits for any picture not uploaded yet rather than leaving it out.
+        _textures.WaitsForAll = true;
+        try
+        {
+            DrawCommands(list, camera, new Viewport(0, 0, width, height), keepInside: false);
+        }
+        finally
+        {
+            _textures.WaitsForAll = false;
+        }
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try

@@ -35,6 +35,16 @@ internal sealed class TextureStore : IDisposable
     /// <summary>Time a frame may spend uploading pictures the workers made.</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
+    /// <summary>
+    /// Time a frame may wait for the workers to finish pictures it draws for the first time (a
+    /// screen just opened), so they show at once rather than a few frames later; the main thread
+    /// never makes them itself.
+    /// </summary>
+    public static readonly TimeSpan FirstDrawWait = TimeSpan.FromMilliseconds(6);
+
+    /// <summary>How long a picture rendered off screen (a photo) waits for each of its pictures: a photo never misses one.</summary>
+    public static readonly TimeSpan PhotoWait = TimeSpan.FromSeconds(5);
+
     private readonly ArtLibrary _art;
     private readonly Dictionary<(string Key, string? Palette), (SpriteTexture Texture, long LastUsed)> _artTextures = new();
     private readonly HashSet<(string Key, string? Palette)> _requested = new();
@@ -44,6 +54,7 @@ internal sealed class TextureStore : IDisposable
     private readonly List<Sprite> _expired = new();
     private readonly List<(string, string?)> _expiredArt = new();
     private double _secondsPerPixel = 2e-9;
+    private TimeSpan _waitLeft = FirstDrawWait;
     private long _frame;
 
     public TextureStore(ArtLibrary art) => _art = art;
@@ -84,8 +95,30 @@ internal sealed class TextureStore : IDisposable
             return entry.Texture;
         }
         Request(id);
-        return default;
+        if (_waitLeft <= TimeSpan.Zero) return default;
+        var start = Stopwatch.GetTimestamp();
+        var made = _art.TryTakeWithin(id.Key, id.Palette, _waitLeft, out var raster);
+        if (!WaitsForAll) _waitLeft -= Stopwatch.GetElapsedTime(start);
+        if (!made) return default;
+        Adopt(id, raster);
+        return _artTextures[id].Texture;
     }
+
+    /// <summary>
+    /// While set, a picture drawn for the first time is waited for as long as it takes (up to
+    /// <see cref="PhotoWait"/>): an off-screen render is a photo, and must hold every picture.
+    /// </summary>
+    public bool WaitsForAll
+    {
+        get => _waitsForAll;
+        set
+        {
+            _waitsForAll = value;
+            _waitLeft = value ? PhotoWait : FirstDrawWait;
+        }
+    }
+
+    private bool _waitsForAll;
 
     /// <summary>The scene names a picture (shown now or on a screen it may open): make and upload it ahead, and keep it.</summary>
     public void Want(Sprite sprite)
@@ -138,6 +171,7 @@ internal sealed class TextureStore : IDisposable
             uploaded++;
         }
         _art.ReportProblems();
+        _waitLeft = FirstDrawWait;
         _frame++;
         if (_frame % 60 == 0) FreeIdle();
     }
