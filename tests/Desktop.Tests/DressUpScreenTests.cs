@@ -27,23 +27,28 @@ public sealed class DressUpScreenTests : IDisposable
         var data = Path.Combine(_dir, "data");
         _art.CopyInto(data);
         System.IO.File.WriteAllText(File("script.txt"), $"""
-            wait 1
+            waitfor PlayButton
             click PlayButton
-            wait 5
+            waitscene 1.Hub
+            waitfor ModeButton1
+            wait 0.5
             click ModeButton1
+            waitfor Dresses/2
             wait 1.2
             screenshot {File("dresses.png")}
             click Dresses/2
+            waitfor Bags/1
             wait 1
             screenshot {File("bags.png")}
             click Bags/1
+            waitfor Shoes/3
             wait 1
             click Shoes/3
             wait 1
             tree {File("hub.txt")}
             quit
             """);
-        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
+        var run = GameProcess.InWindow("--fixed-step", "--strict", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var dresses = Png.Load(File("dresses.png"));

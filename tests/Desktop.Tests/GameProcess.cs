@@ -14,7 +14,8 @@ public sealed record GameRun(int ExitCode, string Output, string Error)
 /// </summary>
 public static class GameProcess
 {
-    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+    // Scripted runs take fixed steps of game time, so a busy machine makes them longer, never different.
+    public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     /// <summary>xvfb-run on the PATH, or null.</summary>
     public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
@@ -36,10 +37,13 @@ public static class GameProcess
     }
 
     /// <summary>
-    /// Only a display that failed to start (status 1 with the message that says so) is tried again;
-    /// a crash of the game (any other status) is the game's fault and fails the test.
+    /// Only a display that failed to start (status 1 with the message that says so) is tried again,
+    /// and a run whose status xvfb-run lost while removing its own temporary folder (status 5; it
+    /// happens on a heavily loaded machine); a crash of the game (any other status) is the game's
+    /// fault and fails the test.
     /// </summary>
     private static bool DisplayFailed(GameRun run) =>
+        (run.ExitCode == 5 && run.Error.Contains("xvfb-run: error: problem while cleaning up temporary directory", StringComparison.Ordinal)) ||
         run.ExitCode == 1 && (run.Error.Contains("xvfb-run: error", StringComparison.Ordinal) ||
                                run.Error.Contains("No display to open the window on", StringComparison.Ordinal) ||
                                run.Error.Contains("The window could not be opened", StringComparison.Ordinal) ||

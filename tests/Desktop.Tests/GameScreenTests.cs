@@ -26,18 +26,22 @@ public sealed class GameScreenTests : IDisposable
         var data = Path.Combine(_dir, "data");
         _art.CopyInto(data);
         System.IO.File.WriteAllText(File("script.txt"), $"""
+            waitfor PlayButton
             wait 1
             screenshot {File("menu.png")}
             tree {File("menu.txt")}
             click PlayButton
-            wait 1.5
+            waitfor LoadingFill
+            wait 1
             screenshot {File("loading.png")}
-            wait 4
+            waitscene 1.Hub
+            waitfor ModeButton1
+            wait 1
             screenshot {File("hub.png")}
             tree {File("hub.txt")}
             quit
             """);
-        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
+        var run = GameProcess.InWindow("--fixed-step", "--strict", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var menu = Png.Load(File("menu.png"));

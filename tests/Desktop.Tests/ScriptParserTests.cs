@@ -21,6 +21,9 @@ public class ScriptParserTests
 
             screenshot /tmp/a b.png
             tree out/tree.txt
+            waitfor Canvas/Play Button
+            waitgone Loading 2.5
+            waitscene 1.Hub 4
             quit
             """);
 
@@ -36,7 +39,10 @@ public class ScriptParserTests
             new KeyStep(9, "escape"),
             new ScreenshotStep(11, "/tmp/a b.png"),
             new TreeStep(12, "out/tree.txt"),
-            new QuitStep(13),
+            new UntilStep(13, UntilKind.Shown, "Canvas/Play Button", UntilStep.DefaultSeconds),
+            new UntilStep(14, UntilKind.Gone, "Loading", 2.5f),
+            new UntilStep(15, UntilKind.Scene, "1.Hub", 4f),
+            new QuitStep(16),
         }, steps);
     }
 
@@ -51,6 +57,9 @@ public class ScriptParserTests
     [InlineData("drag @Gift", 1, "drag needs NAME X Y")]
     [InlineData("quit now", 1, "quit takes nothing")]
     [InlineData("wait 1\nkey Escpe", 2, "not 'Escpe'")]
+    [InlineData("waitfor", 1, "waitfor needs the name")]
+    [InlineData("waitgone Star 0", 1, "more than 0 seconds")]
+    [InlineData("waitscene", 1, "waitscene needs the name of a scene")]
     public void Names_the_line_and_the_fault_of_a_bad_step(string script, int line, string message)
     {
         var e = Assert.Throws<ScriptFormatException>(() => ScriptParser.Parse(script));

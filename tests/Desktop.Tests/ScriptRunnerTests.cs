@@ -29,7 +29,21 @@ public sealed class ScriptRunnerTests : IDisposable
             hidden.Transform.Size = new Vector2(50, 50);
             hidden.AddComponent<Image>();
             hidden.SetActive(false);
+            var faded = new SceneObject("Faded", canvas);
+            faded.AddComponent<CanvasGroup>().Alpha = 0f;
+            new SceneObject("Inside", faded).AddComponent<Image>();
+            // Hidden shows after one second; Play goes after one and a half.
+            canvas.AddComponent<Timeline>();
         });
+    }
+
+    private sealed class Timeline : Component
+    {
+        protected override void Start()
+        {
+            Invoke(() => Owner.FindChild("Play")!.SetActive(false), 1.5f);
+            Invoke(() => Owner.FindChild("Hidden")!.SetActive(true), 1f);
+        }
     }
 
     public void Dispose() => _host.Dispose();
@@ -84,6 +98,24 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(ScriptStatus.Failed, status);
         Assert.Contains(message, runner.Failure);
         Assert.Equal(0, _clicks);
+    }
+
+    [Theory]
+    [InlineData("waitfor Hidden 2\nquit\n", 60, 62, null)]
+    [InlineData("waitgone Play 2\nquit\n", 90, 92, null)]
+    [InlineData("waitscene Test\nquit\n", 0, 0, null)]
+    [InlineData("waitfor Play\nquit\n", 0, 0, null)]
+    [InlineData("waitfor Hidden 0.5\n", 30, 31, "Script line 1 (waitfor Hidden) failed: waited 0.5 s, but 'Canvas/Hidden' is not active in the hierarchy (it is inactive)")]
+    [InlineData("waitfor Missing\n", 600, 601, "(waitfor Missing) failed: waited 10 s, but no object named 'Missing' is in the loaded scenes")]
+    [InlineData("waitfor Inside 0.2\n", 12, 13, "waited 0.2 s, but 'Canvas/Faded/Inside' is under 'Canvas/Faded', faded out to nothing")]
+    [InlineData("waitgone Play 0.25\n", 15, 16, "(waitgone Play) failed: waited 0.25 s, but 'Canvas/Play' is still active and visible")]
+    [InlineData("wait 0.1\nwaitscene 1.Hub 0.3\n", 24, 25, "Script line 2 (waitscene 1.Hub) failed: waited 0.3 s, but the active scene is 'Test', not '1.Hub'")]
+    public void Wait_steps_go_on_as_soon_as_their_condition_holds_and_fail_naming_what_was_missing(string script, int minFrames, int maxFrames, string? failure)
+    {
+        var (status, runner, frames) = Run(script, maxFrames: 700);
+        Assert.Equal(failure is null ? ScriptStatus.Quit : ScriptStatus.Failed, status);
+        if (failure is not null) Assert.Contains(failure, runner.Failure);
+        Assert.InRange(frames, minFrames, maxFrames);
     }
 
     [Fact]

@@ -22,7 +22,8 @@ public sealed class WindowTests : IDisposable
         var path = File("script.txt");
         System.IO.File.WriteAllText(path, script);
         _art.CopyInto(DataDir);
-        return GameProcess.InDisplay(display, ["--showcase", "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1", .. options]);
+        // Fixed steps: the script's waits are game time, the same on a busy machine as on an idle one.
+        return GameProcess.InDisplay(display, ["--showcase", "--fixed-step", "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1", .. options]);
     }
 
     // Canvas units (from the centre, y up) to pixels of the 1280 × 720 window.
@@ -38,6 +39,7 @@ public sealed class WindowTests : IDisposable
     public void The_showcase_draws_its_art_and_reacts_to_a_click()
     {
         var run = Play($"""
+            waitfor PinkButton
             wait 0.3
             screenshot {File("start.png")}
             click PinkButton
@@ -83,6 +85,7 @@ public sealed class WindowTests : IDisposable
     public void The_star_drops_into_the_gift_and_an_ad_card_covers_the_game()
     {
         var run = Play($"""
+            waitfor Star
             drag Star @GiftBox 20
             wait 0.2
             tree {File("tree.txt")}
@@ -110,10 +113,10 @@ public sealed class WindowTests : IDisposable
         // The shared cold start rasterised the art and cached it for every later start.
         Assert.Matches(@"info Art ready: \d+ pictures, [1-9]\d* rasterised, 0 from the cache", _art.ColdLog);
 
-        var first = Play("click PinkButton\nwait 0.1\nclick PinkButton\nwait 0.1\nquit\n");
+        var first = Play("waitfor PinkButton\nclick PinkButton\nwait 0.1\nclick PinkButton\nwait 0.1\nquit\n");
         Assert.True(first.ExitCode == 0, first.ToString());
 
-        var second = Play($"wait 0.1\ntree {File("tree.txt")}\nquit\n");
+        var second = Play($"waitfor Counter\nwait 0.1\ntree {File("tree.txt")}\nquit\n");
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Contains("text=\"2 sparkles so far\"", System.IO.File.ReadAllText(File("tree.txt")));
         Assert.Matches(@"info Art ready: \d+ pictures, 0 rasterised", System.IO.File.ReadAllText(LogFile));
@@ -122,11 +125,11 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_script_run_counts_its_errors_and_strict_makes_them_fail_it_with_status_4()
     {
-        var clean = Play("wait 0.1\nquit\n", options: "--strict");
+        var clean = Play("waitfor PinkButton\nquit\n", options: "--strict");
         Assert.True(clean.ExitCode == 0, clean.ToString());
         Assert.Contains("0 error(s) logged", clean.Error);
 
-        const string faulty = "wait 0.1\nkey B\nwait 0.1\nquit\n";
+        const string faulty = "waitfor PinkButton\nkey B\nwait 0.1\nquit\n";
         var lenient = Play(faulty);
         Assert.True(lenient.ExitCode == 0, lenient.ToString());
         Assert.Contains("error error in FaultKey.Update on Main Camera", lenient.Error);
@@ -140,13 +143,18 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_step_on_a_missing_or_hidden_object_fails_the_script_with_status_3()
     {
-        var missing = Play("wait 0.1\nclick NoSuchButton\nquit\n");
+        var missing = Play("waitfor PinkButton\nclick NoSuchButton\nquit\n");
         Assert.True(missing.ExitCode == 3, missing.ToString());
         Assert.Contains("Script line 2 (click NoSuchButton) failed: no object named 'NoSuchButton'", missing.Error);
 
         var hidden = Play("drag Star @RewardBadge\nquit\n");
         Assert.True(hidden.ExitCode == 3, hidden.ToString());
         Assert.Contains("'Canvas/RewardBadge' is not active", hidden.Error);
+
+        // A wait that runs out names what never came.
+        var never = Play("waitfor RewardBadge 0.5\nquit\n");
+        Assert.True(never.ExitCode == 3, never.ToString());
+        Assert.Contains("Script line 1 (waitfor RewardBadge) failed: waited 0.5 s, but 'Canvas/RewardBadge' is not active in the hierarchy", never.Error);
     }
 
     [WindowFact]
@@ -154,6 +162,7 @@ public sealed class WindowTests : IDisposable
     {
         var run = Play($"""
             key F11
+            waitfor PinkButton
             wait 0.3
             click PinkButton
             wait 0.1

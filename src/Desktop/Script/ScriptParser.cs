@@ -18,7 +18,7 @@ internal sealed class ScriptFormatException(int line, string message) : Exceptio
 internal static class ScriptParser
 {
     public const string Usage =
-        "steps: wait SECONDS | click NAME | drag NAME X Y [STEPS] | drag NAME @OTHER [STEPS] | key KEY | screenshot PATH | tree PATH | quit";
+        "steps: wait SECONDS | waitfor NAME [SECONDS] | waitgone NAME [SECONDS] | waitscene NAME [SECONDS] | click NAME | drag NAME X Y [STEPS] | drag NAME @OTHER [STEPS] | key KEY | screenshot PATH | tree PATH | quit";
 
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
@@ -48,6 +48,12 @@ internal static class ScriptParser
                 var seconds = Number(rest, line, "wait needs a number of seconds");
                 if (seconds < 0) throw new ScriptFormatException(line, $"wait needs zero or more seconds, not {Printable.Of(rest)}");
                 return new WaitStep(line, seconds);
+            case "waitfor":
+                return ParseUntil(rest, line, UntilKind.Shown, "waitfor needs the name or path of an object");
+            case "waitgone":
+                return ParseUntil(rest, line, UntilKind.Gone, "waitgone needs the name or path of an object");
+            case "waitscene":
+                return ParseUntil(rest, line, UntilKind.Scene, "waitscene needs the name of a scene");
             case "click":
                 return new ClickStep(line, Required(rest, line, "click needs the name or path of an object"));
             case "drag":
@@ -98,6 +104,22 @@ internal static class ScriptParser
         var y = Number(words[^(numbers - 1)], line, "drag Y must be a number");
         var count = withSteps ? CheckSteps(int.Parse(words[^1], CultureInfo.InvariantCulture), line) : DragStep.DefaultSteps;
         return new DragStep(line, name, new Vector2(x, y), null, count);
+    }
+
+    // NAME [SECONDS]: a last word that is a number is the time limit, the rest the name.
+    private static UntilStep ParseUntil(string rest, int line, UntilKind kind, string missing)
+    {
+        Required(rest, line, missing);
+        var seconds = UntilStep.DefaultSeconds;
+        var name = rest;
+        var lastSpace = rest.LastIndexOfAny([' ', '\t']);
+        if (lastSpace > 0 && IsNumber(rest[(lastSpace + 1)..]))
+        {
+            seconds = Number(rest[(lastSpace + 1)..], line, "the time limit must be a number");
+            if (seconds <= 0) throw new ScriptFormatException(line, $"the time limit must be more than 0 seconds, not {Printable.Of(rest[(lastSpace + 1)..])}");
+            name = rest[..lastSpace].Trim();
+        }
+        return new UntilStep(line, kind, name, seconds);
     }
 
     private static int CheckSteps(int steps, int line) =>

@@ -31,6 +31,8 @@ internal sealed class ScriptRunner
     private ScriptStep? _gestureStep;
     private int _next;
     private float _waitLeft;
+    private UntilStep? _until;
+    private float _untilLeft;
     private ScriptStatus _status = ScriptStatus.Running;
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, Engine engine, Action<string> pressKey, Action<string> requestScreenshot)
@@ -63,6 +65,17 @@ internal sealed class ScriptRunner
         {
             if (NextGestureFrame()) return _status;
         }
+        if (_until is not null)
+        {
+            if (Unmet(_until) is { } missing)
+            {
+                _untilLeft -= deltaTime;
+                if (_untilLeft > 0) return ScriptStatus.Running;
+                Fail(_until, $"waited {_until.Seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s, but {missing}");
+                return _status;
+            }
+            _until = null;
+        }
         while (_next < _steps.Count)
         {
             var step = _steps[_next++];
@@ -72,6 +85,11 @@ internal sealed class ScriptRunner
                     _waitLeft = wait.Seconds - deltaTime;
                     if (_waitLeft > 0) return ScriptStatus.Running;
                     break;
+                case UntilStep until:
+                    if (Unmet(until) is null) break;
+                    _until = until;
+                    _untilLeft = until.Seconds;
+                    return ScriptStatus.Running;
                 case ClickStep click:
                     if (Find(step, click.Target) is not { } clicked) return _status;
                     return StartGesture(step, () => _driver.Click(clicked));
@@ -101,6 +119,28 @@ internal sealed class ScriptRunner
         }
         PointerHeld = false;
         return _status = ScriptStatus.Finished;
+    }
+
+    /// <summary>Null when the step's condition holds; otherwise what is missing, for the failure.</summary>
+    private string? Unmet(UntilStep step)
+    {
+        var scenes = _engine.Scenes;
+        var target = Printable.Of(step.Target);
+        switch (step.Kind)
+        {
+            case UntilKind.Scene:
+                var active = scenes.Active?.Name;
+                return active == step.Target ? null : $"the active scene is {(active is null ? "none" : $"'{active}'")}, not '{target}'";
+            case UntilKind.Gone:
+                return scenes.Find(step.Target) is { } still && Visibility.WhyHidden(still, faded: true) is null
+                    ? $"'{still.Path}' is still active and visible"
+                    : null;
+            default:
+                if (scenes.Find(step.Target) is { } shown && Visibility.WhyHidden(shown, faded: true) is null) return null;
+                return scenes.Find(step.Target, includeInactive: true) is { } any
+                    ? Visibility.WhyHidden(any, faded: true) ?? $"'{any.Path}' is not visible"
+                    : $"no object named '{target}' is in the loaded scenes";
+        }
     }
 
     private SceneObject? Find(ScriptStep step, string nameOrPath)
@@ -177,6 +217,7 @@ internal sealed class ScriptRunner
         ClickStep c => $"click {Printable.Of(c.Target)}",
         DragStep d => d.Other is null ? $"drag {Printable.Of(d.Target)} {d.Point.X} {d.Point.Y}" : $"drag {Printable.Of(d.Target)} @{Printable.Of(d.Other)}",
         TreeStep t => $"tree {Printable.Of(t.Path)}",
+        UntilStep u => $"{u.Verb} {Printable.Of(u.Target)}",
         ScreenshotStep s => $"screenshot {Printable.Of(s.Path)}",
         _ => step.GetType().Name,
     };

@@ -7,6 +7,30 @@ internal abstract record ScriptStep(int Line);
 
 internal sealed record WaitStep(int Line, float Seconds) : ScriptStep(Line);
 
+/// <summary>What an <see cref="UntilStep"/> waits for.</summary>
+internal enum UntilKind
+{
+    /// <summary>waitfor: the object is active and visible.</summary>
+    Shown,
+    /// <summary>waitgone: no object of that name is active and visible.</summary>
+    Gone,
+    /// <summary>waitscene: the scene of that name is the active one.</summary>
+    Scene,
+}
+
+/// <summary>Waits until a condition holds, at most <see cref="Seconds"/> of game time; past that the script fails.</summary>
+internal sealed record UntilStep(int Line, UntilKind Kind, string Target, float Seconds) : ScriptStep(Line)
+{
+    public const float DefaultSeconds = 10f;
+
+    public string Verb => Kind switch
+    {
+        UntilKind.Shown => "waitfor",
+        UntilKind.Gone => "waitgone",
+        _ => "waitscene",
+    };
+}
+
 internal sealed record ClickStep(int Line, string Target) : ScriptStep(Line);
 
 /// <summary>Drags <see cref="Target"/> to a canvas point, or onto another object when <see cref="Other"/> is set.</summary>

@@ -141,30 +141,10 @@ public sealed class InputDriver
         return frame;
     }
 
-    private void RequireTouchable(SceneObject obj)
+    private static void RequireTouchable(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (obj.IsDestroyed) throw new InvalidOperationException($"'{obj.Path}' has been destroyed; a player cannot touch it.");
-        if (obj.Scene is not { IsLoaded: true }) throw new InvalidOperationException($"'{obj.Path}' is not in a loaded scene; a player cannot touch it.");
-        if (obj.ActiveInHierarchy)
-        {
-            // A disabled canvas draws nothing below it, so what it holds is hidden too.
-            for (var o = obj; o is not null; o = o.Parent)
-            {
-                if (o.GetComponent<Canvas>() is { Enabled: false })
-                {
-                    throw new InvalidOperationException($"'{obj.Path}' is under the disabled canvas '{o.Path}'; a player cannot see it.");
-                }
-            }
-            return;
-        }
-        var hidden = obj;
-        for (var o = obj; o is not null; o = o.Parent)
-        {
-            if (!o.ActiveSelf) hidden = o;
-        }
-        var why = hidden == obj ? "it is inactive" : $"'{hidden.Path}' above it is inactive";
-        throw new InvalidOperationException($"'{obj.Path}' is not active in the hierarchy ({why}); a player cannot touch it.");
+        if (Visibility.WhyHidden(obj) is { } why) throw new InvalidOperationException($"{why}; a player cannot touch it.");
     }
 
     // A tap goes to whatever is on top; say so when that is not the object the plan aimed at.
