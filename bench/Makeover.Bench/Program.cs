@@ -1,9 +1,16 @@
 using BenchmarkDotNet.Running;
+using Makeover.Bench.Probe;
 
 namespace Makeover.Bench;
 
 public static class Program
 {
     // dotnet run -c Release --project bench/Makeover.Bench -- --filter '*Frame*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project bench/Makeover.Bench -- probe [START-UP ROUNDS] [--keep]
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "probe") return WindowProbe.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -8,46 +8,35 @@ using Makeover.Platform.Render;
 namespace Makeover.Bench;
 
 /// <summary>
-/// The real executable from its start to its first drawn frame, in a virtual display: cold (an
-/// empty art cache, so the first scene's pictures are rasterised) and warm (every picture cached
-/// by an earlier start). Each run is one process, so few iterations are taken.
-/// Needs Xvfb (the Debian package xvfb).
+/// The real executable from its start to its first drawn frame, in a virtual display of its own,
+/// beside the empty raylib window in the same run: cold (an empty art cache, so the first
+/// screen's pictures are rasterised) and warm (the cache filled by an earlier start). Each run
+/// is one process, so few iterations are taken. Needs Xvfb (the Debian package xvfb).
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 8)]
 public class StartupBenchmark
 {
     private const string FirstFrameLine = "First frame drawn";
 
-    private Process? _xvfb;
-    private string _display = "";
+    private VirtualDisplay? _display;
     private string _dataDir = "";
 
     [GlobalSetup]
     public void StartDisplay()
     {
         _dataDir = Directory.CreateTempSubdirectory("makeover-startup-").FullName;
-        var number = Enumerable.Range(90, 100).First(n => !File.Exists($"/tmp/.X{n}-lock"));
-        _display = ":" + number;
-        var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var arg in new[] { _display, "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
-        try
-        {
-            _xvfb = Process.Start(start);
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException("Xvfb is needed for the start-up benchmark (apt-get install xvfb).", e);
-        }
-        for (var i = 0; i < 100 && !File.Exists($"/tmp/.X11-unix/X{number}"); i++) Thread.Sleep(20);
+        _display = VirtualDisplay.Start();
     }
 
     [GlobalSetup(Target = nameof(Warm))]
     public void FillCache()
     {
         StartDisplay();
-        // A whole run that quits on its own leaves every picture in the cache.
-        using var run = StartGame(frames: 1);
-        run.WaitForExit();
+        // The catalogue, then one start for the first screen's colour variants.
+        using var fill = Start("Makeover.Desktop.dll", "--fill-art-cache", "--data-dir", _dataDir);
+        fill.WaitForExit();
+        using var first = StartGame(frames: 1);
+        first.WaitForExit();
     }
 
     [IterationSetup(Target = nameof(Cold))]
@@ -56,49 +45,54 @@ public class StartupBenchmark
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 
-    [Benchmark]
-    public void Cold() => UntilFirstFrame();
+    [Benchmark(Baseline = true)]
+    public void EmptyWindow() => UntilFirstFrame(Start("Makeover.Baseline.dll", "100000"));
 
     [Benchmark]
-    public void Warm() => UntilFirstFrame();
+    public void Cold() => UntilFirstFrame(StartGame(frames: 100_000));
+
+    [Benchmark]
+    public void Warm() => UntilFirstFrame(StartGame(frames: 100_000));
 
     [GlobalCleanup]
     public void StopDisplay()
     {
-        _xvfb?.Kill();
-        _xvfb?.Dispose();
+        _display?.Dispose();
+        _display = null;
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 
-    private void UntilFirstFrame()
+    /// <summary>Reads both streams until the first-frame line, then ends the program politely (SIGTERM) and waits.</summary>
+    private static void UntilFirstFrame(Process program)
     {
-        using var game = StartGame(frames: 100_000);
-        string? line;
-        while ((line = game.StandardOutput.ReadLine()) is not null)
+        using (program)
         {
-            if (line.StartsWith(FirstFrameLine, StringComparison.Ordinal)) break;
+            var seen = new TaskCompletionSource();
+            void Watch(object? _, DataReceivedEventArgs e)
+            {
+                if (e.Data?.Contains(FirstFrameLine, StringComparison.Ordinal) == true) seen.TrySetResult();
+            }
+            program.OutputDataReceived += Watch;
+            program.ErrorDataReceived += Watch;
+            program.BeginOutputReadLine();
+            program.BeginErrorReadLine();
+            var ended = program.WaitForExitAsync();
+            var first = Task.WhenAny(seen.Task, ended).Result;
+            if (first != seen.Task) throw new InvalidOperationException("The program ended without drawing a frame; run it by hand with DISPLAY set to see why.");
+            VirtualDisplay.Terminate(program);
         }
-        game.Kill(entireProcessTree: true);
-        game.WaitForExit();
-        if (line is null) throw new InvalidOperationException("The game ended without drawing a frame; run it by hand with DISPLAY set to see why.");
     }
 
-    private Process StartGame(int frames)
+    private Process StartGame(int frames) =>
+        Start("Makeover.Desktop.dll", "--mute", "--verbose", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _dataDir);
+
+    private Process Start(string dll, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.Environment["DISPLAY"] = _display;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Makeover.Desktop.dll"));
-        foreach (var arg in new[] { "--mute", "--frames", frames.ToString(), "--data-dir", _dataDir }) start.ArgumentList.Add(arg);
-        var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        // Drained so a chatty native library can never fill the pipe and stall the game.
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        return process;
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = _display!.Name;
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
     }
 }
 

@@ -21,6 +21,7 @@ internal static class GameProcess
         ProcessStatics.Register(DontDestroy.ResetProcessState);
         ProcessStatics.Register(BgSoundController.ResetProcessState);
         ProcessStatics.Register(PopUpManager.ResetProcessState);
+        ProcessStatics.Register(StoreNotice.ResetProcessState);
         ProcessStatics.Register(static () => SettingPopup.GooglePackageLoc = "");
         ProcessStatics.Register(Effects.CameraPropertiesCheck.ResetProcessState);
     }

@@ -78,7 +78,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void The_background_makes_every_key_once_and_hands_each_over_once()
+    public void Requests_are_made_on_the_workers_and_handed_over_once_while_warming_only_fills_the_cache()
     {
         var asked = new System.Collections.Concurrent.ConcurrentBag<string>();
         string? Svg(string key, string? palette)
@@ -87,17 +87,58 @@ public sealed class ArtCacheTests : IDisposable
             return Square.Replace("#ff0000", key);
         }
         string[] keys = ["#ff0000", "#00ff00", "#0000ff", "#ffff00"];
-        using var library = new ArtLibrary(Svg, () => keys, new ArtCache(_dir, _log), _log, scale: 0.5f);
-        var early = library.Take("#00ff00", null); // asked for before the background gets to it
-        library.StartPreload();
-        library.FinishPreload(TimeSpan.FromSeconds(30));
-        Assert.True(library.PreloadFinished);
-        Assert.NotNull(early);
+        var cache = new ArtCache(_dir, _log);
+        using var library = new ArtLibrary(Svg, () => keys, cache, _log, scale: 0.5f);
+        library.Request("#00ff00", null);
+        library.Request("#00ff00", null); // asked twice, made and handed over once
+        library.StartWarming();
+        Assert.True(library.FinishWarming(TimeSpan.FromSeconds(30)));
+        Assert.All(keys, k => Assert.True(cache.Contains(Square.Replace("#ff0000", k), 0.5f)));
 
-        var ready = new List<string>();
-        while (library.TryNextReady(out var id)) ready.Add(id.Key);
-        Assert.Equal(keys.Where(k => k != "#00ff00").OrderBy(k => k), ready.OrderBy(k => k));
-        Assert.Equal(keys.Length, asked.Count);
-        Assert.InRange(library.Take("#0000ff", null)!.Width, 15, 18); // 30 units at half scale, plus the margin
+        var ready = new List<(string Key, RasterImage? Image)>();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (ready.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            while (library.TryNextReady(out var id, out var image)) ready.Add((id.Key, image));
+        }
+        var only = Assert.Single(ready);
+        Assert.Equal("#00ff00", only.Key);
+        Assert.InRange(only.Image!.Width, 15, 18); // 30 units at half scale, plus the margin
+        Assert.False(library.TryNextReady(out _, out _));
+        // Warming kept no pixels: the rest are read from the cache when taken.
+        Assert.InRange(library.Take("#0000ff", null)!.Width, 15, 18);
+        Assert.Equal(keys.Length, cache.RasterisedCount);
+    }
+
+    [Theory]
+    [InlineData("#ff0000", true)]
+    [InlineData("#ff000080", false)]
+    public void A_picture_that_fills_its_canvas_with_solid_colour_is_opaque(string fill, bool opaque)
+    {
+        var full = $"""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 20"><rect width="40" height="20" fill="{fill}"/></svg>""";
+        Assert.Equal(opaque, SvgRasteriser.Rasterise(full, 1f).IsOpaque);
+        Assert.False(SvgRasteriser.Rasterise(Square, 1f).IsOpaque); // trimmed: the canvas round it is clear
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_unwritable_cache_folder_is_one_log_line_however_many_pictures_are_made(bool missingAtStart)
+    {
+        var folder = Path.Combine(_dir, "cache");
+        if (missingAtStart) File.WriteAllText(folder, "a file where the folder should be");
+        var cache = new ArtCache(missingAtStart ? Path.Combine(folder, "art") : folder, _log);
+        if (!missingAtStart)
+        {
+            // Gone after the start: every store now fails.
+            Directory.Delete(folder);
+            File.WriteAllText(folder, "a file where the folder should be");
+        }
+
+        for (var i = 0; i < 12; i++) cache.Get(Square.Replace("#ff0000", $"#ff00{i:x2}"), 1f);
+
+        Assert.Equal(12, cache.RasterisedCount);
+        Assert.Single(_log.Lines, l => l.Contains("Art c"));
+        Assert.Single(_log.Lines);
     }
 }

@@ -38,12 +38,39 @@ public sealed class DesktopServicesTests : IDisposable
         var log = new Log();
         var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch);
         analytics.ProgressionEvent(ProgressionStatus.Start, "first");
-        Assert.Contains(log.Lines, l => l.Contains("kept to retry"));
+        Assert.Contains(log.Lines, l => l.Contains("1 event(s) kept to retry"));
 
         File.Delete(blocker);
         analytics.ProgressionEvent(ProgressionStatus.Start, "second");
         var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
         Assert.Equal(new[] { "first", "second" }, names);
+    }
+
+    [Fact]
+    public void Analytics_on_a_full_disk_keeps_every_event_says_so_once_and_catches_up_when_there_is_room()
+    {
+        var path = Path.Combine(_dir, "data", "analytics.jsonl");
+        var log = new Log();
+        var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch)
+        {
+            // /dev/full takes nothing: every write fails as on a full disk.
+            OpenFile = static _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0),
+        };
+        foreach (var name in new[] { "one", "two", "three" }) analytics.ProgressionEvent(ProgressionStatus.Start, name);
+
+        var failure = Assert.Single(log.Lines);
+        Assert.Contains("Analytics could not be written", failure);
+        Assert.Contains("1 event(s) kept", failure);
+        Assert.False(File.Exists(path));
+
+        analytics.OpenFile = static file => new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        analytics.ProgressionEvent(ProgressionStatus.Start, "four");
+        analytics.ProgressionEvent(ProgressionStatus.Start, "five");
+
+        var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        Assert.Equal(new[] { "one", "two", "three", "four", "five" }, names);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("4 kept event(s) caught up after 3 failed attempt(s)", log.Lines[1]);
     }
 
     [Theory]
@@ -58,11 +85,11 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Fact]
-    public void Gallery_saves_a_png_under_the_album_folder()
+    public async Task Gallery_saves_a_png_under_the_album_folder()
     {
-        var gallery = new DesktopGallery(_dir, new Log());
+        var gallery = new DesktopGallery(_dir, new Log(), run => run());
         var image = new Makeover.Platform.Render.PixelImage(4, 3);
-        gallery.SaveImage(image, "Makeover Studio", "photo1");
+        Assert.True((await gallery.Save(image, "Makeover Studio", "photo1")).Saved);
         var saved = Path.Combine(_dir, "Makeover Studio", "photo1.png");
         Assert.True(File.Exists(saved));
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(saved)[..4]);
@@ -102,5 +129,35 @@ public sealed class DesktopServicesTests : IDisposable
         Assert.Equal("/tmp/run1", own.DataDir);
         Assert.Equal("/tmp/run1/cache", own.CacheDir);
         Assert.Equal("/tmp/pics", own.PicturesDir);
+    }
+
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    [InlineData("unreadable")]
+    public void A_user_dirs_file_that_cannot_be_read_means_the_usual_pictures_folder_and_one_log_line(string kind)
+    {
+        var dirsFile = Path.Combine(_dir, "user-dirs.dirs");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(dirsFile);
+                break;
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [dirsFile])) mkfifo.WaitForExit();
+                break;
+            default:
+                // Root reads any file: there the case shows nothing.
+                if (Environment.UserName == "root" || !OperatingSystem.IsLinux()) return;
+                File.WriteAllText(dirsFile, "XDG_PICTURES_DIR=\"$HOME/Bilder\"\n");
+                File.SetUnixFileMode(dirsFile, UnixFileMode.None);
+                break;
+        }
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/player", ["XDG_CONFIG_HOME"] = _dir };
+
+        var paths = DesktopPaths.Resolve(null, null, k => env.GetValueOrDefault(k));
+
+        Assert.Equal("/home/player/Pictures", paths.PicturesDir);
+        Assert.Contains($"The pictures folder could not be read from {dirsFile}", paths.Notice);
     }
 }

@@ -112,8 +112,8 @@ public sealed class WindowCollection : ICollectionFixture<WarmArtCache>
 }
 
 /// <summary>
-/// One cold start fills an art cache that every window test then copies, so each run starts
-/// warm (a cold start finishes the whole cache before it quits, which takes seconds).
+/// One headless fill makes an art cache that every window test then copies, so each run starts
+/// warm instead of rasterising on its workers while the test looks.
 /// </summary>
 public sealed class WarmArtCache : IDisposable
 {
@@ -122,13 +122,13 @@ public sealed class WarmArtCache : IDisposable
     public WarmArtCache()
     {
         if (GameProcess.XvfbRun is null) return;
-        ColdRun = GameProcess.InWindow("--showcase", "--frames", "1", "--mute", "--data-dir", _dir);
+        ColdRun = GameProcess.Headless("--fill-art-cache", "--data-dir", _dir);
     }
 
-    /// <summary>The cold start's outcome (null without xvfb-run).</summary>
+    /// <summary>The cache fill's outcome (null without xvfb-run).</summary>
     public GameRun? ColdRun { get; }
 
-    /// <summary>What the cold start wrote to its log file.</summary>
+    /// <summary>What the fill wrote to its log file.</summary>
     public string ColdLog => File.ReadAllText(Path.Combine(_dir, "makeover.log"));
 
     /// <summary>Gives a fresh data folder the cached art.</summary>

@@ -27,10 +27,11 @@ public class ViewportTests
     }
 
     [Theory]
-    [InlineData(720, 1.25f)]
-    [InlineData(1080, 2f)]
+    [InlineData(720, 1f)]
+    [InlineData(1080, 1.5f)]
+    [InlineData(800, 1.25f)]
     [InlineData(200, 0.5f)]
-    public void Art_is_rasterised_at_quarter_steps_a_little_above_the_canvas_scale(int height, float scale)
+    public void Art_is_rasterised_at_the_pixel_scale_in_quarter_steps(int height, float scale)
     {
         Assert.Equal(scale, DesktopHost.ArtScale(Viewport.Fit(height * 16 / 9, height)));
     }

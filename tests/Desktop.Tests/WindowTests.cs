@@ -110,8 +110,8 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_stored_count_and_the_art_cache_survive_a_restart()
     {
-        // The shared cold start rasterised the art and cached it for every later start.
-        Assert.Matches(@"info Art ready: \d+ pictures, [1-9]\d* rasterised, 0 from the cache", _art.ColdLog);
+        // The shared fill rasterised the art and cached it for every later start.
+        Assert.Matches(@"info Art cache complete at scale 1 in .* \([1-9]\d* pictures rasterised", _art.ColdLog);
 
         var first = Play("waitfor PinkButton\nclick PinkButton\nwait 0.1\nclick PinkButton\nwait 0.1\nquit\n");
         Assert.True(first.ExitCode == 0, first.ToString());
@@ -119,7 +119,7 @@ public sealed class WindowTests : IDisposable
         var second = Play($"waitfor Counter\nwait 0.1\ntree {File("tree.txt")}\nquit\n");
         Assert.True(second.ExitCode == 0, second.ToString());
         Assert.Contains("text=\"2 sparkles so far\"", System.IO.File.ReadAllText(File("tree.txt")));
-        Assert.Matches(@"info Art ready: \d+ pictures, 0 rasterised", System.IO.File.ReadAllText(LogFile));
+        Assert.Matches(@"info Art cache complete at scale 1 \(0 pictures rasterised, \d+ ms\); [1-9]\d* read from it", System.IO.File.ReadAllText(LogFile));
     }
 
     [WindowFact]

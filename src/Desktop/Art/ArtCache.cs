@@ -16,8 +16,11 @@ internal sealed class ArtCache
 {
     private readonly string _folder;
     private readonly Log _log;
+    // One picture is made by one thread at a time; another asking for it waits and reads the file.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, object> _making = new();
     private int _rasterised;
     private int _loaded;
+    private int _writeFailureSaid;
 
     public ArtCache(string folder, Log log)
     {
@@ -29,7 +32,8 @@ internal sealed class ArtCache
         }
         catch (Exception e)
         {
-            log.Warning($"Art cache folder {folder} cannot be made ({e.Message}); art is rasterised on every start");
+            if (Interlocked.Exchange(ref _writeFailureSaid, 1) == 0)
+                log.Warning($"Art cache folder {folder} cannot be made ({e.Message}); art is rasterised on every start");
         }
     }
 
@@ -48,26 +52,39 @@ internal sealed class ArtCache
         return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
     }
 
-    public bool Contains(string svgText, float scale)
+    public bool Contains(string svgText, float scale) => Has(KeyOf(svgText, scale));
+
+    private bool Has(string key) => File.Exists(PngPath(key)) && File.Exists(TrimPath(key));
+
+    /// <summary>Rasterises and stores the picture unless the cache has it already; keeps no pixels.</summary>
+    public void Ensure(string svgText, float scale)
     {
         var key = KeyOf(svgText, scale);
-        return File.Exists(PngPath(key)) && File.Exists(TrimPath(key));
+        lock (_making.GetOrAdd(key, static _ => new object()))
+        {
+            if (Has(key)) return;
+            Store(key, SvgRasteriser.Rasterise(svgText, scale));
+            Interlocked.Increment(ref _rasterised);
+        }
     }
 
     /// <summary>The picture from the cache, or rasterised now (and stored for next time).</summary>
     public RasterImage Get(string svgText, float scale)
     {
         var key = KeyOf(svgText, scale);
-        var cached = TryLoad(key);
-        if (cached is not null)
+        lock (_making.GetOrAdd(key, static _ => new object()))
         {
-            Interlocked.Increment(ref _loaded);
-            return cached;
+            var cached = TryLoad(key);
+            if (cached is not null)
+            {
+                Interlocked.Increment(ref _loaded);
+                return cached;
+            }
+            var image = SvgRasteriser.Rasterise(svgText, scale);
+            Interlocked.Increment(ref _rasterised);
+            Store(key, image);
+            return image;
         }
-        var image = SvgRasteriser.Rasterise(svgText, scale);
-        Interlocked.Increment(ref _rasterised);
-        Store(key, image);
-        return image;
     }
 
     private string PngPath(string key) => Path.Combine(_folder, key + ".png");
@@ -120,7 +137,9 @@ internal sealed class ArtCache
         }
         catch (Exception e)
         {
-            _log.Warning($"Art could not be cached in {_folder} ({e.Message}); it is rasterised again next start");
+            // One line for the whole cache: an unwritable folder fails every picture alike.
+            if (Interlocked.Exchange(ref _writeFailureSaid, 1) == 0)
+                _log.Warning($"Art could not be cached in {_folder} ({e.Message}); pictures that are not cached are rasterised again next start");
         }
     }
 

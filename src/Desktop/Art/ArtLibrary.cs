@@ -6,9 +6,11 @@ namespace Makeover.Desktop.Art;
 
 /// <summary>
 /// Turns art keys (with an optional palette) into rasterised pictures at the current scale,
-/// through the disk cache. At start every catalogue key is made on the other cores while the
-/// game runs; asking for a picture that is not ready yet makes it at once (or waits for the core
-/// already making it). Keys whose SVG is missing or broken are logged once and stay blank.
+/// through the disk cache, on worker threads. Pictures are made when asked for
+/// (<see cref="Request"/>) and handed over once (<see cref="TryNextReady"/>); no pixels are kept
+/// after that. Separately, the workers fill the disk cache with every catalogue key while the
+/// game runs (<see cref="StartWarming"/>), so later requests only read files; requests always go
+/// first. Keys whose SVG is missing or broken are logged once and stay blank.
 /// </summary>
 internal sealed class ArtLibrary : IDisposable
 {
@@ -17,16 +19,17 @@ internal sealed class ArtLibrary : IDisposable
     private readonly ArtCache _cache;
     private readonly Log _log;
     private readonly ConcurrentDictionary<(string Key, string? Palette), Lazy<RasterImage?>> _made = new();
-    private readonly ConcurrentDictionary<(string, string?), bool> _taken = new();
+    private readonly ConcurrentQueue<(string Key, string? Palette)> _requests = new();
     private readonly ConcurrentQueue<(string Key, string? Palette)> _ready = new();
     private readonly ConcurrentQueue<string> _problems = new();
     private readonly HashSet<(string, string?)> _reported = new();
-    private CancellationTokenSource _cancel = new();
-    private Task? _preload;
-    private Stopwatch? _preloadClock;
+    private readonly SemaphoreSlim _work = new(0);
+    private readonly Thread[] _workers;
+    private WarmRun _warming = new([]);
+    private volatile bool _stopping;
 
     /// <param name="svgOf">The SVG text of a key in a palette (null palette: the default colours), or null when there is none.</param>
-    /// <param name="allKeys">Every key of the catalogue, made up front at start.</param>
+    /// <param name="allKeys">Every key of the catalogue, put into the disk cache in the background.</param>
     /// <param name="scale">Raster pixels per SVG unit.</param>
     public ArtLibrary(Func<string, string?, string?> svgOf, Func<IReadOnlyCollection<string>> allKeys, ArtCache cache, Log log, float scale = 1f)
     {
@@ -35,19 +38,33 @@ internal sealed class ArtLibrary : IDisposable
         _allKeys = allKeys;
         _cache = cache;
         _log = log;
+        // One core stays with the main thread (and the GL driver's own threads).
+        _workers = new Thread[Math.Clamp(Environment.ProcessorCount - 1, 1, 8)];
+        for (var i = 0; i < _workers.Length; i++)
+        {
+            _workers[i] = new Thread(Work) { IsBackground = true, Name = "art " + i, Priority = ThreadPriority.BelowNormal };
+            _workers[i].Start();
+        }
     }
+
+    /// <summary>
+    /// Pictures narrower than this (in canvas units; the screen is 1280) get mip-maps, since they
+    /// are often shown smaller than made; backgrounds are drawn about one to one and get none.
+    /// </summary>
+    public const float MipmapsBelowWidth = 1152f;
 
     public ArtCache Cache => _cache;
 
     /// <summary>Raster pixels per SVG unit. Change it through <see cref="Restart"/>.</summary>
     public float Scale { get; private set; }
 
-    public bool PreloadFinished => _preload is null || _preload.IsCompleted;
+    /// <summary>True once every catalogue key is in the disk cache (or warming was never started).</summary>
+    public bool WarmingFinished => _warming.Finished;
 
-    public TimeSpan PreloadTime => _preloadClock?.Elapsed ?? TimeSpan.Zero;
+    public TimeSpan WarmingTime => _warming.Clock.Elapsed;
 
-    /// <summary>Starts making every catalogue key in the background.</summary>
-    public void StartPreload()
+    /// <summary>Starts putting every catalogue key into the disk cache, behind any request.</summary>
+    public void StartWarming()
     {
         IReadOnlyCollection<string> keys;
         try
@@ -59,82 +76,125 @@ internal sealed class ArtLibrary : IDisposable
             _log.Error($"The art catalogue could not be listed ({e.Message}); art is made as it is first drawn");
             return;
         }
-        var token = _cancel.Token;
-        _preloadClock = Stopwatch.StartNew();
-        _preload = Task.Run(() =>
-        {
-            try
-            {
-                Parallel.ForEach(keys, new ParallelOptions { CancellationToken = token }, key =>
-                {
-                    var id = (key, (string?)null);
-                    if (_taken.ContainsKey(id)) return;
-                    _ = Entry(id).Value;
-                    _ready.Enqueue(id);
-                });
-            }
-            catch (OperationCanceledException)
-            {
-                // A restart or quit stopped it; what was made is cached.
-            }
-            _preloadClock.Stop();
-        }, token);
+        _warming = new WarmRun(keys);
+        _work.Release(Math.Max(1, Math.Min(keys.Count, _workers.Length)));
     }
 
-    /// <summary>Waits (up to <paramref name="limit"/>) for the background work, so the cache is complete for the next start.</summary>
-    public void FinishPreload(TimeSpan limit)
+    /// <summary>Waits (up to <paramref name="limit"/>) until the disk cache holds every catalogue key.</summary>
+    public bool FinishWarming(TimeSpan limit)
     {
-        try
-        {
-            _preload?.Wait(limit);
-        }
-        catch (AggregateException)
-        {
-            // Failures were logged per key.
-        }
+        var clock = Stopwatch.StartNew();
+        while (!WarmingFinished && clock.Elapsed < limit) Thread.Sleep(5);
+        return WarmingFinished;
     }
 
-    /// <summary>Drops everything and starts again at another scale.</summary>
+    /// <summary>Drops everything not yet handed over and starts again at another scale.</summary>
     public void Restart(float scale)
     {
-        _cancel.Cancel();
-        FinishPreload(TimeSpan.FromSeconds(30));
-        _cancel.Dispose();
-        _cancel = new CancellationTokenSource();
-        _made.Clear();
-        _taken.Clear();
-        while (_ready.TryDequeue(out _)) { }
-        Scale = scale;
-        StartPreload();
+        lock (_made)
+        {
+            _warming.Stop();
+            _requests.Clear();
+            _made.Clear();
+            while (_ready.TryDequeue(out _)) { }
+            Scale = scale;
+        }
+        StartWarming();
+    }
+
+    /// <summary>Asks for the picture in the background; it comes out of <see cref="TryNextReady"/> when made.</summary>
+    public void Request(string key, string? palette)
+    {
+        var id = (key, palette);
+        if (_made.ContainsKey(id)) return;
+        Entry(id);
+        _requests.Enqueue(id);
+        _work.Release();
     }
 
     /// <summary>
-    /// The picture of <paramref name="key"/> for the main thread to upload, made now if the
-    /// background has not got to it; null (logged once) when it cannot be made.
+    /// The picture of <paramref name="key"/> at once: made on this thread if no worker has it yet,
+    /// or waited for. Null (logged once) when it cannot be made.
     /// </summary>
     public RasterImage? Take(string key, string? palette)
     {
         var id = (key, palette);
-        _taken[id] = true;
         var image = Entry(id).Value;
         _made.TryRemove(id, out _);
         ReportProblems();
         return image;
     }
 
-    /// <summary>A key the background has made and nobody took yet.</summary>
-    public bool TryNextReady(out (string Key, string? Palette) id) => _ready.TryDequeue(out id);
+    /// <summary>A requested picture that is made and not handed over yet (its pixels leave the library).</summary>
+    public bool TryNextReady(out (string Key, string? Palette) id, out RasterImage? image)
+    {
+        while (_ready.TryDequeue(out id))
+        {
+            if (!_made.TryRemove(id, out var entry)) continue; // taken already
+            image = entry.Value;
+            return true;
+        }
+        image = null;
+        return false;
+    }
 
-    /// <summary>Writes the problems the background met (the log belongs to the main thread).</summary>
+    /// <summary>Writes the problems the workers met (the log belongs to the main thread).</summary>
     public void ReportProblems()
     {
         while (_problems.TryDequeue(out var line)) _log.Error(line);
     }
 
     private Lazy<RasterImage?> Entry((string Key, string? Palette) id) =>
-        _made.GetOrAdd(id, static (k, self) => new Lazy<RasterImage?>(() => self.Make(k.Key, k.Palette), LazyThreadSafetyMode.ExecutionAndPublication), this);
+        _made.GetOrAdd(id, static (k, self) =>
+        {
+            var scale = self.Scale;
+            return new Lazy<RasterImage?>(() => self.Make(k.Key, k.Palette, scale), LazyThreadSafetyMode.ExecutionAndPublication);
+        }, this);
 
-    private RasterImage? Make(string key, string? palette)
+    private void Work()
+    {
+        while (true)
+        {
+            _work.Wait();
+            if (_stopping) return;
+            while (!_stopping)
+            {
+                if (_requests.TryDequeue(out var id))
+                {
+                    if (!_made.TryGetValue(id, out var entry)) continue; // dropped by a restart
+                    _ = entry.Value;
+                    lock (_made)
+                    {
+                        // A restart in between made this one stale.
+                        if (_made.TryGetValue(id, out var current) && current == entry) _ready.Enqueue(id);
+                    }
+                }
+                else if (_warming is var run && run.Keys.TryDequeue(out var key))
+                {
+                    Warm(key);
+                    run.Done();
+                }
+                else
+                {
+                    break;
+                }
+            }
+        }
+    }
+
+    private void Warm(string key)
+    {
+        try
+        {
+            if (_svgOf(key, null) is { } svg) _cache.Ensure(svg, Scale);
+        }
+        catch (Exception)
+        {
+            // Not logged here: the same key is reported with its reason if it is ever drawn.
+        }
+    }
+
+    private RasterImage? Make(string key, string? palette, float scale)
     {
         string? svg;
         try
@@ -153,7 +213,8 @@ internal sealed class ArtLibrary : IDisposable
         }
         try
         {
-            return _cache.Get(svg, Scale);
+            var image = _cache.Get(svg, scale);
+            return image.FullWidth < MipmapsBelowWidth * scale ? image.WithMipmaps() : image;
         }
         catch (Exception e)
         {
@@ -171,10 +232,37 @@ internal sealed class ArtLibrary : IDisposable
         _problems.Enqueue(line);
     }
 
+    /// <summary>One pass of putting the catalogue into the disk cache.</summary>
+    private sealed class WarmRun(IReadOnlyCollection<string> keys)
+    {
+        private int _left = keys.Count;
+
+        public ConcurrentQueue<string> Keys { get; } = new(keys);
+
+        public Stopwatch Clock { get; } = Stopwatch.StartNew();
+
+        public bool Finished => Volatile.Read(ref _left) <= 0;
+
+        public void Done()
+        {
+            if (Interlocked.Decrement(ref _left) == 0) Clock.Stop();
+        }
+
+        public void Stop()
+        {
+            Keys.Clear();
+            Volatile.Write(ref _left, 0);
+            Clock.Stop();
+        }
+    }
+
     public void Dispose()
     {
-        _cancel.Cancel();
-        FinishPreload(TimeSpan.FromSeconds(5));
-        _cancel.Dispose();
+        _stopping = true;
+        _warming.Stop();
+        _work.Release(_workers.Length);
+        // A worker finishes the picture in hand; cache files are written whole or not at all.
+        foreach (var worker in _workers) worker.Join(TimeSpan.FromSeconds(5));
+        _work.Dispose();
     }
 }

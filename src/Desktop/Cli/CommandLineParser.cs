@@ -42,6 +42,7 @@ internal static class CommandLineParser
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the terminal (the log file always has them all)" };
         var strict = new Option<bool>("--strict") { Description = "End with status 4 when the run logged an error" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game clock by exactly 1/60 s a frame, whatever the wall time" };
+        var fillArtCache = new Option<bool>("--fill-art-cache") { Description = "Rasterise every picture into the art cache and quit (no window needed)" };
 
         dataDir.Validators.Add(r => RejectBlank(r, "--data-dir"));
         picturesDir.Validators.Add(r => RejectBlank(r, "--pictures-dir"));
@@ -54,7 +55,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
         {
-            dataDir, picturesDir, seed, mute, frames, script, showcase, verbose, strict, fixedStep,
+            dataDir, picturesDir, seed, mute, frames, script, showcase, verbose, strict, fixedStep, fillArtCache,
         };
         root.SetAction(parsed => play(new LaunchOptions
         {
@@ -68,6 +69,7 @@ internal static class CommandLineParser
             Verbose = parsed.GetValue(verbose),
             Strict = parsed.GetValue(strict),
             FixedStep = parsed.GetValue(fixedStep),
+            FillArtCache = parsed.GetValue(fillArtCache),
         }));
 
         var result = root.Parse(args);

@@ -18,6 +18,8 @@ internal sealed record LaunchOptions
     public bool Strict { get; init; }
     /// <summary>Advance the game clock by exactly 1/60 s a frame, whatever the wall time.</summary>
     public bool FixedStep { get; init; }
+    /// <summary>Put every picture into the art cache and quit, with no window.</summary>
+    public bool FillArtCache { get; init; }
 }
 
 /// <summary>Process exit statuses.</summary>

@@ -26,27 +26,29 @@ namespace Makeover.Desktop.Host;
 /// </summary>
 internal sealed class DesktopHost : IDisposable, IFrameOutput
 {
-    /// <summary>Art is rasterised a little above the canvas scale: world sprites show slightly enlarged.</summary>
-    public const float ArtOversample = 1.25f;
-
-    private static readonly TimeSpan ArtFinishLimit = TimeSpan.FromSeconds(60);
+    /// <summary>Longest the first frame waits for its pictures (made on all cores from the cache or the SVG).</summary>
+    private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
     private readonly LaunchOptions _options;
-    private readonly FileLogSink? _logFile;
+    private readonly FileLogSink _logFile;
     private readonly IPreferences _store;
     private readonly GameWindow _window;
     private readonly RaylibAudioBackend? _audio;
     private readonly GameFont _font;
     private readonly TextureStore _textures;
+    private readonly SceneArt _sceneArt;
     private readonly RaylibRenderer _renderer;
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
     private readonly FrameLoop _loop;
+    private readonly List<Task> _writes = new();
     private string? _screenshotPath;
     private string? _screenshotFailure;
     private bool _artReported;
+    private bool _collectPending;
     private volatile bool _quit;
+    private volatile string? _quitSignal;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths)
     {
@@ -61,31 +63,31 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             if (entry.Level >= terminalLevel) Console.Error.WriteLine(entry.ToString());
         });
         Makeover.Platform.Host.Log.Fallback = Log;
-        try
-        {
-            _logFile = new FileLogSink(paths.DataDir);
-            Log.AddSink(_logFile.Write);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The log file cannot be written in {paths.DataDir} ({e.Message}); logging to the console only");
-        }
+        if (paths.Notice is { } notice) Log.Warning(notice);
+        // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
+        _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
+        Log.AddSink(_logFile.Write);
         _store = OpenStore(paths, Log);
+        // The font's glyphs are rasterised on a worker while the window opens.
+        var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
 
         try
         {
             _window = new GameWindow(Log);
+            StartupSpan("window open");
         }
         catch
         {
-            _logFile?.Dispose();
+            _logFile.Dispose();
             throw;
         }
         _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
-        _font = GameFont.Load(Log);
+        _font = GameFont.Load(Log, font);
+        StartupSpan("audio and font");
         var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
         Art = library;
         _textures = new TextureStore(library);
+        _sceneArt = new SceneArt(_textures);
         PreloadArt();
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
@@ -96,7 +98,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             Ads = _ads,
             Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
-            Gallery = new DesktopGallery(paths.PicturesDir, Log),
+            Gallery = new DesktopGallery(paths.PicturesDir, Log, _queue.Post),
             Permissions = new DesktopPermissions(_queue),
             Shell = new DesktopShell(Log, () => _quit = true),
         }, Log, options.Seed);
@@ -105,6 +107,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         Engine.Audio.Backend = _audio;
         Engine.Audio.Muted = options.Mute;
         _loop = new FrameLoop(Engine, this) { FixedStep = options.FixedStep };
+        StartupSpan("engine and services");
         UpdateScreen();
     }
 
@@ -131,6 +134,14 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             }
         }
         var paths = DesktopPaths.Resolve(options.DataDir, options.PicturesDir, Environment.GetEnvironmentVariable);
+        // Before anything reads or writes the folder: a second game on it leaves it alone.
+        using var folderLock = DataFolderLock.TryTake(paths.DataDir, out var lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine("makeover-studio: " + DataFolderLock.HeldMessage(paths.DataDir));
+            return ExitCodes.Failure;
+        }
+        if (options.FillArtCache) return FillArtCache(paths);
         DesktopHost host;
         try
         {
@@ -143,17 +154,21 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         using (host)
         {
-            // Ctrl+C and a polite kill end the loop like closing the window, so the store is flushed.
+            if (lockProblem is not null) host.Log.Warning($"{lockProblem}; a second game on it would not be kept out");
+            // Ctrl+C, a polite kill and a closed terminal end the loop like closing the window, so the store is flushed.
             Console.CancelKeyPress += (_, e) =>
             {
                 e.Cancel = true;
                 host._quit = true;
             };
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal =>
+            void Quit(PosixSignalContext signal)
             {
                 signal.Cancel = true;
+                host._quitSignal = signal.Signal.ToString();
                 host._quit = true;
-            });
+            }
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, Quit);
             return host.Run(script);
         }
     }
@@ -163,17 +178,33 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         RegisterScenes(Engine.Scenes, _options.Showcase);
         Engine.Scenes.Load(0);
         Engine.EndOfFrame();
+        StartupSpan("first scene built");
+        // The first frame shows a finished screen; later scenes fill in a few pictures a frame.
+        _sceneArt.Update(Engine);
+        _textures.UploadAll(FirstSceneArtLimit);
+        _collectPending = true;
+        StartupSpan("first scene's pictures uploaded");
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
         var status = RunFrames(runner);
+        FinishWrites();
+        if (status != ScriptStatus.Failed && _screenshotFailure is not null) status = ScriptStatus.Failed;
         return Finish(runner, status);
     }
 
     private ScriptStatus RunFrames(ScriptRunner? runner)
     {
+        using var stats = FrameStats.FromEnvironment();
         while (!_quit && !_window.CloseRequested)
         {
+            stats?.BeginFrame();
             var dt = _loop.FrameTimeFor(Raylib.GetFrameTime());
+            if (_window.UpdatePace())
+            {
+                Log.Info(_window.Hidden
+                    ? $"The window is hidden: nothing is drawn and the game ticks {GameWindow.HiddenFramesPerSecond} times a second"
+                    : "The window shows again: drawing at full rate");
+            }
             UpdateScreen();
             _queue.RunPending();
             _ads.Update(dt);
@@ -187,6 +218,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
+            stats?.EndFrame(runner?.CurrentLine ?? 0);
             if (_loop.Frames == 1) Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;
             if (Engine.QuitRequested) break;
@@ -197,11 +229,12 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>A script's end says how many errors the run logged; with --strict any error fails the run.</summary>
     private int Finish(ScriptRunner? runner, ScriptStatus status)
     {
+        if (_quitSignal is { } signal) Log.Info($"Quitting on {signal}, as when the window is closed");
         if (status == ScriptStatus.Failed) Log.Error("makeover-studio: " + (_screenshotFailure ?? runner!.Failure));
         var errors = Log.ErrorCount;
         if (runner is not null || _options.Strict)
         {
-            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile is not null ? $"; see {_logFile.FilePath}" : "")}");
+            Console.Error.WriteLine($"makeover-studio: {errors} error(s) logged{(errors > 0 && _logFile.IsWriting ? $"; see {_logFile.FilePath}" : "")}");
         }
         if (status == ScriptStatus.Failed) return ExitCodes.ScriptFailed;
         return _options.Strict && errors > 0 ? ExitCodes.ErrorsLogged : ExitCodes.Ok;
@@ -217,7 +250,15 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>The frame loop's output: the sound for this frame, then the draw list on the window.</summary>
     public void Present(DrawList list)
     {
+        if (_sceneArt.Update(Engine)) _collectPending = true;
         _audio?.Update();
+        if (_window.Hidden)
+        {
+            // Nobody sees the window: only pace the frame and read the window's events.
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.BeginDrawing();
         _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
         _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
@@ -228,19 +269,50 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         Raylib.EndDrawing();
         _textures.EndFrame();
+        CollectAfterLoad();
     }
 
+    /// <summary>
+    /// Once a new scene's pictures are all uploaded, one compacting collection returns the
+    /// loading's garbage (pixels, SVG text, the old scene) to the system: a steady game allocates
+    /// nothing, so nothing would ever collect it otherwise.
+    /// </summary>
+    private void CollectAfterLoad()
+    {
+        if (!_collectPending || _textures.Waiting > 0) return;
+        _collectPending = false;
+        var before = GC.GetTotalMemory(false);
+        var clock = Stopwatch.StartNew();
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms");
+    }
+
+    /// <summary>Reads the frame back now; encoding and writing happen on a worker (the script's end waits for them).</summary>
     private void SaveScreenshot(string path)
     {
-        try
+        _writes.RemoveAll(t => t.IsCompleted);
+        var picture = ScreenCapture.Window();
+        _writes.Add(PngFiles.SaveInBackground(picture, path).ContinueWith(t => _queue.Post(() =>
         {
-            PngFiles.Save(ScreenCapture.Window(), path);
-            Log.Info($"Screenshot saved to {Printable.Of(Path.GetFullPath(path), 160)}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _screenshotFailure = $"The screenshot could not be saved to {Printable.Of(path, 160)} ({e.Message})";
-        }
+            if (t.Exception?.InnerException is { } e)
+            {
+                if (e is not (IOException or UnauthorizedAccessException)) Log.Error($"The screenshot could not be saved to {Printable.Of(path, 160)}: {e}");
+                _screenshotFailure ??= $"The screenshot could not be saved to {Printable.Of(path, 160)} ({e.Message})";
+            }
+            else
+            {
+                Log.Info($"Screenshot saved to {Printable.Of(Path.GetFullPath(path), 160)}");
+            }
+        }), TaskScheduler.Default));
+    }
+
+    /// <summary>Waits for the pictures still being written and hears how each went.</summary>
+    private void FinishWrites()
+    {
+        Task.WaitAll(_writes);
+        _writes.Clear();
+        _queue.RunPending();
     }
 
     private void FeedPointer(ScriptRunner? scripted)
@@ -292,18 +364,40 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _textures.Preload();
     }
 
-    /// <summary>Says once when the background has made every picture.</summary>
+    /// <summary>Says once when the disk cache holds every catalogue picture.</summary>
     private void ReportArtReady()
     {
-        if (_artReported || !Art.PreloadFinished) return;
+        if (_artReported || !Art.WarmingFinished) return;
         _artReported = true;
-        Log.Info($"Art ready: {Art.Cache.RasterisedCount + Art.Cache.LoadedCount} pictures, {Art.Cache.RasterisedCount} rasterised, " +
-                  $"{Art.Cache.LoadedCount} from the cache, scale {Art.Scale}, {Art.PreloadTime.TotalMilliseconds:F0} ms");
+        Log.Info($"Art cache complete at scale {Art.Scale} ({Art.Cache.RasterisedCount} pictures rasterised, {Art.WarmingTime.TotalMilliseconds:F0} ms); " +
+                 $"{Art.Cache.LoadedCount} read from it, {_textures.ArtTextureCount} uploaded");
     }
 
-    /// <summary>The raster scale for a viewport, in quarter steps so nearby sizes share the cache.</summary>
+    /// <summary>
+    /// The raster scale for a viewport: its pixel scale, in quarter steps so nearby sizes share the
+    /// cache and a resize re-rasterises only when it crosses a step.
+    /// </summary>
     internal static float ArtScale(Viewport viewport) =>
-        Math.Clamp(MathF.Ceiling(viewport.CanvasScale * ArtOversample * 4f) / 4f, 0.5f, 4f);
+        Math.Clamp(MathF.Ceiling(viewport.CanvasScale * 4f - 0.01f) / 4f, 0.5f, 4f);
+
+    /// <summary>Rasterises every catalogue picture at the start window's scale into the cache, on all cores.</summary>
+    private static int FillArtCache(DesktopPaths paths)
+    {
+        var log = new Log { Capture = false };
+        log.AddSink(entry => Console.Error.WriteLine(entry.ToString()));
+        using var file = new FileLogSink(paths.DataDir, onFailure: log.Warning);
+        log.AddSink(file.Write);
+        var scale = ArtScale(Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight));
+        using var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, log), log, scale);
+        library.StartWarming();
+        if (!library.FinishWarming(TimeSpan.FromMinutes(10)))
+        {
+            log.Error("The art cache could not be filled within ten minutes");
+            return ExitCodes.Failure;
+        }
+        log.Info($"Art cache complete at scale {scale} in {paths.ArtCacheDir} ({library.Cache.RasterisedCount} pictures rasterised, {library.WarmingTime.TotalMilliseconds:F0} ms)");
+        return ExitCodes.Ok;
+    }
 
     private static string? SvgOf(string key, string? palette) =>
         BuiltinArt.Svg(key) ?? Makeover.Game.Art.ArtCatalog.GetSvg(key, palette);
@@ -324,6 +418,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
     }
 
+    /// <summary>Where start-up time goes, at debug level.</summary>
+    private void StartupSpan(string what) => Log.Debug($"Start-up: {what} at {SinceProcessStart().TotalMilliseconds:F0} ms");
+
     private static TimeSpan SinceProcessStart()
     {
         using var process = Process.GetCurrentProcess();
@@ -340,9 +437,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             Log.Error($"Saving the store on quit failed: {e.Message}");
         }
-        // A quit during the very first start still leaves a complete art cache for the next one.
-        if (!Art.PreloadFinished) Log.Info("Finishing the art cache before quitting");
-        Art.FinishPreload(ArtFinishLimit);
+        // Quitting does not wait for the art cache: what is missing is made on a later start.
+        FinishWrites();
         ReportArtReady();
         if (Engine.Current == Engine) Engine.Current = null;
         _textures.Dispose();
@@ -352,6 +448,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _audio?.Dispose();
         _window.Dispose();
         Makeover.Platform.Host.Log.ReleaseFallback(Log);
-        _logFile?.Dispose();
+        _logFile.Dispose();
     }
 }

@@ -1,3 +1,5 @@
+using Makeover.Desktop.Files;
+
 namespace Makeover.Desktop.Host;
 
 /// <summary>
@@ -6,11 +8,10 @@ namespace Makeover.Desktop.Host;
 /// </summary>
 internal sealed record DesktopPaths(string DataDir, string CacheDir, string PicturesDir)
 {
+    /// <summary>Something worth a log line about how the folders were found (null: nothing), said once the log is up.</summary>
+    public string? Notice { get; init; }
+
     public const string AppFolder = "makeover-studio";
-
-    public string StoreFile => Path.Combine(DataDir, "preferences.json");
-
-    public string LogFile => Path.Combine(DataDir, "makeover.log");
 
     public string AnalyticsFile => Path.Combine(DataDir, "analytics.jsonl");
 
@@ -34,10 +35,11 @@ internal sealed record DesktopPaths(string DataDir, string CacheDir, string Pict
             data = Path.Combine(XdgBase(env("XDG_DATA_HOME"), Path.Combine(home, ".local", "share")), AppFolder);
             cache = Path.Combine(XdgBase(env("XDG_CACHE_HOME"), Path.Combine(home, ".cache")), AppFolder);
         }
+        string? notice = null;
         var pictures = !string.IsNullOrWhiteSpace(picturesDirOverride)
             ? Path.GetFullPath(picturesDirOverride)
-            : UserPicturesDir(home, env);
-        return new DesktopPaths(data, cache, pictures);
+            : UserPicturesDir(home, env, out notice);
+        return new DesktopPaths(data, cache, pictures) { Notice = notice };
     }
 
     // XDG says relative values are invalid and must be ignored.
@@ -45,30 +47,40 @@ internal sealed record DesktopPaths(string DataDir, string CacheDir, string Pict
         !string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value) ? value : fallback;
 
     /// <summary>XDG_PICTURES_DIR from the environment or user-dirs.dirs, else ~/Pictures.</summary>
-    private static string UserPicturesDir(string home, Func<string, string?> env)
+    private static string UserPicturesDir(string home, Func<string, string?> env, out string? notice)
     {
+        notice = null;
+        var fallback = Path.Combine(home, "Pictures");
         var fromEnv = env("XDG_PICTURES_DIR");
         if (!string.IsNullOrWhiteSpace(fromEnv) && Path.IsPathRooted(fromEnv)) return fromEnv;
         var config = XdgBase(env("XDG_CONFIG_HOME"), Path.Combine(home, ".config"));
         var dirsFile = Path.Combine(config, "user-dirs.dirs");
         try
         {
-            if (File.Exists(dirsFile))
+            switch (RegularFiles.KindOf(dirsFile, followLinks: true))
             {
-                foreach (var raw in File.ReadLines(dirsFile))
-                {
-                    var line = raw.Trim();
-                    if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
-                    var value = line["XDG_PICTURES_DIR=".Length..].Trim('"');
-                    if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = home + value["$HOME".Length..];
-                    if (Path.IsPathRooted(value)) return value;
-                }
+                case PathKind.Missing:
+                    return fallback;
+                case PathKind.RegularFile:
+                    break;
+                default:
+                    // A pipe there would hold the start up for ever; a folder has nothing to say.
+                    throw new IOException("it is not a regular file");
+            }
+            foreach (var raw in File.ReadLines(dirsFile))
+            {
+                var line = raw.Trim();
+                if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
+                var value = line["XDG_PICTURES_DIR=".Length..].Trim('"');
+                if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = home + value["$HOME".Length..];
+                if (Path.IsPathRooted(value)) return value;
             }
         }
-        catch (IOException)
+        catch (Exception e)
         {
-            // An unreadable user-dirs file just means the usual default.
+            // Whatever is wrong with the file, the game starts and photos go to the usual place.
+            notice = $"The pictures folder could not be read from {dirsFile} ({e.Message}); photos go to {fallback}";
         }
-        return Path.Combine(home, "Pictures");
+        return fallback;
     }
 }

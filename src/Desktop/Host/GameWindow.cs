@@ -4,12 +4,15 @@ using Raylib_cs;
 
 namespace Makeover.Desktop.Host;
 
-/// <summary>The raylib window: resizable, 1280 × 720 at start, 60 frames a second, F11 for full screen.</summary>
+/// <summary>The raylib window (no multisampling): resizable, 1280 × 720 at start, 60 frames a second, F11 for full screen.</summary>
 internal sealed class GameWindow : IDisposable
 {
     public const int StartWidth = 1280;
     public const int StartHeight = 720;
     public const int FramesPerSecond = 60;
+
+    /// <summary>The tick while the window is minimised or hidden: the game's clock keeps real time, nothing is drawn.</summary>
+    public const int HiddenFramesPerSecond = 10;
     public const string Title = "Makeover Studio";
 
     private readonly Log _log;
@@ -23,7 +26,9 @@ internal sealed class GameWindow : IDisposable
         {
             if (problem is not null) throw new InvalidOperationException(problem);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampling: the art is anti-aliased when rasterised, and its one-pixel clear margin
+            // keeps a rotated picture's edge smooth under filtering. 4× MSAA nearly doubled the frame.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(StartWidth, StartHeight, Title);
             // Nothing more of raylib after a failed start: it would touch a window that is not there.
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or xvfb-run)?");
@@ -44,6 +49,22 @@ internal sealed class GameWindow : IDisposable
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Reads the window's size after a resize or a switch to full screen.</summary>
+    /// <summary>True while the window is minimised or hidden (after the last <see cref="UpdatePace"/>).</summary>
+    public bool Hidden { get; private set; }
+
+    /// <summary>
+    /// Notices the window being minimised or hidden, or shown again, and sets the frame rate to
+    /// match; true when that changed this frame.
+    /// </summary>
+    public bool UpdatePace()
+    {
+        var hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        if (hidden == Hidden) return false;
+        Hidden = hidden;
+        Raylib.SetTargetFPS(hidden ? HiddenFramesPerSecond : FramesPerSecond);
+        return true;
+    }
+
     public void Refresh()
     {
         Width = Raylib.GetScreenWidth();

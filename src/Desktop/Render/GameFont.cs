@@ -17,7 +17,7 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
     private readonly bool _owned;
     private readonly int _fallbackGlyph;
 
-    private GameFont(Font font, bool owned, string description)
+    private GameFont(Font font, bool owned, string description, byte[]? atlasAlpha)
     {
         Font = font;
         _owned = owned;
@@ -25,7 +25,11 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
         for (var c = 0; c < 256; c++) _latin[c] = Raylib.GetGlyphIndex(font, c);
         _fallbackGlyph = Raylib.GetGlyphIndex(font, '?');
         foreach (var cp in ExtraCodepoints) _others[cp] = Raylib.GetGlyphIndex(font, cp);
+        Outlines = OutlineAtlas.Start(font, atlasAlpha);
     }
+
+    /// <summary>Every glyph's outline, built on a worker after the font loads.</summary>
+    public OutlineAtlas Outlines { get; }
 
     /// <summary>Symbols the game's texts use beyond Latin-1.</summary>
     private static readonly int[] ExtraCodepoints = ['•', '…', '–', '—', '‘', '’', '“', '”', '€', '★', '☆', '♥', '♪', '✓', '✕', '✖', '→', '←'];
@@ -40,33 +44,129 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
 
     public Texture2D Atlas => Font.Texture;
 
-    public static GameFont Load(Log log)
+    /// <summary>
+    /// Finds the font and rasterises its glyphs into an atlas picture on a worker, so it overlaps
+    /// the window opening; <see cref="Load"/> uploads it once the window is there.
+    /// </summary>
+    /// <param name="memory">Where the font's path is remembered between starts (see <see cref="FontLocator"/>).</param>
+    public static Task<PreparedFont> Prepare(string? memory = null) => Task.Run(() => PreparedFont.Make(memory));
+
+    /// <summary>Uploads the prepared atlas (main thread, with a window), or falls back to raylib's built-in font.</summary>
+    public static GameFont Load(Log log, Task<PreparedFont> preparing)
     {
-        var path = FontLocator.Find(log);
-        if (path is not null)
+        PreparedFont? prepared = null;
+        try
         {
+            prepared = preparing.Result;
+        }
+        catch (AggregateException e)
+        {
+            log.Warning($"The font could not be prepared ({e.InnerException?.Message}); texts use the built-in font");
+        }
+        if (prepared is not null)
+        {
+            foreach (var line in prepared.Lines) log.Write(line.Level, line.Text);
+            if (prepared.IsValid)
+            {
+                var font = prepared.Upload();
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new GameFont(font, true, prepared.Path!, prepared.Alpha);
+            }
+        }
+        return new GameFont(Raylib.GetFontDefault(), false, "built-in", null);
+    }
+
+    /// <summary>The CPU half of a font: its glyphs and atlas picture, made off the main thread.</summary>
+    internal sealed class PreparedFont
+    {
+        private GlyphInfo* _glyphs;
+        private Rectangle* _recs;
+        private Image _atlas;
+        private int _count;
+
+        public string? Path { get; private set; }
+
+        /// <summary>What finding and reading the font had to say, written to the game's log on the main thread.</summary>
+        public IReadOnlyList<LogEntry> Lines { get; private set; } = [];
+
+        /// <summary>The atlas's alpha, one byte a pixel, for the outline atlas.</summary>
+        public byte[]? Alpha { get; private set; }
+
+        public bool IsValid => _count > 0 && _atlas.Data != null;
+
+        public static PreparedFont Make(string? memory)
+        {
+            var log = new Log();
+            var prepared = new PreparedFont();
+            var path = FontLocator.Find(log, memory);
+            if (path is null)
+            {
+                log.Warning("No TrueType font found through fontconfig (fc-match); texts use the built-in font");
+            }
+            else if (!prepared.Rasterise(path))
+            {
+                log.Warning($"The font {path} could not be loaded; texts use the built-in font");
+            }
+            prepared.Lines = log.Entries;
+            return prepared;
+        }
+
+        private bool Rasterise(string path)
+        {
+            byte[] file;
+            try
+            {
+                file = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
             var codepoints = new List<int>();
             for (var c = 32; c < 127; c++) codepoints.Add(c);
             for (var c = 160; c < 256; c++) codepoints.Add(c);
             codepoints.AddRange(ExtraCodepoints);
             var array = codepoints.ToArray();
-            var font = Raylib.LoadFontEx(path, AtlasSize, array, array.Length);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            fixed (byte* data = file)
+            fixed (int* points = array)
             {
-                var atlas = font.Texture;
-                Raylib.GenTextureMipmaps(ref atlas);
-                Raylib.SetTextureFilter(atlas, TextureFilter.Trilinear);
-                font.Texture = atlas;
-                return new GameFont(font, true, path);
+                _glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, points, array.Length, FontType.Default);
             }
-            log.Warning($"The font {path} could not be loaded; texts use the built-in font");
+            if (_glyphs == null) return false;
+            _count = array.Length;
+            Rectangle* recs = null;
+            _atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, _count, AtlasSize, GlyphPadding, 0);
+            _recs = recs;
+            if (_atlas.Data == null) return false;
+            // The atlas is grey and alpha, two bytes a pixel.
+            Alpha = new byte[_atlas.Width * _atlas.Height];
+            var pixels = (byte*)_atlas.Data;
+            for (var i = 0; i < Alpha.Length; i++) Alpha[i] = pixels[i * 2 + 1];
+            Path = path;
+            return true;
         }
-        else
+
+        /// <summary>The font with its atlas uploaded; raylib owns the glyphs from here (UnloadFont frees them).</summary>
+        public Font Upload()
         {
-            log.Warning("No TrueType font found through fontconfig (fc-match); texts use the built-in font");
+            var texture = Raylib.LoadTextureFromImage(_atlas);
+            Raylib.UnloadImage(_atlas);
+            _atlas = default;
+            return new Font
+            {
+                BaseSize = AtlasSize,
+                GlyphCount = _count,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = _recs,
+                Glyphs = _glyphs,
+            };
         }
-        return new GameFont(Raylib.GetFontDefault(), false, "built-in");
     }
+
+    /// <summary>Pixels kept clear round each glyph in the atlas, as raylib's own font loading does.</summary>
+    private const int GlyphPadding = 4;
 
     public int GlyphIndex(char c)
     {
@@ -88,6 +188,7 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
 
     public void Dispose()
     {
+        Outlines.Dispose();
         if (_owned) Raylib.UnloadFont(Font);
     }
 }

@@ -6,6 +6,16 @@ namespace Makeover.Desktop.Render;
 /// <summary>Writes pictures as PNG files, atomically, only ever as new or regular files (see <see cref="RegularFiles"/>).</summary>
 internal static class PngFiles
 {
+    /// <summary>
+    /// <see cref="Save"/> on a worker thread: a frame that takes a picture only reads its pixels
+    /// back. The task ends when the file is in place, or faults with the reason it is not. The
+    /// picture must not change afterwards (camera renders and screen captures are new each time).
+    /// </summary>
+    public static Task SaveInBackground(PixelImage image, string path) => Task.Run(() => Save(image, path));
+
+    /// <summary><see cref="SaveNew"/> on a worker thread; the task's result is false when the name was taken.</summary>
+    public static Task<bool> SaveNewInBackground(PixelImage image, string path) => Task.Run(() => SaveNew(image, path));
+
     /// <summary>Writes <paramref name="image"/> at <paramref name="path"/>, replacing a regular file there.</summary>
     /// <exception cref="NotARegularFileException">Something other than a regular file is at the path.</exception>
     public static void Save(PixelImage image, string path) => RegularFiles.Replace(path, image.EncodePng());

@@ -82,7 +82,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var world = viewport.WorldToWindow(centre, camera?.OrthographicSize ?? DefaultOrthographicSize);
         var bounds = new PixelRect(viewport.X, viewport.Y, viewport.X + viewport.Width, viewport.Y + viewport.Height);
         var items = list.Items;
-        for (var i = 0; i < items.Length; i++)
+        for (var i = FirstVisible(items, canvas, world, bounds); i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
             var space = c.Space == DrawSpace.Canvas ? canvas : world;
@@ -94,6 +94,30 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         Scissor(null);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// The index of the last command that hides the whole viewport under an opaque picture (a
+    /// full-screen background), or 0: nothing drawn before it could show, so it is not drawn at all.
+    /// </summary>
+    private int FirstVisible(ReadOnlySpan<DrawCommand> items, in Matrix3x2 canvas, in Matrix3x2 world, PixelRect bounds)
+    {
+        for (var i = items.Length - 1; i > 0; i--)
+        {
+            ref readonly var c = ref items[i];
+            if (c.Kind != DrawKind.Quad || c.Sprite is null || c.Color.A < 1f || c.Fill < 1f || c.Clipped) continue;
+            var toScreen = c.World * (c.Space == DrawSpace.Canvas ? canvas : world);
+            // Only an unrotated picture is tested; a turned one would need a polygon test.
+            if (toScreen.M12 != 0 || toScreen.M21 != 0) continue;
+            var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
+            var a = Vector2.Transform(min, toScreen);
+            var b = Vector2.Transform(min + c.Size, toScreen);
+            var low = Vector2.Min(a, b);
+            var high = Vector2.Max(a, b);
+            if (low.X > bounds.Left || low.Y > bounds.Top || high.X < bounds.Right || high.Y < bounds.Bottom) continue;
+            if (_textures.Get(c.Sprite).Opaque) return i;
+        }
+        return 0;
     }
 
     /// <summary>A command's clip rectangle (in its space) in window pixels.</summary>

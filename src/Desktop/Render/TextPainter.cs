@@ -5,17 +5,11 @@ namespace Makeover.Desktop.Render;
 
 /// <summary>
 /// Lays out and draws a text command: lines centred vertically in its rectangle, aligned
-/// left, centre or right, wrapped at the rectangle's width; an outline is a soft ring of
-/// offset copies beneath the letters.
+/// left, centre or right, wrapped at the rectangle's width; an outline is drawn beneath the
+/// letters in one pass from the <see cref="OutlineAtlas"/> (copy by copy until it is ready).
 /// </summary>
 internal sealed class TextPainter(GameFont font)
 {
-    // Directions of the outline ring, worked out once.
-    private static readonly Vector2[] Ring = MakeRing(12);
-
-    /// <summary>Outline width as a share of the font size.</summary>
-    public const float OutlineWidth = 0.075f;
-
     public void Draw(in DrawCommand c, in Matrix3x2 toScreen)
     {
         var text = c.Text;
@@ -26,21 +20,23 @@ internal sealed class TextPainter(GameFont font)
         if (c.Outline.A > 0)
         {
             var outline = RaylibColors.From(c.Outline.WithAlpha(c.Outline.A * c.Color.A));
-            var soft = outline with { A = (byte)(outline.A * 0.45f) };
-            var r = c.FontSize * OutlineWidth;
-            for (var i = 0; i < Ring.Length; i++)
+            if (font.Outlines.IsReady)
             {
-                DrawLines(c, text, toScreen, Ring[i] * (r * 1.35f), soft);
+                DrawLines(c, text, toScreen, Vector2.Zero, outline, outlines: true);
             }
-            for (var i = 0; i < Ring.Length; i += 2)
+            else
             {
-                DrawLines(c, text, toScreen, Ring[i] * r, outline);
+                foreach (var (offset, strength) in OutlineAtlas.Copies)
+                {
+                    DrawLines(c, text, toScreen, offset * c.FontSize, outline with { A = (byte)(outline.A * strength) }, outlines: false);
+                }
             }
         }
-        DrawLines(c, text, toScreen, Vector2.Zero, color);
+        DrawLines(c, text, toScreen, Vector2.Zero, color, outlines: false);
     }
 
-    private void DrawLines(in DrawCommand c, string text, in Matrix3x2 toScreen, Vector2 shift, Raylib_cs.Color tint)
+    /// <param name="outlines">Draw the glyphs' outline cells instead of the glyphs.</param>
+    private void DrawLines(in DrawCommand c, string text, in Matrix3x2 toScreen, Vector2 shift, Raylib_cs.Color tint, bool outlines)
     {
         var k = c.FontSize / font.BaseSize;
         var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
@@ -63,16 +59,17 @@ internal sealed class TextPainter(GameFont font)
                 TextAlign.Right => max.X - w,
                 _ => (min.X + max.X) * 0.5f - w * 0.5f,
             } + shift.X;
-            DrawRun(text.AsSpan(start, end - start), new Vector2(x, top - line * lineAdvance), k, toScreen, tint);
+            DrawRun(text.AsSpan(start, end - start), new Vector2(x, top - line * lineAdvance), k, toScreen, tint, outlines);
             start = next;
             line++;
         }
     }
 
-    private void DrawRun(ReadOnlySpan<char> run, Vector2 pen, float k, in Matrix3x2 toScreen, Raylib_cs.Color tint)
+    private void DrawRun(ReadOnlySpan<char> run, Vector2 pen, float k, in Matrix3x2 toScreen, Raylib_cs.Color tint, bool outlines)
     {
-        var atlas = font.Atlas;
-        var pad = font.Padding;
+        var atlas = outlines ? font.Outlines.Texture : font.Atlas;
+        // The glyph atlas has a thin padding round each glyph; an outline cell a wider margin.
+        var pad = outlines ? font.Outlines.Margin : font.Padding;
         var texel = new Vector2(1f / atlas.Width, 1f / atlas.Height);
         for (var i = 0; i < run.Length; i++)
         {
@@ -87,22 +84,14 @@ internal sealed class TextPainter(GameFont font)
                 var glyphTop = pen.Y - (glyph.OffsetY - pad) * k;
                 var w = (rect.Width + 2 * pad) * k;
                 var h = (rect.Height + 2 * pad) * k;
-                var uvMin = new Vector2(rect.X - pad, rect.Y - pad) * texel;
-                var uvMax = new Vector2(rect.X + rect.Width + pad, rect.Y + rect.Height + pad) * texel;
+                var area = outlines
+                    ? font.Outlines.Cell(index)
+                    : new Raylib_cs.Rectangle(rect.X - pad, rect.Y - pad, rect.Width + 2 * pad, rect.Height + 2 * pad);
+                var uvMin = new Vector2(area.X, area.Y) * texel;
+                var uvMax = new Vector2(area.X + area.Width, area.Y + area.Height) * texel;
                 QuadPainter.Rect(atlas.Id, toScreen, new Vector2(left, glyphTop - h), new Vector2(left + w, glyphTop), uvMin, uvMax, tint);
             }
             pen.X += (glyph.AdvanceX != 0 ? glyph.AdvanceX : rect.Width) * k;
         }
-    }
-
-    private static Vector2[] MakeRing(int n)
-    {
-        var ring = new Vector2[n];
-        for (var i = 0; i < n; i++)
-        {
-            var a = i * MathF.PI * 2 / n;
-            ring[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
-        }
-        return ring;
     }
 }

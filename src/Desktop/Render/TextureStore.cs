@@ -1,30 +1,49 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Makeover.Desktop.Art;
 using Makeover.Platform.Render;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Render;
 
-/// <summary>A texture and where its (trimmed) picture sits inside the sprite's rectangle, as shares 0..1 from the top left.</summary>
-internal readonly record struct SpriteTexture(Texture2D Texture, Vector2 TrimMin, Vector2 TrimMax)
+/// <summary>
+/// A texture and where its (trimmed) picture sits inside the sprite's rectangle, as shares 0..1
+/// from the top left; <paramref name="Opaque"/> when it covers that whole rectangle with no see-through pixel.
+/// </summary>
+internal readonly record struct SpriteTexture(Texture2D Texture, Vector2 TrimMin, Vector2 TrimMax, bool Opaque = false)
 {
     public bool IsValid => Texture.Id != 0;
 }
 
 /// <summary>
-/// GPU textures for sprites: art keys are rasterised once (through <see cref="ArtLibrary"/>) and
-/// kept; pictures made at run time are uploaded on first use and freed once no longer drawn.
+/// GPU textures for sprites, held by need. An art picture is asked of the <see cref="ArtLibrary"/>
+/// the first time it is drawn or the scene names it (<see cref="Want"/>), made on the workers, and
+/// uploaded a few a frame within <see cref="UploadBudget"/>; until then it is simply not drawn.
+/// No pixels are kept once uploaded. A picture the current scene does not name is freed after
+/// <see cref="ArtIdleFrames"/> undrawn frames; pictures made at run time after <see cref="ImageIdleFrames"/>.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
     /// <summary>Frames a run-time picture may go undrawn before its texture is freed.</summary>
     public const int ImageIdleFrames = 300;
 
+    /// <summary>Frames an art picture the scene does not name may go undrawn before its texture is freed.</summary>
+    public const int ArtIdleFrames = 300;
+
+    /// <summary>Time a frame may spend uploading pictures the workers made.</summary>
+    public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
+
     private readonly ArtLibrary _art;
-    private readonly Dictionary<(string Key, string? Palette), SpriteTexture> _artTextures = new();
+    private readonly Dictionary<(string Key, string? Palette), (SpriteTexture Texture, long LastUsed)> _artTextures = new();
+    private readonly HashSet<(string Key, string? Palette)> _requested = new();
+    private readonly HashSet<(string Key, string? Palette)> _wanted = new();
+    private readonly Queue<((string Key, string? Palette) Id, RasterImage? Image)> _toUpload = new();
     private readonly Dictionary<Sprite, (SpriteTexture Texture, long LastUsed)> _images = new();
     private readonly List<Sprite> _expired = new();
+    private readonly List<(string, string?)> _expiredArt = new();
+    private double _secondsPerPixel = 2e-9;
     private long _frame;
 
     public TextureStore(ArtLibrary art) => _art = art;
@@ -33,39 +52,115 @@ internal sealed class TextureStore : IDisposable
 
     public int ImageTextureCount => _images.Count;
 
-    /// <summary>Time a frame may spend uploading pictures the background made.</summary>
-    public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
+    /// <summary>Pictures asked for and not uploaded yet.</summary>
+    public int Waiting => _requested.Count - _artTextures.Count;
 
-    /// <summary>Starts making every catalogue picture in the background; they are uploaded a few a frame.</summary>
-    public void Preload() => _art.StartPreload();
+    /// <summary>Starts filling the disk cache with every catalogue picture in the background.</summary>
+    public void Preload() => _art.StartWarming();
 
-    /// <summary>Drops the art textures and makes them again at the new scale.</summary>
+    /// <summary>Drops the art textures and asks again, at the new scale, for those the scene wants.</summary>
     public void ReloadArt(float scale)
     {
-        foreach (var entry in _artTextures.Values) Unload(entry);
+        foreach (var entry in _artTextures.Values) Unload(entry.Texture);
         _artTextures.Clear();
+        _requested.Clear();
+        _toUpload.Clear();
         _art.Restart(scale);
+        foreach (var id in _wanted) Request(id);
     }
 
     public SpriteTexture Get(Sprite sprite)
     {
         if (sprite.Image is { } image) return GetImage(sprite, image);
-        var key = (sprite.Key, sprite.Palette);
-        if (_artTextures.TryGetValue(key, out var found)) return found;
-        return Adopt(key);
+        var id = (sprite.Key, sprite.Palette);
+        ref var entry = ref CollectionsMarshal.GetValueRefOrNullRef(_artTextures, id);
+        if (!Unsafe.IsNullRef(ref entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Texture;
+        }
+        Request(id);
+        return default;
     }
 
-    /// <summary>Called once a frame: uploads what the background made, frees run-time pictures nobody drew for a while.</summary>
+    /// <summary>The scene names a picture (shown now or on a screen it may open): make and upload it ahead, and keep it.</summary>
+    public void Want(Sprite sprite)
+    {
+        if (sprite.Image is not null) return;
+        var id = (sprite.Key, sprite.Palette);
+        _wanted.Add(id);
+        Request(id);
+    }
+
+    /// <summary>A new scene: pictures of the last one are freed once they go undrawn.</summary>
+    public void ForgetWanted() => _wanted.Clear();
+
+    /// <summary>Waits (up to <paramref name="limit"/>) until every picture asked for is uploaded: the first frame shows a finished screen.</summary>
+    public void UploadAll(TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (Waiting > 0 && clock.Elapsed < limit)
+        {
+            Collect();
+            if (_toUpload.Count == 0)
+            {
+                Thread.Sleep(1);
+                continue;
+            }
+            while (_toUpload.TryDequeue(out var next)) Adopt(next.Id, next.Image);
+        }
+        _art.ReportProblems();
+    }
+
+    /// <summary>Called once a frame: uploads what the workers made, frees textures nobody drew for a while.</summary>
     public void EndFrame()
     {
+        Collect();
         var start = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(start) < UploadBudget && _art.TryNextReady(out var ready))
+        var uploaded = 0;
+        while (_toUpload.TryPeek(out var next))
         {
-            if (!_artTextures.ContainsKey(ready)) Adopt(ready);
+            // The budget holds for the upload about to start, not only for those done.
+            var estimate = TimeSpan.FromSeconds(Pixels(next.Image) * _secondsPerPixel);
+            if (uploaded > 0 && Stopwatch.GetElapsedTime(start) + estimate > UploadBudget) break;
+            _toUpload.Dequeue();
+            var clock = Stopwatch.GetTimestamp();
+            Adopt(next.Id, next.Image);
+            if (Pixels(next.Image) > 4096)
+            {
+                var measured = Stopwatch.GetElapsedTime(clock).TotalSeconds / Pixels(next.Image);
+                _secondsPerPixel = _secondsPerPixel * 0.7 + measured * 0.3;
+            }
+            uploaded++;
         }
         _art.ReportProblems();
         _frame++;
-        if (_frame % 60 != 0) return;
+        if (_frame % 60 == 0) FreeIdle();
+    }
+
+    private void Request((string Key, string? Palette) id)
+    {
+        if (_requested.Add(id)) _art.Request(id.Key, id.Palette);
+    }
+
+    private void Collect()
+    {
+        while (_art.TryNextReady(out var id, out var image))
+        {
+            if (_requested.Contains(id) && !_artTextures.ContainsKey(id)) _toUpload.Enqueue((id, image));
+        }
+    }
+
+    private static long Pixels(RasterImage? image) => image is null ? 0 : (long)image.Width * image.Height;
+
+    private void Adopt((string Key, string? Palette) id, RasterImage? raster)
+    {
+        var texture = raster is null ? default : Upload(raster);
+        _artTextures[id] = (texture, _frame);
+    }
+
+    private void FreeIdle()
+    {
         foreach (var (sprite, entry) in _images)
         {
             if (_frame - entry.LastUsed > ImageIdleFrames) _expired.Add(sprite);
@@ -76,14 +171,19 @@ internal sealed class TextureStore : IDisposable
             _images.Remove(sprite);
         }
         _expired.Clear();
-    }
 
-    private SpriteTexture Adopt((string Key, string? Palette) key)
-    {
-        var raster = _art.Take(key.Key, key.Palette);
-        var texture = raster is null ? default : Upload(raster);
-        _artTextures[key] = texture;
-        return texture;
+        foreach (var (id, entry) in _artTextures)
+        {
+            // A picture that could not be made stays as its blank entry: it is not asked for again.
+            if (entry.Texture.IsValid && _frame - entry.LastUsed > ArtIdleFrames && !_wanted.Contains(id)) _expiredArt.Add(id);
+        }
+        foreach (var id in _expiredArt)
+        {
+            Unload(_artTextures[id].Texture);
+            _artTextures.Remove(id);
+            _requested.Remove(id);
+        }
+        _expiredArt.Clear();
     }
 
     private SpriteTexture GetImage(Sprite sprite, PixelImage image)
@@ -100,25 +200,25 @@ internal sealed class TextureStore : IDisposable
 
     private static SpriteTexture Upload(RasterImage raster)
     {
-        var texture = UploadPixels(raster.Rgba, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, mipmaps: true);
+        var texture = UploadPixels(raster.MipmapData ?? raster.Rgba, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, raster.MipmapLevels);
         // The trimmed picture covers only part of its sprite's full canvas.
         var full = new Vector2(raster.FullWidth, raster.FullHeight);
         var min = new Vector2(raster.TrimX, raster.TrimY) / full;
         var max = new Vector2(raster.TrimX + raster.Width, raster.TrimY + raster.Height) / full;
-        return new SpriteTexture(texture, min, max);
+        return new SpriteTexture(texture, min, max, raster.IsOpaque);
     }
 
     private static SpriteTexture UploadRgb(PixelImage picture) =>
-        new(UploadPixels(picture.Pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8, mipmaps: false), Vector2.Zero, Vector2.One);
+        new(UploadPixels(picture.Pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8, levels: 1), Vector2.Zero, Vector2.One, Opaque: true);
 
-    private static unsafe Texture2D UploadPixels(byte[] pixels, int width, int height, PixelFormat format, bool mipmaps)
+    /// <param name="levels">Mip-map levels in <paramref name="pixels"/>, made beforehand (1: none).</param>
+    private static unsafe Texture2D UploadPixels(byte[] pixels, int width, int height, PixelFormat format, int levels)
     {
         fixed (byte* data = pixels)
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = format };
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
             var texture = Raylib.LoadTextureFromImage(image);
-            if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }
@@ -131,9 +231,10 @@ internal sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _artTextures.Values) Unload(entry);
+        foreach (var entry in _artTextures.Values) Unload(entry.Texture);
         foreach (var entry in _images.Values) Unload(entry.Texture);
         _artTextures.Clear();
         _images.Clear();
+        _toUpload.Clear();
     }
 }

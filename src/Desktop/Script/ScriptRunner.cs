@@ -49,6 +49,9 @@ internal sealed class ScriptRunner
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>The file line of the step started last (0 before the first).</summary>
+    public int CurrentLine { get; private set; }
+
     /// <summary>Why the script failed, naming its line.</summary>
     public string? Failure { get; private set; }
 
@@ -79,6 +82,7 @@ internal sealed class ScriptRunner
         while (_next < _steps.Count)
         {
             var step = _steps[_next++];
+            CurrentLine = step.Line;
             switch (step)
             {
                 case WaitStep wait:

@@ -6,15 +6,24 @@ using Makeover.Platform.Services;
 namespace Makeover.Desktop.Services;
 
 /// <summary>
-/// Analytics events appended as JSON lines to a file in the data folder. A line that cannot be
-/// written is kept and written with the next event (up to a limit, so a dead disk cannot eat memory).
+/// Analytics events appended as JSON lines to a file in the data folder. An event leaves memory only
+/// once its write and flush succeeded; until then it is kept and written with the next event (up to
+/// a limit, so a dead disk cannot eat memory). A run of failures is one log line, and one more when
+/// writing works again, with the true numbers.
 /// </summary>
 internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset> now) : IAnalytics
 {
     public const int MaxPending = 1000;
 
     private readonly List<string> _pending = new();
-    private bool _reported;
+    private bool _failing;
+    private int _failedWrites;
+    private int _dropped;
+
+    /// <summary>Opens the file for appending; tests hand in a full disk.</summary>
+    internal Func<string, FileStream> OpenFile { get; set; } =
+        // Unbuffered: a full disk shows at the write itself, not later when the stream is closed.
+        static file => new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
 
     public void Initialize() => Append("initialize", null, null);
 
@@ -22,21 +31,61 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
 
     private void Append(string type, string? status, string? name)
     {
-        if (_pending.Count >= MaxPending) _pending.RemoveAt(0);
+        if (_pending.Count >= MaxPending)
+        {
+            _pending.RemoveAt(0);
+            _dropped++;
+        }
         _pending.Add(Line(type, status, name));
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            var bytes = Encoding.UTF8.GetBytes(string.Concat(_pending));
-            file.Write(bytes);
-            _pending.Clear();
-            _reported = false;
+            Write(Encoding.UTF8.GetBytes(string.Concat(_pending)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_reported) log.Warning($"Analytics could not be written to {path} ({e.Message}); {_pending.Count} event(s) kept to retry");
-            _reported = true;
+            _failedWrites++;
+            if (!_failing) log.Warning($"Analytics could not be written to {path} ({e.Message}); {_pending.Count} event(s) kept to retry with the next event");
+            _failing = true;
+            return;
+        }
+        if (_failing)
+        {
+            var lost = _dropped > 0 ? $"; {_dropped} older event(s) were dropped to keep memory bounded" : "";
+            log.Info($"Analytics written to {path} again: {_pending.Count} kept event(s) caught up after {_failedWrites} failed attempt(s){lost}");
+        }
+        _pending.Clear();
+        _failing = false;
+        _failedWrites = 0;
+        _dropped = 0;
+    }
+
+    /// <summary>Appends and flushes; a write that fails part way is cut back, so a retry never doubles lines.</summary>
+    private void Write(byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var file = OpenFile(path);
+        var end = file.CanSeek ? file.Seek(0, SeekOrigin.End) : -1;
+        try
+        {
+            file.Write(bytes);
+            file.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (end >= 0) TryCutBack(file, end);
+            throw;
+        }
+    }
+
+    private static void TryCutBack(FileStream file, long length)
+    {
+        try
+        {
+            file.SetLength(length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Nothing more can be done on this disk; the retry writes whole lines after it.
         }
     }
 

@@ -27,6 +27,7 @@ public static partial class ArtCatalog
     private static readonly ConcurrentDictionary<string, ArtFile?> Files = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<(string Key, string? Palette), Sprite> Sprites = new();
     private static readonly ConcurrentDictionary<(string Key, string? Palette), string> Texts = new();
+    private static readonly ConditionalWeakTable<Log, HashSet<(string Key, string AskedBy)>> Reported = new();
 
     /// <summary>All embedded art keys, e.g. "character/body".</summary>
     public static IEnumerable<string> Keys => AllKeys.Value;
@@ -83,7 +84,14 @@ public static partial class ArtCatalog
 
     private static Sprite Missing(string key, string askedBy)
     {
-        Log.Fallback.Error($"Missing art: no picture '{key}' in the art catalogue (asked for by {askedBy}); it shows as the missing-picture checker");
+        // Once per asking place and log: a picture asked for every frame must not flood the log file.
+        var log = Log.Fallback;
+        var said = Reported.GetOrCreateValue(log);
+        lock (said)
+        {
+            if (!said.Add((key, askedBy))) return MissingSprite();
+        }
+        log.Error($"Missing art: no picture '{key}' in the art catalogue (asked for by {askedBy}); it shows as the missing-picture checker");
         return MissingSprite();
     }
 

@@ -34,20 +34,29 @@ public static class ArtItems
     /// <summary>Icon for a hair colour button: <c>new ArtItem(HairSwatch, colour, HairSwatch)</c>.</summary>
     public const string HairSwatch = "makeup/hair_swatch";
 
-    public static readonly IReadOnlyList<ArtItem> Lenses = Numbered("character/lenses", "makeup/lenses", "blue", "green", "hazel", "violet");
-    public static readonly IReadOnlyList<ArtItem> Eyebrows = Numbered("character/eyebrows", "makeup/eyebrows", "brown", "brown", "brown", "brown");
-    public static readonly IReadOnlyList<ArtItem> EyeShades = Numbered("character/eyeshade", "makeup/eyeshade", "lilac", "pink", "gold", "teal");
-    public static readonly IReadOnlyList<ArtItem> Eyelashes = Numbered("character/eyelashes", "makeup/eyelashes", null, null, null);
-    public static readonly IReadOnlyList<ArtItem> Eyeliners = Numbered("character/eyeliner", "makeup/eyeliner", null, null, null);
-    public static readonly IReadOnlyList<ArtItem> Earrings = Numbered("character/earrings", "makeup/earrings", null, null, null, null);
-    public static readonly IReadOnlyList<ArtItem> Necklaces = Numbered("character/necklace", "makeup/necklace", null, null, null, null);
-    public static readonly IReadOnlyList<ArtItem> Crowns = Numbered("character/crown", "makeup/crown", null, null, null, null);
+    // Six of each: the drawings in their own colours first, then more colourways of them.
+    public static readonly IReadOnlyList<ArtItem> Lenses = Numbered("character/lenses", "makeup/lenses", "blue", "green", "hazel", "violet")
+        .Recoloured((0, "teal"), (3, "pink"));
+    public static readonly IReadOnlyList<ArtItem> Eyebrows = Numbered("character/eyebrows", "makeup/eyebrows", "brown", "brown", "brown", "brown")
+        .Recoloured((0, "black"), (1, "blonde"));
+    public static readonly IReadOnlyList<ArtItem> EyeShades = Numbered("character/eyeshade", "makeup/eyeshade", "lilac", "pink", "gold", "teal")
+        .Recoloured((0, "peach"), (1, "berry"));
+    public static readonly IReadOnlyList<ArtItem> Eyelashes = Numbered("character/eyelashes", "makeup/eyelashes", "ink", "ink", "ink")
+        .Recoloured((0, "brown"), (1, "plum"), (2, "purple"));
+    public static readonly IReadOnlyList<ArtItem> Eyeliners = Numbered("character/eyeliner", "makeup/eyeliner", "ink", "ink", "ink")
+        .Recoloured((0, "teal"), (1, "purple"), (2, "brown"));
+    public static readonly IReadOnlyList<ArtItem> Earrings = Numbered("character/earrings", "makeup/earrings", null, null, null, null, null, null);
+    public static readonly IReadOnlyList<ArtItem> Necklaces = Numbered("character/necklace", "makeup/necklace", null, null, null, null, null, null);
+    public static readonly IReadOnlyList<ArtItem> Crowns = Numbered("character/crown", "makeup/crown", null, null, null, null, null, null);
 
     public static readonly IReadOnlyList<ArtItem> Blushes = new[]
     {
         new ArtItem("character/blush_1", "pink", "makeup/blush"),
         new ArtItem("character/blush_2", "peach", "makeup/blush"),
         new ArtItem("character/blush_3", "coral", "makeup/blush"),
+        new ArtItem("character/blush_1", "berry", "makeup/blush"),
+        new ArtItem("character/blush_2", "lilac", "makeup/blush"),
+        new ArtItem("character/blush_3", "pink", "makeup/blush"),
     };
 
     public static readonly IReadOnlyList<ArtItem> Lipsticks = new[]
@@ -65,6 +74,10 @@ public static class ArtItems
     public const string LashWand = "makeup/mascara";
     public const string EyelinerPen = "makeup/eyeliner_pen";
     public const string Lipstick = "makeup/lipstick";
+    public const string ShadowWand = "makeup/shadow_wand";
+
+    /// <summary>The salon cape the makeup close-up wears over her clothes.</summary>
+    public const string Cape = "makeup/cape";
 
     public static readonly IReadOnlyList<ArtItem> Tops = Wardrobe("top", "pink", "mint", "blue", "white", "lilac", "yellow");
     public static readonly IReadOnlyList<ArtItem> Bottoms = Wardrobe("bottom", "pink", "mint", "denim", "denim", "lilac", "yellow");
@@ -74,6 +87,9 @@ public static class ArtItems
 
     /// <summary>Colours every clothing style is drawn to look good in (its default first elsewhere).</summary>
     public static readonly IReadOnlyList<string> Colourways = new[] { "pink", "blue", "mint", "lilac", "yellow", "denim", "black", "white", "cherry", "peach" };
+
+    private static ArtItem[] Recoloured(this ArtItem[] items, params (int Drawing, string Palette)[] more)
+        => items.Concat(more.Select(m => items[m.Drawing].In(m.Palette))).ToArray();
 
     private static ArtItem[] Numbered(string layer, string icon, params string?[] palettes)
         => palettes.Select((p, i) => new ArtItem($"{layer}_{i + 1}", p, $"{icon}_{i + 1}")).ToArray();

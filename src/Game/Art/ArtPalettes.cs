@@ -37,6 +37,7 @@ internal static class ArtPalettes
         ArtPalette.FromMain("green", "#6cc46a", "#3c8a3f", "#b5eca8", "#e4fbdc"),
         ArtPalette.FromMain("violet", "#a374e6", "#6b45ab", "#d3b7ff", "#efe4ff"),
         ArtPalette.FromMain("hazel", "#b9843f", "#7a5222", "#e6bd7a", "#f7e6c6"),
+        ArtPalette.FromMain("ink", "#4a2940", "#2c1726", "#7a5670", "#b99aae"),
         // interface: the saturated button accent and the disabled look
         ArtPalette.FromMain("hotpink", "#ff5fa2", "#c8246c", "#ffb0d6", "#ffe3f0"),
         ArtPalette.FromMain("grey", "#bdb6c9", "#8b8599", "#dcd8e4", "#f2f0f5"));

@@ -57,7 +57,7 @@ public sealed class Coins : Component
     /// <summary>A gain without the coin burst.</summary>
     public void AddCoins2(int x)
     {
-        Balance += x;
+        Balance = Saturating((long)Balance + x);
         var sound = SoundManager.instance!;
         sound.PlayEffect2(sound.coins);
         Engine.Store.SetInt(PrefKeys.Coins, Balance);
@@ -66,7 +66,7 @@ public sealed class Coins : Component
 
     public void RemoveCoins(int x)
     {
-        Balance -= x;
+        Balance = Saturating((long)Balance - x);
         Engine.Store.SetInt(PrefKeys.Coins, Balance);
         IsRemove = true;
     }
@@ -82,7 +82,7 @@ public sealed class Coins : Component
                 time += dt;
                 if (time > SetStepSeconds)
                 {
-                    score += balance < 50 ? 2 : balance / 50;
+                    score = Saturating((long)score + (balance < 50 ? 2 : balance / 50));
                     time = 0;
                     Show(score);
                 }
@@ -105,7 +105,7 @@ public sealed class Coins : Component
     {
         time += dt;
         if (time <= ChangeStepSeconds) return;
-        score += change;
+        score = Saturating((long)score + change);
         time = 0;
         Show(score);
     }
@@ -116,6 +116,9 @@ public sealed class Coins : Component
         time = 0;
         Show(balance);
     }
+
+    /// <summary>Coin sums stop at the ends of the integer range instead of wrapping round.</summary>
+    internal static int Saturating(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private void Show(int value) => Cointext.Value = value.ToString(CultureInfo.InvariantCulture);
 }

@@ -45,6 +45,7 @@ public static class MainMenuScene
         menu.loadingpanel = LoadingPanel(canvas);
         SettingsPanel.Build(canvas, ScreenAnchor.TopRight.Inset(55, 55));
         PromptDialog(prompts);
+        StoreNoticePopup.Build(canvas);
     }
 
     private static void Logo(SceneObject canvas)

@@ -5,8 +5,9 @@ namespace Makeover.Platform.Host;
 
 /// <summary>
 /// Appends log lines, each with a timestamp, to a file in a folder and flushes every line,
-/// so the tail survives a crash. A log that cannot be written is given up quietly: logging
-/// must never take the game down. Attach with <c>log.AddSink(sink.Write)</c>: every level goes in.
+/// so the tail survives a crash. A log that cannot be opened, or that stops taking lines, is
+/// given up and said once through the failure callback (the host shows it on the terminal):
+/// logging must never take the game down, nor go missing unnoticed. Attach with <c>log.AddSink(sink.Write)</c>: every level goes in.
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
@@ -17,11 +18,15 @@ public sealed class FileLogSink : IDisposable
 
     private readonly object _gate = new();
     private readonly TimeProvider _time;
+    private readonly Action<string> _onFailure;
     private StreamWriter? _writer;
+    private bool _failureReported;
 
-    public FileLogSink(string folder, string fileName = DefaultFileName, TimeProvider? time = null)
+    /// <param name="onFailure">Told once, in words, when the file cannot be opened or a write fails.</param>
+    public FileLogSink(string folder, string fileName = DefaultFileName, TimeProvider? time = null, Action<string>? onFailure = null)
     {
         _time = time ?? TimeProvider.System;
+        _onFailure = onFailure ?? (_ => { });
         FilePath = Path.Combine(folder, Path.GetFileName(fileName));
         try
         {
@@ -30,9 +35,10 @@ public sealed class FileLogSink : IDisposable
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
-        catch (Exception)
+        catch (Exception e)
         {
             _writer = null;
+            ReportFailure($"The log file {FilePath} cannot be opened ({e.Message}); log lines go to the terminal only");
         }
     }
 
@@ -46,6 +52,7 @@ public sealed class FileLogSink : IDisposable
 
     public void Write(string line)
     {
+        string? failure = null;
         lock (_gate)
         {
             if (_writer is null) return;
@@ -57,10 +64,26 @@ public sealed class FileLogSink : IDisposable
                 _writer.Write(line);
                 _writer.Write('\n');
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 CloseWriter();
+                failure = $"The log file {FilePath} stopped taking lines ({e.Message}); later lines go to the terminal only";
             }
+        }
+        if (failure is not null) ReportFailure(failure);
+    }
+
+    private void ReportFailure(string message)
+    {
+        if (_failureReported) return;
+        _failureReported = true;
+        try
+        {
+            _onFailure(message);
+        }
+        catch (Exception)
+        {
+            // Nowhere left to say it.
         }
     }
 

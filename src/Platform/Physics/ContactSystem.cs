@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
@@ -11,11 +12,16 @@ namespace Makeover.Platform.Physics;
 /// A collider that was disabled, or whose object was deactivated or destroyed, ends its contacts
 /// at the next step: the end goes to the other side and to its own side's enabled components.
 /// All ends of a step are sent before its begins. A step allocates nothing once its buffers grew.
+/// Pairs are found by sweeping the colliders' bounds along x, so the cost grows with the colliders
+/// and the pairs that nearly touch rather than with every pair; they are then handled in the
+/// order the colliders were registered, as a test of every pair would meet them.
 /// </summary>
 public sealed class ContactSystem
 {
     private readonly List<Collider2D> _colliders = new();
     private readonly List<LiveCollider> _live = new();
+    private SweepEntry[] _sweep = new SweepEntry[16];
+    private readonly List<(int First, int Second)> _candidates = new();
     private readonly Dictionary<PairKey, Contact> _contacts = new();
     private readonly List<PairKey> _ended = new();
     private readonly List<ContactEvent> _events = new();
@@ -72,17 +78,37 @@ public sealed class ContactSystem
 
     private void FindPairs()
     {
-        for (var i = 0; i < _live.Count; i++)
+        var count = _live.Count;
+        if (_sweep.Length < count) _sweep = new SweepEntry[Math.Max(count, _sweep.Length * 2)];
+        for (var i = 0; i < count; i++)
         {
-            var a = _live[i];
-            for (var j = i + 1; j < _live.Count; j++)
+            var bounds = _live[i].Shape.Bounds();
+            _sweep[i] = new SweepEntry(bounds.Min, bounds.Max, i);
+        }
+        Array.Sort(_sweep, 0, count);
+
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var a = ref _sweep[i];
+            for (var j = i + 1; j < count; j++)
             {
-                var b = _live[j];
-                if (a.Space != b.Space || a.Collider.Owner == b.Collider.Owner) continue;
-                if (!WorldShape.Overlap(a.Shape, b.Shape)) continue;
-                Touch(a.Collider, b.Collider);
+                ref readonly var b = ref _sweep[j];
+                if (b.Min.X > a.Max.X) break;
+                if (b.Min.Y > a.Max.Y || a.Min.Y > b.Max.Y) continue;
+                _candidates.Add(a.Index < b.Index ? (a.Index, b.Index) : (b.Index, a.Index));
             }
         }
+        // Registration order, so contacts begin in the same order whatever the positions.
+        _candidates.Sort();
+        for (var k = 0; k < _candidates.Count; k++)
+        {
+            var a = _live[_candidates[k].First];
+            var b = _live[_candidates[k].Second];
+            if (a.Space != b.Space || a.Collider.Owner == b.Collider.Owner) continue;
+            if (!WorldShape.Overlap(a.Shape, b.Shape)) continue;
+            Touch(a.Collider, b.Collider);
+        }
+        _candidates.Clear();
     }
 
     private void Touch(Collider2D x, Collider2D y)
@@ -165,6 +191,12 @@ public sealed class ContactSystem
             }
         }
         return null;
+    }
+
+    /// <summary>A collider's bounds for the sweep, ordered by their left edge (sorting through the interface allocates nothing).</summary>
+    private readonly record struct SweepEntry(Vector2 Min, Vector2 Max, int Index) : IComparable<SweepEntry>
+    {
+        public int CompareTo(SweepEntry other) => Min.X.CompareTo(other.Min.X);
     }
 
     private readonly record struct LiveCollider(Collider2D Collider, SceneObject? Space, WorldShape Shape);

@@ -25,6 +25,13 @@ internal struct WorldShape
         ? Radius > 0
         : MathF.Abs(Cross(P1 - P0, P3 - P0)) > Epsilon;
 
+    /// <summary>The axis-aligned box round the shape.</summary>
+    public readonly (Vector2 Min, Vector2 Max) Bounds()
+    {
+        if (IsCircle) return (Center - new Vector2(Radius), Center + new Vector2(Radius));
+        return (Vector2.Min(Vector2.Min(P0, P1), Vector2.Min(P2, P3)), Vector2.Max(Vector2.Max(P0, P1), Vector2.Max(P2, P3)));
+    }
+
     public static bool Overlap(in WorldShape a, in WorldShape b)
     {
         if (a.IsCircle && b.IsCircle)

@@ -22,7 +22,8 @@ public sealed class DrawListBuilder
 
     /// <summary>
     /// What <paramref name="camera"/> renders off screen: the world and the canvases whose
-    /// <see cref="Canvas.Camera"/> is that camera. Null: everything on screen.
+    /// <see cref="Canvas.Camera"/> is that camera, also ones nested in another canvas (drawn on
+    /// screen in place, inside the outer one's order). Null: everything on screen.
     /// </summary>
     public void Build(Engine engine, DrawList list, Camera? camera)
     {
@@ -41,14 +42,33 @@ public sealed class DrawListBuilder
             for (var i = 0; i < _canvases.Count; i++)
             {
                 var canvas = _canvases[i];
-                if (camera is not null && canvas.Camera != camera) continue;
-                Walk(canvas.Owner, 1f, DrawSpace.Canvas, false, default, default);
+                if (camera is null || canvas.Camera == camera) Walk(canvas.Owner, 1f, DrawSpace.Canvas, false, default, default);
+                else WalkCanvasesOf(canvas.Owner, camera);
             }
         }
         finally
         {
             _canvases.Clear();
             _list = null!;
+        }
+    }
+
+    /// <summary>Draws the active canvases below <paramref name="obj"/> that <paramref name="camera"/> renders.</summary>
+    private void WalkCanvasesOf(SceneObject obj, Camera camera)
+    {
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveInHierarchy) continue;
+            if (child.GetComponent<Canvas>() is { Enabled: true } nested && nested.Camera == camera)
+            {
+                Walk(child, 1f, DrawSpace.Canvas, false, default, default);
+            }
+            else
+            {
+                WalkCanvasesOf(child, camera);
+            }
         }
     }
 

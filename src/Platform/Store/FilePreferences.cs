@@ -8,8 +8,10 @@ namespace Makeover.Platform.Store;
 /// The desktop store: one JSON file ({"ints":{...},"floats":{...}}) in a data folder.
 /// <see cref="Save"/> writes only after a change, atomically: a temporary file in the same
 /// folder is written and flushed to disk, then renamed over the old file, so a crash leaves
-/// either the old file or the new one. A damaged file is moved aside and play starts empty;
-/// a failed write is logged and tried again at the next save, never dropped.
+/// either the old file or the new one. Loading goes entry by entry: a value that cannot be read
+/// is set aside on its own (logged by key, the original file copied beside), while a file that is
+/// not the store's JSON at all is moved aside and play starts empty. A failed write is logged and
+/// tried again at the next save, never dropped.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -147,22 +149,24 @@ public sealed class FilePreferences : IPreferences
             return;
         }
 
-        var hadFile = File.Exists(FilePath);
-        if (hadFile)
+        if (File.Exists(FilePath))
         {
-            if (TryRead(FilePath, out var saved, out var problem))
+            var saved = Read(FilePath);
+            if (saved.Damage is null)
             {
-                Apply(saved);
+                Apply(saved, FilePath);
                 DiscardLeftoverTemp();
                 return;
             }
-            MoveAside(problem);
+            HadUnreadableValues = true;
+            MoveAside(saved.Damage);
         }
 
         if (!File.Exists(TempPath)) return;
-        if (TryRead(TempPath, out var pending, out var tempProblem))
+        var pending = Read(TempPath);
+        if (pending.Damage is null)
         {
-            Apply(pending);
+            Apply(pending, TempPath);
             _log($"Recovered preferences from {TempPath}, written by a save that was interrupted before it finished");
             try
             {
@@ -175,9 +179,12 @@ public sealed class FilePreferences : IPreferences
             }
             return;
         }
-        _log($"Ignoring {TempPath}, left by an interrupted save: {tempProblem}");
+        _log($"Ignoring {TempPath}, left by an interrupted save: {pending.Damage}");
         TryDelete(TempPath);
     }
+
+    /// <inheritdoc />
+    public bool HadUnreadableValues { get; private set; }
 
     private void DiscardLeftoverTemp()
     {
@@ -186,11 +193,18 @@ public sealed class FilePreferences : IPreferences
         TryDelete(TempPath);
     }
 
-    private void MoveAside(string problem)
+    /// <summary>A name beside the store file for keeping a damaged original, never one already taken.</summary>
+    private string AsideName()
     {
         var stamp = _time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.damaged-{stamp}";
         for (var n = 2; File.Exists(aside); n++) aside = $"{FilePath}.damaged-{stamp}-{n}";
+        return aside;
+    }
+
+    private void MoveAside(string problem)
+    {
+        var aside = AsideName();
         try
         {
             File.Move(FilePath, aside);
@@ -202,42 +216,44 @@ public sealed class FilePreferences : IPreferences
         }
     }
 
-    private static bool TryRead(string path, out PrefsFile data, out string problem)
+    private static PrefsFileContents Read(string path)
     {
-        data = null!;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var parsed = JsonSerializer.Deserialize<PrefsFile>(bytes, JsonOptions);
-            if (parsed is null)
-            {
-                problem = "it holds no preferences object";
-                return false;
-            }
-            data = parsed;
-            problem = "";
-            return true;
+            return PrefsFileReader.Read(File.ReadAllBytes(path));
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"not valid preferences JSON: {e.Message}";
+            return new PrefsFileContents { Damage = $"unreadable: {e.Message}" };
+        }
+    }
+
+    /// <summary>
+    /// Takes every valid value. Values that could not be read are left out, each named in the log,
+    /// and the original file is copied aside first, so nothing of it is lost when the next save
+    /// writes the store without them.
+    /// </summary>
+    private void Apply(PrefsFileContents contents, string source)
+    {
+        foreach (var (key, value) in contents.Ints) _ints[key] = value;
+        foreach (var (key, value) in contents.Floats) _floats[key] = value;
+        if (contents.Rejected.Count == 0) return;
+
+        HadUnreadableValues = true;
+        _dirty = true;
+        var aside = AsideName();
+        try
+        {
+            File.Copy(source, aside);
+            _log($"Preferences file {source}: {contents.Rejected.Count} saved value(s) could not be read and are set aside; the original file is kept as {aside}.");
         }
         catch (Exception e)
         {
-            problem = $"unreadable: {e.Message}";
+            _log($"Preferences file {source}: {contents.Rejected.Count} saved value(s) could not be read and are set aside; the original could not be copied aside ({e.Message}).");
         }
-        return false;
-    }
-
-    private void Apply(PrefsFile data)
-    {
-        if (data.Ints is not null)
+        foreach (var rejected in contents.Rejected)
         {
-            foreach (var (key, value) in data.Ints) _ints[key] = value;
-        }
-        if (data.Floats is not null)
-        {
-            foreach (var (key, value) in data.Floats) _floats[key] = value;
+            _log($"Saved value {PrefsFileReader.Quote(rejected.Key)} (in \"{rejected.Section}\") is set aside: {rejected.Problem}. It reads as if it had never been saved.");
         }
     }
 

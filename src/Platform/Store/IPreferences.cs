@@ -16,6 +16,12 @@ public interface IPreferences
 
     bool HasKey(string key);
 
+    /// <summary>
+    /// True when values saved earlier could not be read at start (they were set aside and logged);
+    /// the game tells the player so once.
+    /// </summary>
+    bool HadUnreadableValues => false;
+
     /// <summary>Writes pending changes, if any. The engine calls it at the end of every frame and on quit.</summary>
     void Save();
 }

@@ -113,4 +113,25 @@ public class CoinsTests
         Assert.Equal(500, run.Game.Coins);
         Assert.Equal(Range(0, 500, 100), Shown(run, wallet, 1f));
     }
+
+    [Theory]
+    [InlineData(int.MaxValue, 0, int.MaxValue)]
+    [InlineData(int.MaxValue - 10, 4000, int.MaxValue)]
+    [InlineData(int.MaxValue - 60, 0, int.MaxValue - 60)]
+    [InlineData(int.MaxValue, -250, int.MaxValue - 250)]
+    public void A_balance_near_the_integer_limit_saturates_and_the_count_settles(int balance, int change, int expected)
+    {
+        var (run, wallet) = Bar(balance);
+        using var _ = run;
+        run.Host.Step(2);
+        if (change > 0) wallet.AddCoins2(change);
+        if (change < 0) wallet.RemoveCoins(-change);
+        Assert.Equal(expected, run.Game.Coins);
+        Assert.Equal(expected, run.Store.GetInt(PrefKeys.Coins));
+
+        // The opening count-up and any change both end on the balance, never wrapping below it.
+        run.Host.RunSeconds(4f);
+        Assert.False(wallet.IsSet || wallet.IsAdd || wallet.IsRemove);
+        Assert.Equal(expected.ToString(), wallet.Cointext.Value);
+    }
 }

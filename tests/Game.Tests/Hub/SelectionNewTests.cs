@@ -10,8 +10,10 @@ public class SelectionNewTests
     {
         var store = new MemoryPreferences();
         store.SetInt(PrefKeys.TutorialCompleted, 1);
-        // The dress-up stage is over too, so its panel offers its back button.
+        // The dress-up, makeup and photo stages are over too, so their panels offer their back buttons.
         store.SetInt(PrefKeys.DressCompleted, 1);
+        store.SetInt(PrefKeys.Makeuptutorial, 1);
+        store.SetInt(PrefKeys.PhotoTutorial, 1);
         store.SetInt(PrefKeys.Coins, 500);
         return store;
     }

@@ -32,13 +32,17 @@ public sealed class FileLogSinkTests : IDisposable
     }
 
     [Fact]
-    public void A_log_that_cannot_be_opened_drops_lines_quietly()
+    public void A_log_that_cannot_be_opened_drops_lines_and_says_so_once()
     {
         Directory.CreateDirectory(Path.Combine(_folder, FileLogSink.DefaultFileName));
-        using var sink = new FileLogSink(_folder);
+        var said = new List<string>();
+        using var sink = new FileLogSink(_folder, onFailure: said.Add);
 
         sink.Write("nowhere to go");
+        sink.Write("nor here");
 
         Assert.False(sink.IsWriting);
+        var line = Assert.Single(said);
+        Assert.Contains($"The log file {Path.Combine(_folder, FileLogSink.DefaultFileName)} cannot be opened", line);
     }
 }

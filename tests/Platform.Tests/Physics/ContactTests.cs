@@ -253,4 +253,49 @@ public class ContactTests
         Assert.Equal(new[] { "enter bad" }, Calls(good));
         Assert.Contains(host.Log.Lines, l => l.Contains("Thrower.OnTriggerEnter") && l.Contains("bad handler"));
     }
+
+    [Fact]
+    public void A_crowded_field_finds_exactly_the_touching_pairs_each_heard_in_registration_order()
+    {
+        // Rotated boxes and circles scattered so some touch, many nearly do, most are far apart.
+        using var host = new HeadlessHost();
+        var random = new Random(7);
+        var placed = new List<(SceneObject Obj, WorldShape Shape)>();
+        host.LoadScene(s =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                var obj = s.CreateObject("n" + i);
+                var position = new Vector2(random.NextSingle() * 40, random.NextSingle() * 10);
+                obj.Transform.LocalPosition = new Vector3(position, 0);
+                obj.AddComponent<Recorder>();
+                if (i % 2 == 0)
+                {
+                    var radius = 0.2f + random.NextSingle() * 0.5f;
+                    obj.AddComponent<CircleCollider2D>().Radius = radius;
+                    placed.Add((obj, WorldShape.Circle(position, radius)));
+                }
+                else
+                {
+                    var angle = random.NextSingle() * MathF.PI;
+                    obj.Transform.LocalRotation = angle * 180f / MathF.PI;
+                    var size = new Vector2(0.3f + random.NextSingle(), 0.3f + random.NextSingle());
+                    obj.AddComponent<BoxCollider2D>().Size = size;
+                    var turn = Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(position);
+                    Vector2 Corner(float x, float y) => Vector2.Transform(new Vector2(x * size.X / 2, y * size.Y / 2), turn);
+                    placed.Add((obj, WorldShape.Quad(Corner(-1, -1), Corner(1, -1), Corner(1, 1), Corner(-1, 1))));
+                }
+            }
+        });
+        host.Step();
+
+        var touching = 0;
+        foreach (var (obj, shape) in placed)
+        {
+            var expected = placed.Where(o => o.Obj != obj && WorldShape.Overlap(shape, o.Shape)).Select(o => "enter " + o.Obj.Name).ToList();
+            touching += expected.Count;
+            Assert.Equal(expected, Calls(obj));
+        }
+        Assert.InRange(touching, 20, 2000); // the field really has contacts to find
+    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
+using Makeover.Platform.UI;
 
 namespace Makeover.Platform.Tests.Render;
 
@@ -94,5 +96,41 @@ public class CameraRenderTests
         backend.Commands.Clear();
         camera.Render(32, 18);
         Assert.DoesNotContain(backend.Commands, c => c.Sprite == sprite);
+    }
+
+    [Fact]
+    public void Render_draws_the_canvases_of_this_camera_also_inside_another_canvas_and_nothing_else()
+    {
+        using var host = new HeadlessHost();
+        var backend = new RecordingBackend();
+        host.Engine.Renderer = backend;
+        Camera booth = null!;
+        Sprite Tagged(string key) => new(key, 10, 10);
+        var overlay = Tagged("overlay");
+        var backdrop = Tagged("backdrop");
+        var hidden = Tagged("hidden");
+        var own = Tagged("own");
+        MakeCamera(host, s =>
+        {
+            booth = s.CreateObject("Booth Camera").AddComponent<Camera>();
+            var ui = s.CreateObject("UI");
+            ui.AddComponent<Canvas>();
+            ui.AddComponent<Image>().Sprite = overlay;
+            var panel = new SceneObject("Panel", ui);
+            var stage = new SceneObject("Stage", panel);
+            stage.AddComponent<Canvas>().Camera = booth;
+            new SceneObject("Backdrop", stage).AddComponent<Image>().Sprite = backdrop;
+            var off = new SceneObject("Off", stage);
+            off.AddComponent<Image>().Sprite = hidden;
+            off.SetActive(false);
+            var top = s.CreateObject("BoothUI");
+            top.AddComponent<Canvas>().Camera = booth;
+            top.AddComponent<Image>().Sprite = own;
+        });
+
+        booth.Render(32, 18);
+
+        Assert.Equal(new[] { "backdrop", "own" }, backend.Commands.Select(c => c.Sprite!.Key).Order());
+        Assert.All(backend.Commands, c => Assert.Equal(DrawSpace.Canvas, c.Space));
     }
 }

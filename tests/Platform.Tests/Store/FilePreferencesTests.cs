@@ -159,33 +159,107 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.False(File.Exists(TempPath));
     }
 
+    private const string Bom = "\uFEFF";
+
+    /// <summary>
+    /// Damaged contents: <paramref name="kept"/> lists what loads ("key=int", "f:key=float"),
+    /// <paramref name="setAside"/> the keys set aside one by one, or "*" when the file as a whole is
+    /// unusable (moved aside, play starts empty). Either way the original is kept beside the store,
+    /// the log names why, and the player is told.
+    /// </summary>
     [Theory]
-    [InlineData("{\"ints\":{\"Coins\":12")]
-    [InlineData("")]
-    [InlineData("null")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"ints\":{\"Coins\":\"lots\"}}")]
-    [InlineData("{\"ints\":{\"Coins\":1e12}}")]
-    public void A_damaged_file_is_moved_aside_with_a_log_line_and_play_starts_empty(string content)
+    [InlineData("{\"ints\":{\"Coins\":12", "", "*", "not valid JSON")]
+    [InlineData("", "", "*", "the file is empty")]
+    [InlineData("null", "", "*", "holds null")]
+    [InlineData("[1, 2]", "", "*", "holds a list")]
+    [InlineData("\"prefs\"", "", "*", "holds text")]
+    [InlineData("{}", "", "*", "neither \"ints\" nor \"floats\"")]
+    [InlineData("{\"Ints\":{\"Coins\":5000}}", "", "*", "a section \"Ints\"")]
+    [InlineData("{\"ints\":null}", "", "*", "section \"ints\" holds null")]
+    [InlineData("{\"ints\":{\"Coins\":5},\"floats\":[1]}", "", "*", "section \"floats\" holds a list")]
+    [InlineData(Bom + "{\"ints\":{\"Coins\":5", "", "*", "not valid JSON")]
+    [InlineData("{\"ints\":{\"Coins\":\"5000\",\"Dress1\":1,\"Tutorialstarted\":1}}", "Dress1=1;Tutorialstarted=1", "Coins", "\"5000\" is not a whole number")]
+    [InlineData("{\"ints\":{\"Coins\":1.5,\"Hair1\":1}}", "Hair1=1", "Coins", "1.5 is not a whole number")]
+    [InlineData("{\"ints\":{\"Coins\":null,\"Hair1\":1}}", "Hair1=1", "Coins", "null is not a whole number")]
+    [InlineData("{\"ints\":{\"Coins\":1e12}}", "", "Coins", "1e12 is not a whole number")]
+    [InlineData("{\"ints\":{\"Coins\":{\"n\":1},\"Hair1\":true,\"Hair2\":1}}", "Hair2=1", "Coins,Hair1", "is not a whole number")]
+    [InlineData("{\"ints\":{\"Coins\":5},\"floats\":{\"CameraSize\":\"big\",\"Zoom\":1e39,\"Pan\":0.5}}", "Coins=5;f:Pan=0.5", "CameraSize,Zoom", "is not a number")]
+    [InlineData("{\"ints\":{\"Coins\":5,\"Bad\\u001bKey\":\"x\"}}", "Coins=5", "Bad\u001bKey", "\"Bad\\u001BKey\"")]
+    public void Damaged_contents_keep_every_valid_value_and_set_the_rest_aside_with_a_log_line(string content, string kept, string setAside, string logged)
     {
         Directory.CreateDirectory(_folder);
         File.WriteAllText(FilePath, content);
 
         var prefs = Open();
 
-        Assert.False(prefs.HasKey("Coins"));
+        var wholeFile = setAside == "*";
+        var expected = kept.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(e => e.Split('=')).ToList();
+        foreach (var pair in expected)
+        {
+            if (pair[0].StartsWith("f:", StringComparison.Ordinal)) Assert.Equal(float.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture), prefs.GetFloat(pair[0][2..]));
+            else Assert.Equal(int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture), prefs.GetInt(pair[0]));
+        }
+        var asideKeys = wholeFile ? ["Coins"] : setAside.Split(',');
+        foreach (var key in asideKeys) Assert.False(prefs.HasKey(key), $"{key} should read as never saved");
+        Assert.True(prefs.HadUnreadableValues);
+
         var aside = FilePath + ".damaged-20250102-030405";
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.Contains(_log, l => l.Contains("damaged") && l.Contains(aside) && l.Contains("empty"));
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(content), File.ReadAllBytes(aside));
+        Assert.True(_log.Any(l => l.Contains(logged)), string.Join("\n", _log));
+        if (wholeFile)
+        {
+            Assert.Contains(_log, l => l.Contains("damaged") && l.Contains(aside) && l.Contains("empty"));
+            Assert.False(File.Exists(FilePath));
+        }
+        else
+        {
+            Assert.Contains(_log, l => l.Contains($"{asideKeys.Length} saved value(s) could not be read") && l.Contains(aside));
+            foreach (var key in asideKeys) Assert.Single(_log, l => l.StartsWith($"Saved value {PrefsFileReader.Quote(key)} ", StringComparison.Ordinal));
+            Assert.True(prefs.HasUnsavedChanges, "the store is written again without the values set aside");
+        }
 
-        prefs.SetInt("Coins", 3);
+        // The next save writes what was kept; the next start reads it cleanly.
+        prefs.SetInt("Played", 1);
         prefs.Save();
-        Assert.Equal(3, Open().GetInt("Coins"));
+        _log.Clear();
+        var back = Open();
+        Assert.Empty(_log);
+        Assert.False(back.HadUnreadableValues);
+        Assert.Equal(1, back.GetInt("Played"));
+        foreach (var pair in expected.Where(p => !p[0].StartsWith("f:", StringComparison.Ordinal)))
+            Assert.Equal(int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture), back.GetInt(pair[0]));
+    }
 
-        // A second damaged file the same second does not overwrite the first one moved aside.
+    [Theory]
+    [InlineData(Bom + "{\"ints\":{\"Coins\":5000},\"floats\":{\"CameraSize\":4.5}}")]
+    [InlineData("{\"ints\":{\"Coins\":5000,},\"floats\":{\"CameraSize\":4.5} // edited by hand\n}")]
+    [InlineData("{\"ints\":{\"Coins\":5000},\"floats\":{\"CameraSize\":4.5,\"Nan\":\"NaN\",\"Low\":\"-Infinity\"}}")]
+    [InlineData("{\"ints\":{\"Coins\":5000}}\n\n")]
+    public void A_file_from_an_editor_with_a_byte_order_mark_loads_whole(string content)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(FilePath, content);
+
+        var prefs = Open();
+
+        Assert.Equal(5000, prefs.GetInt("Coins"));
+        if (content.Contains("floats")) Assert.Equal(4.5f, prefs.GetFloat("CameraSize"));
+        Assert.False(prefs.HadUnreadableValues);
+        Assert.False(prefs.HasUnsavedChanges);
+        Assert.Empty(_log);
+        Assert.Single(Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_the_same_second_does_not_overwrite_the_first_one_kept_aside()
+    {
+        Directory.CreateDirectory(_folder);
         File.WriteAllText(FilePath, "{");
         Open();
-        Assert.Equal(content, File.ReadAllText(aside));
-        Assert.True(File.Exists(aside + "-2"));
+        File.WriteAllText(FilePath, "{\"ints\":{\"Coins\":\"x\"}}");
+        Open();
+        var aside = FilePath + ".damaged-20250102-030405";
+        Assert.Equal("{", File.ReadAllText(aside));
+        Assert.Equal("{\"ints\":{\"Coins\":\"x\"}}", File.ReadAllText(aside + "-2"));
     }
 }

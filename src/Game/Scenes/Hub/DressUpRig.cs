@@ -42,23 +42,12 @@ public static class DressUpRig
         return wardrobe;
     }
 
-    /// <summary>One record per game state slot, in slot order; the makeup slots keep what the rig starts with.</summary>
+    /// <summary>One record per game state slot, in slot order: the makeup table's slots, then the wardrobe's.</summary>
     private static void Loader(SceneObject character, CharacterWardrobe wardrobe)
     {
-        var loader = character.AddComponent<ForCharacter>();
-        var slots = new (string Name, string Layer, LoadingCharacrter Record)[]
+        var face = MakeupRig.Build(character);
+        var clothes = new (string Name, string Layer, LoadingCharacrter Record)[]
         {
-            ("Hair", "hair_front", Variant(character, "hair_front")),
-            ("Lenses", "lenses", Replace(character, "lenses")),
-            ("Eyebrow", "eyebrows", Replace(character, "eyebrows")),
-            ("Lipstick", "lips", Replace(character, "lips")),
-            ("Blush", "blush", Bare(character, "blush")),
-            ("EyeLash", "eyelashes", Replace(character, "eyelashes")),
-            ("EyeShades", "eyeshade", Bare(character, "eyeshade")),
-            ("EyeLiner", "eyeliner", Bare(character, "eyeliner")),
-            ("EarRing", "earrings", Bare(character, "earrings")),
-            ("Necklaces", "necklace", Bare(character, "necklace")),
-            ("Crowns", "crown", Bare(character, "crown")),
             ("Top", "top", new LoadingCharacrter { Swapit = wardrobe.Tops }),
             ("Bottom", "bottom", new LoadingCharacrter
             {
@@ -70,33 +59,17 @@ public static class DressUpRig
             ("Shoes", "shoes", new LoadingCharacrter { Swapit = wardrobe.Shoes }),
             ("Bag", "bag", new LoadingCharacrter { Swapit = wardrobe.Bags }),
         };
-        loader.items = new LoadingCharacrter[slots.Length];
-        loader.Allitems = new SceneObject?[slots.Length];
-        for (var i = 0; i < slots.Length; i++)
-        {
-            slots[i].Record.name = slots[i].Name;
-            loader.items[i] = slots[i].Record;
-            loader.Allitems[i] = Layer(character, slots[i].Layer);
-        }
+        foreach (var c in clothes) c.Record.name = c.Name;
+        var slots = face.Slots.Select(s => (s.Record, s.Fixed))
+            .Concat(clothes.Select(c => (c.Record, Fixed: Layer(character, c.Layer))))
+            .ToArray();
+        var loader = character.AddComponent<ForCharacter>();
+        loader.items = slots.Select(s => s.Record).ToArray();
+        loader.Allitems = slots.Select(s => (SceneObject?)s.Fixed).ToArray();
     }
-
-    /// <summary>A slot whose layer shows one of its style objects with the chosen sprite (the hair).</summary>
-    private static LoadingCharacrter Variant(SceneObject character, string layer)
-    {
-        var obj = Layer(character, layer);
-        return new LoadingCharacrter { isBoth = true, Swapit = [obj], SetIt = [SpriteOf(obj)] };
-    }
-
-    /// <summary>A slot drawn on one fixed layer whose sprite is swapped (painted and placed makeup).</summary>
-    private static LoadingCharacrter Replace(SceneObject character, string layer) =>
-        new() { isReplaceble = true, SetIt = [SpriteOf(Layer(character, layer))] };
-
-    /// <summary>A slot the rig starts without: its one item is an empty object inside its hidden layer.</summary>
-    private static LoadingCharacrter Bare(SceneObject character, string layer) =>
-        new() { Swapit = [new SceneObject("bare", Layer(character, layer))] };
 
     /// <summary>Turns a rig layer into the holder of one picture per item; <paramref name="shown"/> is worn (-1: none).</summary>
-    private static SceneObject[] Alternatives(SceneObject layer, string name, IEnumerable<Sprite> sprites, int shown)
+    internal static SceneObject[] Alternatives(SceneObject layer, string name, IEnumerable<Sprite> sprites, int shown)
     {
         LayerPicture.Clear(layer);
         layer.SetActive(true);
@@ -120,10 +93,7 @@ public static class DressUpRig
         return holder;
     }
 
-    private static SceneObject Layer(SceneObject character, string name) =>
+    internal static SceneObject Layer(SceneObject character, string name) =>
         character.FindChild(name) ?? throw new InvalidOperationException(
             $"The character has no layer '{name}'; the rig's layer order ({string.Join(", ", CharacterRig.LayerOrder)}) names them.");
-
-    private static Sprite SpriteOf(SceneObject layer) =>
-        LayerPicture.Of(layer)?.Sprite ?? throw new InvalidOperationException($"The rig's layer '{layer.Name}' has no picture to start from.");
 }

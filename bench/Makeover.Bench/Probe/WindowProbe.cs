@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Makeover.Bench.Probe;
+
+/// <summary>
+/// Plays the real executable in a virtual display beside the empty raylib window and reports the
+/// performance table: longest frame per screen change and tap, resident memory after a minute in
+/// dress-up, start-up warm and cold, CPU per frame, main-thread CPU and allocation per steady
+/// frame, and the frame that takes a screenshot. Every figure of one report comes from one run.
+/// </summary>
+public static partial class WindowProbe
+{
+    private static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(4);
+
+    /// <summary>The played path: menu, hub, dress-up (a minute there), taps, back to the hub.</summary>
+    private static readonly string[] Script =
+    [
+        "wait 2",
+        "click PlayButton",
+        "wait 7",
+        "click ModeButton1",
+        "wait 3",
+        "click Dresses/2",
+        "wait 2",
+        "screenshot {0}",
+        "wait 60",
+        "click Bags/1",
+        "wait 2",
+        "click Shoes/3",
+        "wait 5",
+        "screenshot {0}",
+        "wait 5",
+        "quit",
+    ];
+
+    public static int Run(string[] args)
+    {
+        var keep = args.Contains("--keep");
+        var rounds = args.FirstOrDefault(a => a != "--keep") is { } n && int.TryParse(n, out var r) ? r : 5;
+        var work = Directory.CreateTempSubdirectory("makeover-probe-").FullName;
+        try
+        {
+            using var display = VirtualDisplay.Start();
+            Console.WriteLine($"Probe on display {display.Name}, {rounds} start-up rounds, in {work}");
+            var report = Measure(display.Name, work, rounds);
+            Console.WriteLine();
+            Console.WriteLine(report);
+            return 0;
+        }
+        finally
+        {
+            if (keep) Console.WriteLine($"The runs' files are kept in {work}");
+            else Directory.Delete(work, recursive: true);
+        }
+    }
+
+    private static string Measure(string display, string work, int rounds)
+    {
+        var warmCache = Path.Combine(work, "warm");
+        // The whole catalogue, then one play for the colour variants its screens use.
+        RunProgram(display, Game, ["--fill-art-cache", "--data-dir", warmCache], null);
+        var warmScript = WriteScript(work, "warm-script.txt", Path.Combine(work, "warm-shot.png"));
+        RunGame(display, warmCache, ["--script", warmScript, "--seed", "1"], null);
+
+        var baselineStarts = new List<double>();
+        var warmStarts = new List<double>();
+        var coldStarts = new List<double>();
+        for (var i = 0; i < rounds; i++)
+        {
+            baselineStarts.Add(FirstFrame(RunProgram(display, Baseline, ["1"], null)));
+            var warm = FreshStore(work, warmCache, "warm-start");
+            warmStarts.Add(FirstFrame(RunGame(display, warm, ["--frames", "1"], null)));
+            var cold = Path.Combine(work, "cold-start");
+            if (Directory.Exists(cold)) Directory.Delete(cold, recursive: true);
+            coldStarts.Add(FirstFrame(RunGame(display, cold, ["--frames", "1"], null)));
+        }
+
+        var baselineStats = Path.Combine(work, "baseline.tsv");
+        RunProgram(display, Baseline, ["3600"], baselineStats);
+        var baseline = FrameLog.Read(baselineStats);
+
+        var playData = FreshStore(work, warmCache, "play");
+        var scriptPath = WriteScript(work, "script.txt", Path.Combine(work, "shot.png"));
+        var playStats = Path.Combine(work, "play.tsv");
+        RunGame(display, playData, ["--script", scriptPath, "--seed", "1"], playStats);
+        var play = FrameLog.Read(playStats);
+
+        return Report(play, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts));
+    }
+
+    private static string WriteScript(string work, string name, string shot)
+    {
+        var path = Path.Combine(work, name);
+        File.WriteAllLines(path, Script.Select(s => string.Format(CultureInfo.InvariantCulture, s, shot)));
+        return path;
+    }
+
+    private static int Line(string step) => Array.IndexOf(Script, step) + 1;
+
+    private static string Report(FrameLog play, FrameLog baseline, double baseStart, double warmStart, double coldStart)
+    {
+        var hub = play.Between(Line("click PlayButton"), Line("click ModeButton1"));
+        var dressUp = play.Between(Line("click ModeButton1"), Line("click Dresses/2"));
+        var dressTap = play.Between(Line("click Dresses/2"), Line("screenshot {0}"));
+        var bagTap = play.Between(Line("click Bags/1"), Line("click Shoes/3"));
+        var back = play.Between(Line("click Shoes/3"), Line("screenshot {0}") + 6);
+        var shotFrames = play.Frames.Where(f => f.ScriptLine == Line("screenshot {0}")).ToList();
+        var steady = play.Steady(Line("wait 60"), settle: 120);
+        var minute = play.Frames.Where(f => f.ScriptLine == Line("wait 60")).ToList();
+        var hubAfter = play.Frames.Where(f => f.ScriptLine > Line("click Shoes/3")).ToList();
+        var baseSteady = baseline.After(120);
+        var opening = hub.Concat(dressUp).Concat(dressTap).Concat(bagTap).Concat(back).ToList();
+
+        var rssGame = minute.Count == 0 ? double.NaN : minute[^1].RssKb / 1024.0;
+        var rssBase = baseline.Frames.Count == 0 ? double.NaN : baseline.Frames[^1].RssKb / 1024.0;
+        var cpuGame = steady.Mean(f => f.ProcessCpuMs);
+        var cpuBase = baseSteady.Mean(f => f.ProcessCpuMs);
+
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"Machine: {Machine()}");
+        text.AppendLine();
+        text.AppendLine("| Figure | Game | Baseline (empty raylib window) | Goal |");
+        text.AppendLine("|---|---|---|---|");
+        Row(text, "Longest frame: menu → hub (loading)", $"{hub.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Longest frame: hub → dress-up", $"{dressUp.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Longest frame: item tap (dress / bag)", $"{dressTap.Largest(f => f.WallMs):F0} ms / {bagTap.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Longest frame: dress-up → hub", $"{back.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Resident memory after 60 s in dress-up (hub after it)", $"{rssGame:F0} MB ({hubAfter.Largest(f => f.RssKb) / 1024.0:F0} MB)", $"{rssBase:F0} MB", $"≤ {rssBase + 120:F0} MB");
+        Row(text, "Start to first frame, warm / cold (median)", $"{warmStart:F0} ms / {coldStart:F0} ms ({warmStart / baseStart:F2}× / {coldStart / baseStart:F2}×)", $"{baseStart:F0} ms", "≤ 1.2× / ≤ 1.5×");
+        Row(text, "Process CPU per steady frame (fps)", $"{cpuGame:F1} ms ({steady.Fps():F0} fps, {cpuGame / cpuBase:F2}×)", $"{cpuBase:F1} ms ({baseSteady.Fps():F0} fps)", "≤ 2×, 60 fps");
+        Row(text, "Main-thread CPU per steady frame", $"{steady.Mean(f => f.MainCpuMs):F2} ms", $"{baseSteady.Mean(f => f.MainCpuMs):F2} ms", "≤ 1 ms");
+        Row(text, "Allocation per steady frame (largest on a screen change)", $"{steady.Mean(f => f.Allocated):F0} B ({opening.Largest(f => f.Allocated) / 1024.0:F0} KB)", $"{baseSteady.Mean(f => f.Allocated):F0} B", "0 B (no MB spikes)");
+        Row(text, "The frame that takes a screenshot", $"{shotFrames.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        return text.ToString();
+    }
+
+    private static void Row(StringBuilder text, params string[] cells) => text.AppendLine("| " + string.Join(" | ", cells) + " |");
+
+    private static string Machine()
+    {
+        var cpu = File.Exists("/proc/cpuinfo")
+            ? File.ReadLines("/proc/cpuinfo").FirstOrDefault(l => l.StartsWith("model name", StringComparison.Ordinal))?.Split(':', 2)[1].Trim() ?? "?"
+            : "?";
+        var memory = File.Exists("/proc/meminfo")
+            ? File.ReadLines("/proc/meminfo").First().Split(':', 2)[1].Trim()
+            : "?";
+        return $"{cpu}, {Environment.ProcessorCount} cores, {memory} memory, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, Xvfb with Mesa software OpenGL";
+    }
+
+    private static string Game => Path.Combine(AppContext.BaseDirectory, "Makeover.Desktop.dll");
+
+    private static string Baseline => Path.Combine(AppContext.BaseDirectory, "Makeover.Baseline.dll");
+
+    /// <summary>A data folder with no saved game and a copy of the warm art cache.</summary>
+    private static string FreshStore(string work, string warm, string name)
+    {
+        var dir = Path.Combine(work, name);
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        Directory.CreateDirectory(dir);
+        var cache = Path.Combine(warm, "cache");
+        foreach (var file in Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(dir, "cache", Path.GetRelativePath(cache, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return dir;
+    }
+
+    private static string RunGame(string display, string data, string[] args, string? stats) =>
+        RunProgram(display, Game, ["--mute", "--verbose", "--data-dir", data, .. args], stats);
+
+    private static string RunProgram(string display, string dll, string[] args, string? stats)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
+        if (stats is not null) start.Environment["MAKEOVER_FRAME_STATS"] = stats;
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(RunLimit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{Path.GetFileName(dll)} {string.Join(' ', args)} did not finish in {RunLimit.TotalMinutes} minutes");
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode}:\n{output.Result}\n{error.Result}");
+        return output.Result + error.Result;
+    }
+
+    private static double FirstFrame(string output)
+    {
+        var match = FirstFrameLine().Match(output);
+        if (!match.Success) throw new InvalidOperationException("No first-frame line in the output:\n" + output);
+        return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    [GeneratedRegex(@"First frame drawn (\d+) ms after start")]
+    private static partial Regex FirstFrameLine();
+}

@@ -1,0 +1,65 @@
+namespace Makeover.Desktop.Art;
+
+/// <summary>
+/// Builds a picture's mip-map levels on the core that made it (the GL driver would otherwise
+/// build them on the main thread at upload): each level halves the last, rounding down and
+/// never below one pixel, as raylib lays them out one after another in one buffer.
+/// </summary>
+internal static class MipChain
+{
+    /// <summary>The number of levels from <paramref name="width"/> × <paramref name="height"/> down to one pixel.</summary>
+    public static int Levels(int width, int height)
+    {
+        var levels = 1;
+        while (width > 1 || height > 1)
+        {
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+            levels++;
+        }
+        return levels;
+    }
+
+    /// <summary>Level 0 (<paramref name="rgba"/>) followed by every smaller level, each a box filter of the one above.</summary>
+    public static byte[] Build(byte[] rgba, int width, int height)
+    {
+        var total = 0L;
+        for (int w = width, h = height, l = 0; l < Levels(width, height); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        var chain = GC.AllocateUninitializedArray<byte>(checked((int)total));
+        Buffer.BlockCopy(rgba, 0, chain, 0, rgba.Length);
+        var source = 0;
+        var target = rgba.Length;
+        int sw = width, sh = height;
+        while (sw > 1 || sh > 1)
+        {
+            var tw = Math.Max(1, sw / 2);
+            var th = Math.Max(1, sh / 2);
+            Halve(chain, source, sw, sh, target, tw, th);
+            source = target;
+            target += tw * th * 4;
+            sw = tw;
+            sh = th;
+        }
+        return chain;
+    }
+
+    private static void Halve(byte[] data, int source, int sw, int sh, int target, int tw, int th)
+    {
+        for (var y = 0; y < th; y++)
+        {
+            var y0 = Math.Min(y * 2, sh - 1);
+            var y1 = Math.Min(y * 2 + 1, sh - 1);
+            for (var x = 0; x < tw; x++)
+            {
+                var x0 = Math.Min(x * 2, sw - 1);
+                var x1 = Math.Min(x * 2 + 1, sw - 1);
+                var a = source + (y0 * sw + x0) * 4;
+                var b = source + (y0 * sw + x1) * 4;
+                var c = source + (y1 * sw + x0) * 4;
+                var d = source + (y1 * sw + x1) * 4;
+                var o = target + (y * tw + x) * 4;
+                for (var k = 0; k < 4; k++) data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
+            }
+        }
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Makeover.Game.Core;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Game.Scenes.Kit;
+
+/// <summary>The popup that says some saved values could not be read, with its OK button.</summary>
+public static class StoreNoticePopup
+{
+    public const string Message = "Some saved values could not be read. The rest of your progress is kept; the unreadable ones start fresh.";
+
+    public static StoreNotice Build(SceneObject canvas)
+    {
+        var notice = Ui.Group(canvas, "StoreNotice").AddComponent<StoreNotice>();
+        var popup = Popup.Build(notice.Owner, "StoreNoticePopup", "SAVED GAME", new Vector2(600, 390), "ui/panel_dialog", Look.Sky);
+        Ui.Note(popup.Panel, "Message", Message, new Vector2(0, 20), new Vector2(520, 150), 30);
+        Ui.CandyButton(popup.Panel, "StoreNoticeOk", "OK", new Vector2(0, -115), Look.Mint, 230, "ui/icon_check", notice.Close);
+        notice.popup = popup.Root;
+        return notice;
+    }
+}

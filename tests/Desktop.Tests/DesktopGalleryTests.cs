@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using Makeover.Desktop.Host;
+using Makeover.Desktop.Services;
+using Makeover.Platform.Host;
+using Makeover.Platform.Render;
+using Makeover.Platform.Services;
+
+namespace Makeover.Desktop.Tests;
+
+/// <summary>The desktop gallery's saving: nothing is ever replaced, only new files are written, nothing is left behind.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class DesktopGalleryTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("makeover-gallery-").FullName;
+    private readonly string _album;
+
+    public DesktopGalleryTests() => _album = Path.Combine(_dir, "PVQ");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static PixelImage Picture(byte shade)
+    {
+        var image = new PixelImage(6, 4);
+        image.Fill(new Color(shade / 255f, 0.5f, 0.25f));
+        return image;
+    }
+
+    private string[] Leftovers() => Directory.GetFiles(_album, "*.tmp", SearchOption.AllDirectories).Concat(Directory.GetFiles(_album, ".*")).ToArray();
+
+    /// <summary>What stands at the asked name before the save.</summary>
+    public enum Occupant { Nothing, Picture, Folder, Fifo, LinkToAFileElsewhere, BrokenLink, TwoPictures }
+
+    [Theory]
+    [InlineData(Occupant.Nothing, "VUZO0.png")]
+    [InlineData(Occupant.Picture, "VUZO1.png")]
+    [InlineData(Occupant.Folder, "VUZO1.png")]
+    [InlineData(Occupant.Fifo, "VUZO1.png")]
+    [InlineData(Occupant.LinkToAFileElsewhere, "VUZO1.png")]
+    [InlineData(Occupant.BrokenLink, "VUZO1.png")]
+    [InlineData(Occupant.TwoPictures, "VUZO2.png")]
+    public void A_save_takes_the_next_free_name_and_leaves_whatever_was_there_as_it_was(Occupant occupant, string expected)
+    {
+        Directory.CreateDirectory(_album);
+        var asked = Path.Combine(_album, "VUZO0.png");
+        var elsewhere = Path.Combine(_dir, "precious.txt");
+        File.WriteAllText(elsewhere, "keep me");
+        switch (occupant)
+        {
+            case Occupant.Picture:
+                File.WriteAllText(asked, "an earlier photo");
+                break;
+            case Occupant.TwoPictures:
+                File.WriteAllText(asked, "an earlier photo");
+                File.WriteAllText(Path.Combine(_album, "VUZO1.png"), "another");
+                break;
+            case Occupant.Folder:
+                Directory.CreateDirectory(asked);
+                break;
+            case Occupant.Fifo:
+                Assert.Equal(0, ReadOnlyFolder.Run("mkfifo", asked));
+                break;
+            case Occupant.LinkToAFileElsewhere:
+                File.CreateSymbolicLink(asked, elsewhere);
+                break;
+            case Occupant.BrokenLink:
+                File.CreateSymbolicLink(asked, Path.Combine(_dir, "missing", "target.png"));
+                break;
+        }
+
+        var result = DesktopGallery.Write(Picture(200), _album, "VUZO0.png");
+
+        Assert.True(result.Saved, result.Problem);
+        Assert.Equal(expected, result.FileName);
+        Assert.Equal(_album, result.Folder);
+        var decoded = PixelImage.DecodePng(File.ReadAllBytes(Path.Combine(_album, expected)));
+        Assert.Equal(Picture(200).Pixels, decoded.Pixels);
+        Assert.Equal("keep me", File.ReadAllText(elsewhere));
+        Assert.False(File.Exists(Path.Combine(_dir, "missing", "target.png")));
+        if (occupant is Occupant.Picture or Occupant.TwoPictures) Assert.Equal("an earlier photo", File.ReadAllText(asked));
+        if (occupant == Occupant.Fifo) Assert.Equal(0, ReadOnlyFolder.Run("test", "-p", asked));
+        Assert.Empty(Leftovers());
+    }
+
+    [Fact]
+    public void Consecutive_saves_of_one_name_never_replace_each_other()
+    {
+        var first = DesktopGallery.Write(Picture(10), _album, "VUZO0.png");
+        var second = DesktopGallery.Write(Picture(20), _album, "VUZO0.png");
+
+        Assert.Equal(("VUZO0.png", "VUZO1.png"), (first.FileName, second.FileName));
+        Assert.Equal(Picture(10).Pixels, PixelImage.DecodePng(File.ReadAllBytes(Path.Combine(_album, "VUZO0.png"))).Pixels);
+        Assert.Equal(Picture(20).Pixels, PixelImage.DecodePng(File.ReadAllBytes(Path.Combine(_album, "VUZO1.png"))).Pixels);
+    }
+
+    [Theory]
+    [InlineData("VUZO7.png", new[] { "VUZO7.png", "VUZO8.png", "VUZO9.png" })]
+    [InlineData("photo.png", new[] { "photo.png", "photo1.png", "photo2.png" })]
+    [InlineData("shot09.png", new[] { "shot09.png", "shot10.png", "shot11.png" })]
+    public void Names_count_up_from_the_number_the_name_ends_in(string asked, string[] expected)
+    {
+        Assert.Equal(expected, DesktopGallery.Names(asked).Take(3));
+    }
+
+    [Fact]
+    public void When_no_name_is_free_nothing_is_written_and_the_temporary_file_is_gone()
+    {
+        Directory.CreateDirectory(_album);
+        foreach (var name in DesktopGallery.Names("VUZO0.png").Take(3)) File.WriteAllText(Path.Combine(_album, name), name);
+
+        var result = DesktopGallery.Write(Picture(1), _album, "VUZO0.png", maxTries: 3);
+
+        Assert.False(result.Saved);
+        Assert.Contains("no free name", result.Problem);
+        Assert.Equal(3, Directory.GetFileSystemEntries(_album).Length);
+        Assert.Empty(Leftovers());
+    }
+
+    [Fact]
+    public void An_album_place_taken_by_a_file_is_refused_clearly()
+    {
+        File.WriteAllText(_album, "not a folder");
+
+        var result = DesktopGallery.Write(Picture(1), _album, "VUZO0.png");
+
+        Assert.False(result.Saved);
+        Assert.Contains("not a folder", result.Problem);
+        Assert.Equal("not a folder", File.ReadAllText(_album));
+    }
+
+    [Fact]
+    public void A_pictures_folder_that_cannot_be_written_reports_the_failure_on_the_main_thread_and_writes_nothing()
+    {
+        using var readOnly = new ReadOnlyFolder(Path.Combine(_dir, "Pictures"));
+        var log = new Log();
+        var queue = new MainThreadQueue(log);
+        var gallery = new DesktopGallery(readOnly.Path, log, queue.Post);
+        GallerySave? outcome = null;
+
+        gallery.SaveImage(Picture(1), "PVQ", "VUZO0.png", r => outcome = r);
+        var waited = Stopwatch.StartNew();
+        while (outcome is null && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            queue.RunPending();
+            Thread.Sleep(5);
+        }
+
+        Assert.NotNull(outcome);
+        Assert.False(outcome.Saved);
+        Assert.Empty(Directory.GetFileSystemEntries(readOnly.Path));
+        Assert.Contains(log.Lines, l => l.Contains("could not be saved") && l.Contains(readOnly.Path));
+    }
+}
+
+/// <summary>
+/// A folder nobody can write into, for the test's lifetime: read-only permissions, and, for a test run as
+/// root (which ignores them), the immutable attribute as well.
+/// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class ReadOnlyFolder : IDisposable
+{
+    private readonly bool _immutable;
+
+    public ReadOnlyFolder(string path)
+    {
+        Path = path;
+        Directory.CreateDirectory(path);
+        File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute);
+        if (!CanWrite(path))
+        {
+            return;
+        }
+        _immutable = Run("chattr", "+i", path) == 0;
+        if (!_immutable || CanWrite(path)) throw new InvalidOperationException($"{path} cannot be made read-only here (chattr +i failed)");
+    }
+
+    public string Path { get; }
+
+    private static bool CanWrite(string folder)
+    {
+        var probe = System.IO.Path.Combine(folder, ".probe");
+        try
+        {
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Runs a program to its end; its exit status, or -1 when it is not installed.</summary>
+    public static int Run(string program, params string[] args)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true, UseShellExecute = false })!;
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_immutable) Run("chattr", "-i", Path);
+        File.SetUnixFileMode(Path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Makeover.Game.Core;
+using Makeover.Game.Modes.Makeup;
+using Makeover.Platform.Store;
+using Makeover.Platform.UI;
+
+namespace Makeover.Game.Tests.Makeup;
+
+/// <summary>Helpers for driving the makeup table the way a player does.</summary>
+internal static class MakeupTable
+{
+    /// <summary>The store as the contest's first walk leaves it during the guided run: dress-up done, makeup next.</summary>
+    public static MemoryPreferences AfterContest()
+    {
+        var store = new MemoryPreferences();
+        store.SetInt(PrefKeys.Tutorialstarted, 1);
+        store.SetInt(PrefKeys.DressCompleted, 1);
+        store.SetInt(PrefKeys.RampCompleted, 1);
+        store.SetInt(PrefKeys.DressUpBonus, 1);
+        store.SetInt(PrefKeys.Coins, 4000);
+        foreach (var key in PrefKeys.StarterItems) store.SetInt(key, 1);
+        return store;
+    }
+
+    /// <summary>A store after the whole guided run.</summary>
+    public static MemoryPreferences Done(int coins = 10000)
+    {
+        var store = AfterContest();
+        foreach (var key in new[] { PrefKeys.TutorialCompleted, PrefKeys.Makeuptutorial, PrefKeys.SpaCompleted, PrefKeys.PhotoTutorial })
+            store.SetInt(key, 1);
+        store.SetInt(PrefKeys.Coins, coins);
+        return store;
+    }
+
+    /// <summary>The hub with the makeup table open (the contest's return puts the guided run at step 3).</summary>
+    public static GameRun Open(MemoryPreferences store, int step = 3)
+    {
+        var run = new GameRun(store);
+        run.Game.counter = step;
+        run.OpenHub();
+        run.ScrollModesDown();
+        run.Click("ModeButton3");
+        run.Seconds(0.6f);
+        return run;
+    }
+
+    /// <summary>Turns the wheel over the category list until its lower buttons are in view.</summary>
+    public static void ScrollCategories(GameRun run) => run.Host.Scroll("CategoryList", -10);
+
+    public static MakeupController Controller(GameRun run) => run.Get<MakeupController>("MakeupMode");
+
+    public static MakeUpDrag Tool(GameRun run, string nameOrPath) => run.Get<MakeUpDrag>(nameOrPath);
+
+    public static float Alpha(GameRun run, string layer) => run.Get<Image>("MakeupFace/" + layer).Color.A;
+
+    public static Vector2 At(GameRun run, string nameOrPath)
+    {
+        var p = run.Get(nameOrPath).Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Drags a tool onto its face area and rubs it there for <paramref name="rubs"/> strokes of 4 frames.</summary>
+    public static void Paint(GameRun run, string tool, string area, int rubs)
+    {
+        var on = At(run, area);
+        var path = new List<Vector2> { on };
+        for (var i = 0; i < rubs; i++) path.Add(on + new Vector2(i % 2 == 0 ? 24 : -24, i % 3 == 0 ? 6 : -6));
+        run.Host.Drag(tool, 4, path.ToArray());
+    }
+}
