@@ -76,6 +76,9 @@ public static class ArtItems
     public const string Lipstick = "makeup/lipstick";
     public const string ShadowWand = "makeup/shadow_wand";
 
+    /// <summary>The tray a makeup tool rests on while it is not in use.</summary>
+    public const string ToolTray = "makeup/tool_tray";
+
     /// <summary>The salon cape the makeup close-up wears over her clothes.</summary>
     public const string Cape = "makeup/cape";
 

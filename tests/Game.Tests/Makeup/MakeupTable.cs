@@ -44,8 +44,8 @@ internal static class MakeupTable
         return run;
     }
 
-    /// <summary>Turns the wheel over the category list until its lower buttons are in view.</summary>
-    public static void ScrollCategories(GameRun run) => run.Host.Scroll("CategoryList", -10);
+    /// <summary>Turns the wheel over the category list (each notch shows what lies further down).</summary>
+    public static void ScrollCategories(GameRun run, float notches = 10) => run.Host.Scroll("CategoryList", -notches);
 
     public static MakeupController Controller(GameRun run) => run.Get<MakeupController>("MakeupMode");
 

@@ -94,16 +94,8 @@ public static class DressUpPanel
     /// puts it on the stage at its drawn size; <paramref name="screen"/> undoes the frame, so the
     /// panels and buttons below it are laid out in plain canvas units.
     /// </summary>
-    private static SceneObject StageFrame(SceneObject modes, CharacterPose pose, out SceneObject screen)
-    {
-        var scale = CharacterScale / pose.Scale.X;
-        var origin = Stage - new Vector2(pose.Position.X, pose.Position.Y) * scale;
-        var mode = Ui.Group(modes, "DressUpPanel", origin, new Vector2(1280, 720) / scale);
-        mode.Transform.LocalScale = new Vector3(scale, scale, 1);
-        screen = Ui.Group(mode, "DressUpScreen", -origin / scale, new Vector2(1280, 720));
-        screen.Transform.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
-        return mode;
-    }
+    private static SceneObject StageFrame(SceneObject modes, CharacterPose pose, out SceneObject screen) =>
+        new ModeStage(Stage, CharacterScale).Frame(modes, "DressUpPanel", "DressUpScreen", pose, out screen);
 
     /// <summary>One round tab per category panel, below the stage; the guided run holds them back.</summary>
     private static locker CategoryBar(SceneObject screen, DressUpController controller)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Game.Hub;
 using Makeover.Game.Modes.Makeup;
 using Makeover.Game.Scenes.Kit;
 using Makeover.Platform.Anim;
@@ -18,22 +19,18 @@ namespace Makeover.Game.Scenes.Hub;
 /// </summary>
 public static class MakeupCategoryScreen
 {
-    /// <summary>The hub poses the character at this place and scale in the screen's own units.</summary>
-    private static readonly Vector2 HubPlacement = new(120, 30);
-    private const float HubScale = 1.1f;
-
     /// <summary>Where her soles stand on this screen and how big she is drawn.</summary>
-    private static readonly Vector2 Stage = new(-330, -352);
-    private const float CharacterScale = 0.68f;
+    private static readonly ModeStage Stage = new(new Vector2(-330, -352), 0.68f);
 
     private const float ListX = 300;
     private const float TopSlotY = 170;
     private const int SlotsInView = 4;
     private static readonly Vector2 CardSize = new(430, 122);
 
-    public static SceneObject Build(SceneObject panel, MakeupController controller, HubContext hub, MakeupWorkScreen.Parts work)
+    /// <summary>The screen, framed so that the hub's pose of the character (<paramref name="pose"/>) puts her on its stage.</summary>
+    public static SceneObject Build(SceneObject panel, MakeupController controller, HubContext hub, CharacterPose pose, MakeupWorkScreen.Parts work)
     {
-        var screen = StageFrame(panel, out var categories);
+        var categories = Stage.Frame(panel, "MakeupCategories", "MakeupCategoryScreen", pose, out var screen);
         controller.tutorialpanel = categories;
 
         var title = Ui.PictureWide(screen, "MakeupTitle", "ui/ribbon_banner", new Vector2(ListX, 300), 400, Look.Berry).Owner;
@@ -55,20 +52,6 @@ public static class MakeupCategoryScreen
         return categories;
     }
 
-    /// <summary>
-    /// The screen's object, framed so that the hub's pose of the character puts her on the stage at her
-    /// drawn size; <paramref name="screen"/> undoes the frame, so what lies on it is in canvas units.
-    /// </summary>
-    private static SceneObject StageFrame(SceneObject panel, out SceneObject framed)
-    {
-        var scale = CharacterScale / HubScale;
-        var origin = Stage - HubPlacement * scale;
-        framed = Ui.Group(panel, "MakeupCategories", origin, new Vector2(1280, 720) / scale);
-        framed.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var screen = Ui.Group(framed, "MakeupCategoryScreen", -origin / scale, new Vector2(1280, 720));
-        screen.Transform.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
-        return screen;
-    }
 
     private static void List(SceneObject screen, MakeupController controller, MakeupWorkScreen.Parts work)
     {

@@ -24,7 +24,9 @@ public static class MakeupPanel
         var panel = Ui.Group(holder, "MakeupPanel", Vector2.Zero, new Vector2(1280, 720));
         Ui.Picture(panel, "MakeupBackground", "bg/makeup", Vector2.Zero, new Vector2(1280, 720), raycast: true);
         var work = MakeupWorkScreen.Build(panel, controller);
-        MakeupCategoryScreen.Build(panel, controller, hub, work);
+        var pose = mode.Pose ?? throw new InvalidOperationException(
+            "The makeup row of the hub's mode table needs a character pose: the category screen is laid out around it.");
+        MakeupCategoryScreen.Build(panel, controller, hub, pose, work);
         // The category screen lies under the working screen, which shows only while a category is open.
         work.Main.SetAsLastSibling();
         panel.SetActive(false);

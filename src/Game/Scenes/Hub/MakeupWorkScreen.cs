@@ -118,7 +118,7 @@ public static class MakeupWorkScreen
     /// <summary>The guided stage's bubble; it says what to do in the open category.</summary>
     private static SceneObject GuideBubble(SceneObject main, SceneObject[] bars)
     {
-        var bubble = Ui.Picture(main, "MakeupGuide", "ui/bubble_hint", new Vector2(390, 235), new Vector2(340, 162)).Owner;
+        var bubble = Ui.Picture(main, "MakeupGuide", "ui/bubble_hint", new Vector2(345, 218), new Vector2(330, 156)).Owner;
         var text = Ui.Note(bubble, "Text", "", new Vector2(0, 14), new Vector2(300, 96), 26);
         Ui.PopIn(bubble);
         var hint = bubble.AddComponent<CategoryHint>();
@@ -218,8 +218,7 @@ public static class MakeupWorkScreen
             Tiles(frame, changer, category, TileSize, Grid, changer.ChangeBlush);
 
             var park = MakeupController.ToolPark;
-            var tray = Ui.Picture(strip, "ToolTray", "ui/glow_base", new Vector2(park.X - 10, park.Y - 70), new Vector2(230, 90)).Owner;
-            Ui.Breathe(tray, 0.05f, 1.4f);
+            Ui.Picture(strip, "ToolTray", ArtItems.ToolTray, new Vector2(park.X, park.Y - 78), new Vector2(220, 73));
             var tool = Ui.Picture(strip, category.ToolName!, category.Tool!, new Vector2(park.X, park.Y), new Vector2(150, 150), raycast: true).Owner;
             var drag = Tool(tool, changer.ObjToChange!, category.Layer!, new Vector2(-28, 28), new Vector2(64, 64));
             drag.makeup = changer;

@@ -1,0 +1,59 @@
+using Makeover.Game.Scenes;
+using Makeover.Platform.Anim;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Game.Tests.Makeup;
+
+public class MakeupLookTests
+{
+    [Fact]
+    public void The_look_made_at_the_makeup_table_walks_into_the_contest()
+    {
+        using var run = MakeupTable.Open(MakeupTable.Done());
+        run.Click("Category1");
+        run.Click("HairItems/Colour5");
+        run.Click("HairItems/2");
+        run.Click("MakeupWorkBackButton");
+        MakeupTable.ScrollCategories(run, 30);
+        run.Click("Category11");
+        run.Click("CrownItems/2");
+        run.Click("MakeupWorkBackButton");
+        run.Click("MakeupPanelBackButton");
+
+        run.Host.Scroll("ModeList", 10);
+        run.Click("ModeButton2");
+        run.WaitForScene(ContestScene.BuildIndex, 1f);
+        // Each of her models puts the look on when the walk first shows it.
+        var model = run.Get("Model0");
+        model.SetActive(true);
+        run.Host.Step();
+        run.Host.Step();
+        Assert.True(Descendant(model, "HairStyle2").ActiveSelf);
+        Assert.False(Descendant(model, "HairStyle1").ActiveSelf);
+        Assert.Equal("pink", Descendant(model, "HairStyle2").GetComponent<ISpriteTarget>()!.Sprite!.Palette);
+        Assert.Equal("pink", Descendant(model, "HairBack2").GetComponent<ISpriteTarget>()!.Sprite!.Palette);
+        Assert.True(Descendant(model, "HairBack2").ActiveSelf);
+        Assert.True(Descendant(model, "Crown2").ActiveSelf);
+    }
+
+    private static SceneObject Descendant(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name) return child;
+            var found = Find(child, name);
+            if (found is not null) return found;
+        }
+        throw new InvalidOperationException($"'{root.Path}' has no '{name}' below it");
+    }
+
+    private static SceneObject? Find(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name) return child;
+            if (Find(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}
