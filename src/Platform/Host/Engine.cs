@@ -19,7 +19,6 @@ public sealed class Engine
 {
     private readonly List<Component> _startQueue = new();
     private readonly List<Component> _startBuffer = new();
-    private readonly List<Component> _updateBuffer = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Action<SceneObject>> _deactivationListeners = new();
 
@@ -57,6 +56,9 @@ public sealed class Engine
     public RandomSource Random { get; }
     public Screen Screen { get; } = new();
     public InputState Input { get; } = new();
+
+    /// <summary>The components the frame works through: updatables, cameras, canvases.</summary>
+    internal FrameRegistry Registry { get; } = new();
 
     /// <summary>Draws draw lists into pictures; the window host sets its own, the default draws only backgrounds.</summary>
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
@@ -126,12 +128,7 @@ public sealed class Engine
             target.RefreshActivation();
         }
         DestroyComponents(target);
-        if (target.Parent is not null || target.Scene is not null)
-        {
-            var scene = target.Scene;
-            if (target.Parent is not null) target.Parent.ChildList.Remove(target);
-            else scene?.RootList.Remove(target);
-        }
+        target.Detach();
     }
 
     private static void DestroyComponents(SceneObject obj)
@@ -179,15 +176,13 @@ public sealed class Engine
 
     private void RunUpdates()
     {
-        var loaded = Scenes.LoadedList;
-        for (var s = 0; s < loaded.Count; s++)
+        Registry.Apply();
+        var updatables = Registry.Updatables;
+        // Components that start updating meanwhile join at the next Apply, so the count is fixed here.
+        var count = updatables.Count;
+        for (var i = 0; i < count; i++)
         {
-            var roots = loaded[s].RootList;
-            for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
-        }
-        for (var i = 0; i < _updateBuffer.Count; i++)
-        {
-            var c = _updateBuffer[i];
+            var c = updatables[i];
             if (!c.Started || !c.IsActiveAndEnabled || c.DestroyCalled) continue;
             try
             {
@@ -198,15 +193,5 @@ public sealed class Engine
                 Lifecycle.Report(c.Owner, $"{c.GetType().Name}.Update", e);
             }
         }
-        _updateBuffer.Clear();
-    }
-
-    private void Collect(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++) _updateBuffer.Add(components[i]);
-        var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++) Collect(children[i]);
     }
 }

@@ -44,30 +44,16 @@ public sealed class Camera : Component
     /// <summary>The scene's main camera: the active camera on an object tagged "MainCamera".</summary>
     public static Camera? Main(Engine engine)
     {
-        var loaded = engine.Scenes.LoadedList;
-        for (var s = 0; s < loaded.Count; s++)
+        // From the engine's camera list; with more than one tagged, the first in tree order, as the tree reads.
+        Camera? main = null;
+        var cameras = engine.Registry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var roots = loaded[s].RootList;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                var found = FindTagged(roots[i]);
-                if (found is not null) return found;
-            }
+            var c = cameras[i];
+            if (!c.IsActiveAndEnabled || c.DestroyCalled || c.Owner.Tag != MainCameraTag || c.Owner.GetComponent<Camera>() != c) continue;
+            if (main is null || SceneObject.CompareTreeOrder(c.Owner, main.Owner) < 0) main = c;
         }
-        return null;
-    }
-
-    private static Camera? FindTagged(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy) return null;
-        if (obj.Tag == MainCameraTag && obj.GetComponent<Camera>() is { Enabled: true } cam) return cam;
-        var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            var found = FindTagged(children[i]);
-            if (found is not null) return found;
-        }
-        return null;
+        return main;
     }
 
     /// <summary>World units per screen pixel.</summary>

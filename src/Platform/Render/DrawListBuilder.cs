@@ -8,7 +8,8 @@ namespace Makeover.Platform.Render;
 /// <summary>
 /// Walks the loaded scenes' active trees in draw order and lets every enabled
 /// <see cref="IDrawable"/> append its commands: first the world (everything not under a canvas),
-/// then the canvases by sorting order. A parent draws before its children, children in sibling
+/// then the canvases (from the engine's list of them) by sorting order. Subtrees with nothing
+/// to draw are skipped, so the cost follows what is drawn, not what exists. A parent draws before its children, children in sibling
 /// order; canvas-group alphas multiply down the tree. Buffers are reused: after the first frames
 /// a build allocates nothing.
 /// </summary>
@@ -38,7 +39,7 @@ public sealed class DrawListBuilder
                 var roots = scenes[s].RootList;
                 for (var i = 0; i < roots.Count; i++) Walk(roots[i], 1f, DrawSpace.World, false, default, default);
             }
-            _canvases.Sort();
+            _canvases.Collect(engine);
             for (var i = 0; i < _canvases.Count; i++)
             {
                 var canvas = _canvases[i];
@@ -74,7 +75,13 @@ public sealed class DrawListBuilder
 
     private void Walk(SceneObject obj, float alpha, DrawSpace space, bool clipped, Vector2 clipMin, Vector2 clipMax)
     {
-        if (!obj.ActiveInHierarchy) return;
+        // A subtree with nothing to draw is not visited at all.
+        if (!obj.ActiveInHierarchy || obj.DrawPartsBelow == 0) return;
+        if (!obj.HasDrawParts)
+        {
+            WalkChildren(obj, alpha, space, clipped, clipMin, clipMax);
+            return;
+        }
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -82,12 +89,8 @@ public sealed class DrawListBuilder
             if (c is Canvas canvas)
             {
                 if (!canvas.Enabled) return;
-                if (space == DrawSpace.World)
-                {
-                    // Drawn after the world, in its sorting order.
-                    _canvases.Add(canvas);
-                    return;
-                }
+                // Drawn after the world, in its sorting order (the engine keeps the list of canvases).
+                if (space == DrawSpace.World) return;
             }
             else if (c is CanvasGroup { Enabled: true } group)
             {
@@ -130,13 +133,18 @@ public sealed class DrawListBuilder
             }
         }
 
-        var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, space, clipped, clipMin, clipMax);
+        WalkChildren(obj, alpha, space, clipped, clipMin, clipMax);
 
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is ISubtreeDrawEffect effect && components[i].Enabled) effect.AfterSubtree(_list, start, _list.Count);
         }
+    }
+
+    private void WalkChildren(SceneObject obj, float alpha, DrawSpace space, bool clipped, Vector2 clipMin, Vector2 clipMax)
+    {
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) Walk(children[i], alpha, space, clipped, clipMin, clipMax);
     }
 
     // Guarded like every other callback: a faulty drawable is logged and left out, the frame goes on.

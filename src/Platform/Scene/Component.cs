@@ -62,6 +62,9 @@ public abstract class Component
     internal bool EnableCalled { get; set; }
     internal bool DestroyCalled { get; set; }
 
+    /// <summary>Which of the engine's frame lists hold this component.</summary>
+    internal FrameRegistry.Lists InLists { get; set; }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
@@ -145,6 +148,7 @@ public abstract class Component
         var copy = (Component)MemberwiseClone();
         copy.Owner = null!;
         copy.Awoken = copy.Started = copy.StartQueued = copy.EnableCalled = copy.DestroyCalled = false;
+        copy.InLists = FrameRegistry.Lists.None;
         return copy;
     }
 }

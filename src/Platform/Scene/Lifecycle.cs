@@ -23,6 +23,7 @@ internal static class Lifecycle
         }
         if (!c.Enabled || !c.Owner.ActiveInHierarchy || c.EnableCalled) return;
         c.EnableCalled = true;
+        c.Owner.Engine?.Registry.Join(c);
         Guard(c, "OnEnable", static x => x.OnEnable());
         if (!c.Started && !c.StartQueued && c.Owner.Engine is { } engine)
         {

@@ -15,6 +15,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
+    private int _drawParts;
 
     public SceneObject(string name, SceneObject? parent = null)
     {
@@ -57,6 +58,15 @@ public sealed class SceneObject
     internal bool DestroyPending { get; set; }
 
     public IReadOnlyList<SceneObject> Children => _children;
+
+    /// <summary>This object has components the draw list asks (drawables, canvases, groups, clips, draw effects).</summary>
+    internal bool HasDrawParts => _drawParts > 0;
+
+    /// <summary>
+    /// Such components on this object and below, kept up to date as components are added and objects
+    /// move or are destroyed, so the draw list skips subtrees with nothing to draw.
+    /// </summary>
+    internal int DrawPartsBelow { get; private set; }
 
     internal List<SceneObject> ChildList => _children;
 
@@ -104,13 +114,18 @@ public sealed class SceneObject
         var worldScale = Transform.LossyScale;
         var sceneBefore = Scene;
 
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+            Parent.CountDrawParts(-DrawPartsBelow);
+        }
         else OwnScene?.RootList.Remove(this);
         Parent = parent;
         if (parent is not null)
         {
             OwnScene = null;
             parent._children.Add(this);
+            parent.CountDrawParts(DrawPartsBelow);
         }
         else
         {
@@ -132,6 +147,58 @@ public sealed class SceneObject
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    /// <summary>Takes a destroyed object out of its parent or its scene's roots.</summary>
+    internal void Detach()
+    {
+        if (Parent is not null)
+        {
+            Parent._children.Remove(this);
+            Parent.CountDrawParts(-DrawPartsBelow);
+        }
+        else OwnScene?.RootList.Remove(this);
+    }
+
+    private void CountDrawParts(int delta)
+    {
+        if (delta == 0) return;
+        for (var o = this; o is not null; o = o.Parent) o.DrawPartsBelow += delta;
+    }
+
+    /// <summary>
+    /// Orders two objects as the tree draws them: by their scenes' load order, then an ancestor before
+    /// its descendants, then by sibling order where their branches part.
+    /// </summary>
+    internal static int CompareTreeOrder(SceneObject a, SceneObject b)
+    {
+        if (a == b) return 0;
+        var sceneA = a.Scene;
+        var sceneB = b.Scene;
+        if (sceneA != sceneB)
+        {
+            var loaded = (sceneA ?? sceneB)!.Engine.Scenes.LoadedList;
+            return (sceneA is null ? -1 : loaded.IndexOf(sceneA)).CompareTo(sceneB is null ? -1 : loaded.IndexOf(sceneB));
+        }
+        int depthA = Depth(a), depthB = Depth(b);
+        SceneObject x = a, y = b;
+        for (; depthA > depthB; depthA--) x = x.Parent!;
+        for (; depthB > depthA; depthB--) y = y.Parent!;
+        if (x == y) return a == x ? -1 : 1;
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+        var siblings = x.Parent?._children ?? sceneA?.RootList;
+        return siblings is null ? 0 : siblings.IndexOf(x).CompareTo(siblings.IndexOf(y));
+    }
+
+    private static int Depth(SceneObject obj)
+    {
+        var depth = 0;
+        for (var o = obj.Parent; o is not null; o = o.Parent) depth++;
+        return depth;
+    }
 
     public int GetSiblingIndex() => Parent is not null ? Parent._children.IndexOf(this) : OwnScene?.RootList.IndexOf(this) ?? 0;
 
@@ -193,9 +260,17 @@ public sealed class SceneObject
         if (component.Owner is not null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to {component.Owner.Name}.");
         component.Owner = this;
         _components.Add(component);
+        if (IsDrawPart(component))
+        {
+            _drawParts++;
+            CountDrawParts(1);
+        }
         if (_activeInHierarchy && Scene is { IsBuilding: false }) Lifecycle.Activate(component);
         return component;
     }
+
+    private static bool IsDrawPart(Component c) =>
+        c is Render.IDrawable or UI.Canvas or UI.CanvasGroup or UI.IChildClip or UI.ISubtreeDrawEffect;
 
     public T? GetComponent<T>() where T : class
     {

@@ -30,27 +30,40 @@ internal sealed class CanvasOrder
         return CanvasRole.None;
     }
 
-    /// <summary>Finds every canvas root of the loaded scenes and sorts them.</summary>
+    /// <summary>
+    /// The canvas roots of the loaded scenes, sorted: every enabled canvas on an active object
+    /// that no other canvas holds (one inside another draws as part of it, or, when the outer one
+    /// is disabled, not at all). Taken from the engine's canvas list, not from the tree.
+    /// </summary>
     public void Collect(Engine engine)
     {
         _canvases.Clear();
-        var scenes = engine.Scenes.LoadedList;
-        for (var s = 0; s < scenes.Count; s++)
+        var joined = engine.Registry.Canvases;
+        for (var i = 0; i < joined.Count; i++)
         {
-            var roots = scenes[s].RootList;
-            for (var i = 0; i < roots.Count; i++) CollectBelow(roots[i]);
+            var canvas = joined[i];
+            if (canvas.IsActiveAndEnabled && !canvas.DestroyCalled && !UnderCanvas(canvas.Owner)) _canvases.Add(canvas);
         }
         Sort();
     }
 
-    /// <summary>Stable insertion sort by sorting order (few canvases; no allocation).</summary>
+    private static bool UnderCanvas(SceneObject obj)
+    {
+        for (var o = obj.Parent; o is not null; o = o.Parent)
+        {
+            if (RoleOf(o) != CanvasRole.None) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Stable insertion sort by sorting order, ties in tree order (few canvases; no allocation).</summary>
     public void Sort()
     {
         for (var i = 1; i < _canvases.Count; i++)
         {
             var item = _canvases[i];
             var j = i - 1;
-            while (j >= 0 && _canvases[j].SortingOrder > item.SortingOrder)
+            while (j >= 0 && DrawsAfter(_canvases[j], item))
             {
                 _canvases[j + 1] = _canvases[j];
                 j--;
@@ -59,20 +72,10 @@ internal sealed class CanvasOrder
         }
     }
 
-    private void CollectBelow(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy) return;
-        switch (RoleOf(obj))
-        {
-            case CanvasRole.Root:
-                _canvases.Add(obj.GetComponent<Canvas>()!);
-                return;
-            case CanvasRole.Hidden:
-                return;
-        }
-        var children = obj.ChildList;
-        for (var i = 0; i < children.Count; i++) CollectBelow(children[i]);
-    }
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder
+            ? a.SortingOrder > b.SortingOrder
+            : SceneObject.CompareTreeOrder(a.Owner, b.Owner) > 0;
 }
 
 internal enum CanvasRole

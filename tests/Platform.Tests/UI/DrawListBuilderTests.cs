@@ -29,13 +29,6 @@ public class DrawListBuilderTests
         return keys;
     }
 
-    private static SceneObject Sprited(Platform.Scene.Scene s, SceneObject parent, string name)
-    {
-        var o = Ui.Rect(s, parent, name, 0, 0, 10, 10);
-        o.GetComponent<Image>()!.Sprite = new Sprite(name, 10, 10);
-        return o;
-    }
-
     [Fact]
     public void World_draws_first_then_canvases_by_order_parents_before_children_with_group_alpha()
     {
@@ -43,17 +36,17 @@ public class DrawListBuilderTests
         host.LoadScene(s =>
         {
             var top = Ui.Canvas(s, "Top", order: 2);
-            Sprited(s, top, "popup");
+            Ui.Sprited(s, top, "popup");
             var hud = Ui.Canvas(s, "Hud", order: 1);
-            var panel = Sprited(s, hud, "panel");
+            var panel = Ui.Sprited(s, hud, "panel");
             panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
-            var inner = Sprited(s, panel, "inner");
+            var inner = Ui.Sprited(s, panel, "inner");
             inner.AddComponent<CanvasGroup>().Alpha = 0.5f;
             inner.GetComponent<Image>()!.Color = new Color(1, 0, 0, 0.8f);
             var label = Ui.Rect(s, panel, "label", 0, 0, 10, 10, image: false).AddComponent<Text>();
             label.Value = "Hello";
-            Sprited(s, hud, "hidden").SetActive(false);
-            Sprited(s, hud, "faded").AddComponent<CanvasGroup>().Alpha = 0f;
+            Ui.Sprited(s, hud, "hidden").SetActive(false);
+            Ui.Sprited(s, hud, "faded").AddComponent<CanvasGroup>().Alpha = 0f;
             s.CreateObject("model").AddComponent<WorldQuad>(); // after the canvases in the tree, still first
         });
         var list = new DrawList();
@@ -77,10 +70,10 @@ public class DrawListBuilderTests
         {
             booth = s.CreateObject("BoothCamera").AddComponent<Camera>();
             s.CreateObject("model").AddComponent<WorldQuad>();
-            Sprited(s, Ui.Canvas(s, "Hud"), "coins");
+            Ui.Sprited(s, Ui.Canvas(s, "Hud"), "coins");
             var frame = Ui.Canvas(s, "Frame");
             frame.GetComponent<Canvas>()!.Camera = booth;
-            Sprited(s, frame, "backdrop");
+            Ui.Sprited(s, frame, "backdrop");
         });
         var list = new DrawList();
 
@@ -99,11 +92,11 @@ public class DrawListBuilderTests
             for (var c = 0; c < 3; c++)
             {
                 var canvas = Ui.Canvas(s, "Canvas" + c, order: 3 - c);
-                var panel = Sprited(s, canvas, "panel" + c);
+                var panel = Ui.Sprited(s, canvas, "panel" + c);
                 panel.AddComponent<CanvasGroup>().Alpha = 0.7f;
                 for (var i = 0; i < 20; i++)
                 {
-                    Sprited(s, panel, $"item{c}.{i}").AddComponent<Button>();
+                    Ui.Sprited(s, panel, $"item{c}.{i}").AddComponent<Button>();
                     Ui.Rect(s, panel, $"label{c}.{i}", 0, 0, 10, 10, image: false).AddComponent<Text>().Value = "x";
                 }
                 var view = Ui.Rect(s, canvas, "View" + c, 0, 0, 100, 100).AddComponent<ScrollView>();

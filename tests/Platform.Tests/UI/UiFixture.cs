@@ -24,6 +24,14 @@ internal static class Ui
         return o;
     }
 
+    /// <summary>A 10 × 10 image whose sprite key is its name, so draw lists read as names.</summary>
+    public static SceneObject Sprited(Platform.Scene.Scene s, SceneObject parent, string name)
+    {
+        var o = Rect(s, parent, name, 0, 0, 10, 10);
+        o.GetComponent<Image>()!.Sprite = new Platform.Render.Sprite(name, 10, 10);
+        return o;
+    }
+
     public static Button Button(Platform.Scene.Scene s, SceneObject parent, string name, float x, float y, List<string> clicks)
     {
         var b = Rect(s, parent, name, x, y, 100, 50).AddComponent<Button>();
