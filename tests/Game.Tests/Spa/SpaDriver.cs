@@ -51,16 +51,41 @@ internal sealed class SpaDriver(GameRun run)
     {
         var points = new List<Vector2> { FaceMiddle };
         for (var i = 0; i < maxFrames / 8; i++) points.Add(FaceMiddle + (i % 2 == 0 ? new Vector2(-60, 50) : new Vector2(50, -60)));
-        var host = Run.Host;
-        var frames = 0;
-        using var plan = host.InputDriver.Drag(Run.Get(tool), points, steps: 8).GetEnumerator();
-        while (plan.MoveNext())
-        {
-            host.Step();
-            if (until() || ++frames >= maxFrames) break;
-        }
-        host.Run(host.InputDriver.Release());
+        Hold(tool, points, until, maxFrames);
+        Release();
     }
+
+    /// <summary>
+    /// Presses the tool and moves it through canvas points, 8 frames a segment, until <paramref name="until"/> holds
+    /// or <paramref name="maxFrames"/> frames have passed; the pointer stays held.
+    /// </summary>
+    public void Hold(string tool, IReadOnlyList<Vector2> points, Func<bool>? until = null, int maxFrames = int.MaxValue)
+    {
+        Run.Host.Run(Run.Host.InputDriver.Press(Run.Get(tool)));
+        MoveHeld(points, until, maxFrames);
+    }
+
+    /// <summary>Moves the held pointer on through canvas points, 8 frames a segment.</summary>
+    public void MoveHeld(IReadOnlyList<Vector2> points, Func<bool>? until = null, int maxFrames = int.MaxValue)
+    {
+        var host = Run.Host;
+        var input = Run.Engine.Input;
+        var from = input.PointerPosition;
+        var frames = 0;
+        foreach (var point in points)
+        {
+            var to = host.InputDriver.CanvasToScreen(point);
+            for (var k = 1; k <= 8; k++)
+            {
+                input.PointerPosition = Vector2.Lerp(from, to, k / 8f);
+                host.Step();
+                if ((until?.Invoke() ?? false) || ++frames >= maxFrames) return;
+            }
+            from = to;
+        }
+    }
+
+    public void Release() => Run.Host.Run(Run.Host.InputDriver.Release());
 
     /// <summary>Rubs until the tool is done.</summary>
     public void RubToTheEnd(string tool)
@@ -95,7 +120,20 @@ internal sealed class SpaDriver(GameRun run)
         Assert.True(condition(), $"waited {maxSeconds} s for {what}");
     }
 
-    public bool ToolArrived(string name) => Math.Abs(X(name) - SpaContoler.ToolInX) < 0.01f && Tool(name).IsUp;
+    public bool ToolArrived(string name, float x = SpaContoler.ToolInX) => Math.Abs(X(name) - x) < 0.01f && Tool(name).IsUp;
+
+    /// <summary>Brings the tool in with its button, rubs it to the end, then the shower and the towel after it.</summary>
+    public void WashCycle(string button, string tool)
+    {
+        Tap(button);
+        WaitFor(() => ToolArrived(tool), 2f, tool);
+        RubToTheEnd(tool);
+        WaitFor(() => ToolArrived(dragDrop.ShowerName), 3f, "the shower");
+        RubToTheEnd(dragDrop.ShowerName);
+        WaitFor(() => ToolArrived(dragDrop.TowelName), 4f, "the towel");
+        RubToTheEnd(dragDrop.TowelName);
+        WaitFor(() => DirtAlpha == 0, 1f, "a clean face");
+    }
 
     public static int Coins => GameManager.Instance.Coins;
 

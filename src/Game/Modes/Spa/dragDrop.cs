@@ -15,7 +15,7 @@ namespace Makeover.Game.Modes.Spa;
 /// glides home and reports its <see cref="index"/> to the spa. The tweezers instead take the pimples
 /// they touch. Left untouched, a ghost of the tool glides to where it should be used.
 /// </summary>
-public sealed class dragDrop : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler,
+public sealed class dragDrop : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler,
     ITriggerEnterHandler, ITriggerExitHandler
 {
     // The tools and work areas are told apart by their object names, and the pimples by their tag.
@@ -94,6 +94,14 @@ public sealed class dragDrop : Component, IPointerDownHandler, IBeginDragHandler
         indi.KillTweens();
         indi.SetActive(false);
         IsUp = false;
+    }
+
+    /// <summary>A tap without a drag: the hint the press cancelled comes back, as it does after a drag.</summary>
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (IsDone || e.Dragging) return;
+        IsUp = true;
+        time2 = 0;
     }
 
     public void OnBeginDrag(PointerEventData e)

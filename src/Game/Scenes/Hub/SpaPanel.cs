@@ -23,7 +23,7 @@ public static class SpaPanel
 
     /// <summary>Where the tool buttons stand once they have come in, and how far left they wait before.</summary>
     private const float ButtonsX = -545, ButtonsWaitX = -800;
-    private static readonly float[] ButtonsY = [225, 85, -55, -195];
+    private static readonly float[] ButtonsY = [200, 68, -64, -196];
 
     /// <summary>The bowl's parent: the bowl rises beside the face's left cheek.</summary>
     private static readonly Vector2 BowlSpot = new(-330, 0);
