@@ -46,8 +46,11 @@ public class GuidedMakeupTests
         Assert.False(run.IsShown("LensesFlight"));
         Assert.Equal(ArtSprite(run, "LensesItems", 1), run.Get<Image>("MakeupFace/lenses").Sprite);
         AssertStep(run, controller, 3, listY: 280);
+        // A second choice before the report schedules no second report.
         Open(run, 3);
         run.Click("EyeBrowItems/1");
+        run.Click("EyeBrowItems/2");
+        Assert.Equal(1, game.items[2]);
         Finish(run, 2f);
         AssertStep(run, controller, 4, listY: 420);
 

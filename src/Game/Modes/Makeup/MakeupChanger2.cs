@@ -1,6 +1,7 @@
 using System.Numerics;
 using Makeover.Game.Core;
 using Makeover.Game.Economy;
+using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
@@ -34,6 +35,9 @@ public sealed class MakeupChanger2 : Component, IItemChanger
     public SceneObject? ObjToChange;
     public SceneObject? rough;
     public SceneObject? BlushIndi;
+
+    /// <summary>Sparkles over the face when a choice is put on (may be absent).</summary>
+    public ParticleEffect? parti;
 
     /// <summary>Prefix of the lock flags of the item buttons beneath this changer.</summary>
     public string selected = "";
@@ -78,6 +82,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
         sound?.PlayEffect(sound.buttonClick2);
         sound?.playceleb(true);
         forhair[x].SetActive(true);
+        parti?.Play();
         if (IsHair && InRange(temp, items.Length, nameof(items)))
         {
             SetSprite(forhair[x], items[temp], native: false);
@@ -112,6 +117,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
                 if (!ObjToChange.ActiveSelf) ObjToChange.SetActive(true);
                 SetSprite(ObjToChange, item);
                 rough.SetActive(false);
+                parti?.Play();
             });
         }
         else
@@ -203,6 +209,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
         if (IsShades) Store(ShadesSlot, sample, SelectedEyeShades);
         if (IsLiner) Store(LinerSlot, sample, SelectedEyeLiner);
         temp = 0;
+        parti?.Play();
     }
 
     /// <summary>Reports the category finished to the guided stage (a delayed call after the first choice).</summary>

@@ -6,6 +6,7 @@ using Makeover.Game.Core;
 using Makeover.Game.Effects;
 using Makeover.Game.Modes.Makeup;
 using Makeover.Game.Scenes.Kit;
+using Makeover.Platform.Anim;
 using Makeover.Platform.Physics;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
@@ -70,7 +71,8 @@ public static class MakeupWorkScreen
         hint.Color = Color.White.WithAlpha(0.6f);
         hint.Owner.SetActive(false);
 
-        var kit = new StripKit(controller, face, strips, flights, hint.Owner);
+        var sparkles = (ParticlePreset.ItemSparkles with { EmitRadius = 170 }).Add(main, "MakeupSparkles", HeadAt);
+        var kit = new StripKit(controller, face, strips, flights, hint.Owner, sparkles);
         controller.Bars = MakeupCatalogue.All.Select(kit.Strip).ToArray();
         controller.Dragitems = kit.Brushes.ToArray();
         foreach (var bar in controller.Bars) bar.SetActive(false);
@@ -140,7 +142,8 @@ public static class MakeupWorkScreen
     }
 
     /// <summary>Builds one category's strip: its panel, its changer with the item buttons, and its tools.</summary>
-    private sealed class StripKit(MakeupController controller, FaceRig face, SceneObject strips, SceneObject flights, SceneObject toolHint)
+    private sealed class StripKit(MakeupController controller, FaceRig face, SceneObject strips, SceneObject flights, SceneObject toolHint,
+        ParticleEffect sparkles)
     {
         public List<SceneObject> Brushes { get; } = [];
 
@@ -153,6 +156,7 @@ public static class MakeupWorkScreen
             changer.selected = category.Prefix;
             changer.makeup = controller;
             changer.BlushIndi = toolHint;
+            changer.parti = sparkles;
             if (category.Layer is { } layer) changer.ObjToChange = face.Layer(layer);
             changer.items = category.Items.Select(i => i.Art.Sprite).ToArray();
             switch (category.Kind)
