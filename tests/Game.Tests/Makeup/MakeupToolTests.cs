@@ -72,8 +72,11 @@ public class MakeupToolTests
         using var run = MakeupTable.Open(MakeupTable.Done());
         MakeupTable.ScrollCategories(run);
         run.Click("Category6");
+        // The first colour of a visit is new even when it is the first item: it slides the brush in and starts from nothing.
         run.Click("EyeShadeItems/1");
+        Assert.Equal(0f, MakeupTable.Alpha(run, "eyeshade"));
         run.Seconds(1.1f);
+        Assert.Equal(200f, run.Get("EyeShade").Transform.LocalPosition.X, 1);
         Assert.False(MakeupTable.Tool(run, "EyeShade").IsDone);
         run.Click("MakeupWorkBackButton");
 
