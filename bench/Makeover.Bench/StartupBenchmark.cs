@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Makeover.Desktop.Showcase;
+using Makeover.Game.Art;
+using Makeover.Showcase;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 
@@ -107,6 +108,7 @@ public class ShowcaseDrawListBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        ArtCatalog.AddSource(typeof(ShowcaseScene).Assembly);
         _host = new HeadlessHost();
         _host.LoadScene(ShowcaseScene.Build, ShowcaseScene.Name);
         _host.Click("PinkButton"); // particles in the air

@@ -1,10 +1,6 @@
-using Makeover.Desktop.Cli;
-using Makeover.Desktop.Host;
-
 namespace Makeover.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) =>
-        CommandLineParser.Run(args, DesktopHost.Play, Console.Out, Console.Error);
+    private static int Main(string[] args) => DesktopApp.Run(args);
 }

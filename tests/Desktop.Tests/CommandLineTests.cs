@@ -19,9 +19,9 @@ public class CommandLineTests
         var script = Path.GetTempFileName();
         try
         {
-            var (code, options, _, _) = Run("--data-dir", "/tmp/d", "--pictures-dir", "/tmp/p", "--seed", "-7", "--mute", "--frames", "12", "--script", script, "--showcase");
+            var (code, options, _, _) = Run("--data-dir", "/tmp/d", "--pictures-dir", "/tmp/p", "--seed", "-7", "--mute", "--frames", "12", "--script", script, "--verbose", "--strict", "--fixed-step");
             Assert.Equal(0, code);
-            Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", PicturesDir = "/tmp/p", Seed = -7, Mute = true, Frames = 12, ScriptPath = script, Showcase = true }, options);
+            Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", PicturesDir = "/tmp/p", Seed = -7, Mute = true, Frames = 12, ScriptPath = script, Verbose = true, Strict = true, FixedStep = true }, options);
         }
         finally
         {

@@ -22,14 +22,22 @@ public static class GameProcess
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Makeover.Desktop.dll");
 
+    /// <summary>The engine showcase: the same host with one scene of every engine capability (test-only).</summary>
+    public static string Showcase => Path.Combine(AppContext.BaseDirectory, "Makeover.Showcase.dll");
+
     /// <summary>Runs the game in a 1280 × 720 virtual display.</summary>
     public static GameRun InWindow(params string[] args) => InDisplay("1280x720", args);
 
     /// <summary>Runs the game in a virtual display of the given size ("1000x1000").</summary>
-    public static GameRun InDisplay(string size, params string[] args)
+    public static GameRun InDisplay(string size, params string[] args) => InDisplayOf(Executable, size, args);
+
+    /// <summary>Runs the engine showcase in a virtual display of the given size.</summary>
+    public static GameRun ShowcaseInDisplay(string size, params string[] args) => InDisplayOf(Showcase, size, args);
+
+    private static GameRun InDisplayOf(string executable, string size, string[] args)
     {
         var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
-        string[] command = ["-a", "-s", $"-screen 0 {size}x24", "dotnet", Executable, .. args];
+        string[] command = ["-a", "-s", $"-screen 0 {size}x24", "dotnet", executable, .. args];
         var run = Run(xvfb, command);
         // xvfb-run -a can lose a race for a display number, or its server can die: try again then.
         for (var attempt = 1; attempt < 3 && DisplayFailed(run); attempt++) run = Run(xvfb, command);
@@ -51,6 +59,9 @@ public static class GameProcess
 
     /// <summary>Runs the game with no display at all.</summary>
     public static GameRun Headless(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false);
+
+    /// <summary>Runs the engine showcase with no display at all.</summary>
+    public static GameRun ShowcaseHeadless(params string[] args) => Run("dotnet", [Showcase, .. args], inheritDisplay: false);
 
     /// <summary>Runs the game with DISPLAY naming an X server that does not exist.</summary>
     public static GameRun OnMissingServer(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false, display: ":" + (60000 + Environment.ProcessId % 5000));
@@ -122,7 +133,8 @@ public sealed class WarmArtCache : IDisposable
     public WarmArtCache()
     {
         if (GameProcess.XvfbRun is null) return;
-        ColdRun = GameProcess.Headless("--fill-art-cache", "--data-dir", _dir);
+        // The showcase's catalogue is the game's art and its own, so every window run starts warm.
+        ColdRun = GameProcess.ShowcaseHeadless("--fill-art-cache", "--data-dir", _dir);
     }
 
     /// <summary>The cache fill's outcome (null without xvfb-run).</summary>

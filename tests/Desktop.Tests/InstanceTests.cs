@@ -45,7 +45,7 @@ public sealed class InstanceTests : IDisposable
         _art.CopyInto(data);
         var xvfb = GameProcess.XvfbRun!;
         var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.Executable, "--showcase", "--mute", "--data-dir", data }) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.Showcase, "--mute", "--data-dir", data }) start.ArgumentList.Add(arg);
         using var wrapper = Process.Start(start)!;
         var output = wrapper.StandardOutput.ReadToEndAsync();
         var error = wrapper.StandardError.ReadToEndAsync();
@@ -103,7 +103,7 @@ public sealed class InstanceTests : IDisposable
             if (!parents.TryGetValue(up, out var top) || top != root) continue;
             try
             {
-                if (File.ReadAllText($"/proc/{pid}/cmdline").Contains("Makeover.Desktop.dll")) return pid;
+                if (File.ReadAllText($"/proc/{pid}/cmdline").Contains(Path.GetFileName(GameProcess.Showcase))) return pid;
             }
             catch (IOException)
             {

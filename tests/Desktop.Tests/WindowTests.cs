@@ -23,7 +23,7 @@ public sealed class WindowTests : IDisposable
         System.IO.File.WriteAllText(path, script);
         _art.CopyInto(DataDir);
         // Fixed steps: the script's waits are game time, the same on a busy machine as on an idle one.
-        return GameProcess.InDisplay(display, ["--showcase", "--fixed-step", "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1", .. options]);
+        return GameProcess.ShowcaseInDisplay(display, ["--fixed-step", "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1", .. options]);
     }
 
     // Canvas units (from the centre, y up) to pixels of the 1280 × 720 window.

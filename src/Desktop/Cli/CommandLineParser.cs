@@ -38,7 +38,6 @@ internal static class CommandLineParser
             Description = "Run the steps of a script file (wait, click, drag, key, screenshot, tree, quit)",
             HelpName = "FILE",
         };
-        var showcase = new Option<bool>("--showcase") { Description = "Open the engine showcase instead of the game" };
         var verbose = new Option<bool>("--verbose") { Description = "Show every log line on the terminal (the log file always has them all)" };
         var strict = new Option<bool>("--strict") { Description = "End with status 4 when the run logged an error" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game clock by exactly 1/60 s a frame, whatever the wall time" };
@@ -55,7 +54,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
         {
-            dataDir, picturesDir, seed, mute, frames, script, showcase, verbose, strict, fixedStep, fillArtCache,
+            dataDir, picturesDir, seed, mute, frames, script, verbose, strict, fixedStep, fillArtCache,
         };
         root.SetAction(parsed => play(new LaunchOptions
         {
@@ -65,7 +64,6 @@ internal static class CommandLineParser
             Mute = parsed.GetValue(mute),
             Frames = parsed.GetValue(frames),
             ScriptPath = parsed.GetValue(script),
-            Showcase = parsed.GetValue(showcase),
             Verbose = parsed.GetValue(verbose),
             Strict = parsed.GetValue(strict),
             FixedStep = parsed.GetValue(fixedStep),

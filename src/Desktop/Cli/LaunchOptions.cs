@@ -10,8 +10,6 @@ internal sealed record LaunchOptions
     /// <summary>Quit after this many frames (null: run until the window closes).</summary>
     public int? Frames { get; init; }
     public string? ScriptPath { get; init; }
-    /// <summary>Open the engine showcase scene instead of the game.</summary>
-    public bool Showcase { get; init; }
     /// <summary>Show every log line on the terminal, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
     /// <summary>End a run that logged an error with <see cref="ExitCodes.ErrorsLogged"/>.</summary>

@@ -7,7 +7,6 @@ using Makeover.Desktop.Files;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
 using Makeover.Desktop.Services;
-using Makeover.Desktop.Showcase;
 using Makeover.Game;
 using Makeover.Game.Sound;
 using Makeover.Platform.Host;
@@ -42,6 +41,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
     private readonly FrameLoop _loop;
+    private readonly Action<SceneManager> _registerScenes;
     private readonly List<Task> _writes = new();
     private string? _screenshotPath;
     private string? _screenshotFailure;
@@ -50,8 +50,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private volatile bool _quit;
     private volatile string? _quitSignal;
 
-    private DesktopHost(LaunchOptions options, DesktopPaths paths)
+    private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
+        _registerScenes = registerScenes;
         _options = options;
         // The sound bank is synthesised on other cores while the window, font and art get ready.
         _ = Task.Run(() => SoundBank.Shared);
@@ -67,7 +68,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
         _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
         Log.AddSink(_logFile.Write);
-        _store = OpenStore(paths, Log);
+        _store = DesktopStore.Open(paths.DataDir, Log);
         // The font's glyphs are rasterised on a worker while the window opens.
         var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
 
@@ -117,7 +118,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     public ArtLibrary Art { get; }
 
-    public static int Play(LaunchOptions options)
+    /// <param name="registerScenes">Fills the scene catalogue; build index 0 opens first.</param>
+    public static int Play(LaunchOptions options, Action<SceneManager> registerScenes)
     {
         IReadOnlyList<ScriptStep>? script = null;
         if (options.ScriptPath is { } path)
@@ -145,7 +147,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         DesktopHost host;
         try
         {
-            host = new DesktopHost(options, paths);
+            host = new DesktopHost(options, paths, registerScenes);
         }
         catch (InvalidOperationException e)
         {
@@ -175,7 +177,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private int Run(IReadOnlyList<ScriptStep>? script)
     {
-        RegisterScenes(Engine.Scenes, _options.Showcase);
+        _registerScenes(Engine.Scenes);
         Engine.Scenes.Load(0);
         Engine.EndOfFrame();
         StartupSpan("first scene built");
@@ -238,13 +240,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         if (status == ScriptStatus.Failed) return ExitCodes.ScriptFailed;
         return _options.Strict && errors > 0 ? ExitCodes.ErrorsLogged : ExitCodes.Ok;
-    }
-
-    /// <summary>The scene catalogue; build index 0 opens first: the game's menu, or the engine showcase when asked.</summary>
-    private static void RegisterScenes(SceneManager scenes, bool showcase)
-    {
-        if (showcase) ShowcaseScene.Register(scenes);
-        else GameScenes.Register(scenes);
     }
 
     /// <summary>The frame loop's output: the sound for this frame, then the draw list on the window.</summary>
@@ -404,19 +399,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private static IReadOnlyCollection<string> AllArtKeys() =>
         [.. BuiltinArt.Keys, .. Makeover.Game.Art.ArtCatalog.Keys];
-
-    private static IPreferences OpenStore(DesktopPaths paths, Log log)
-    {
-        try
-        {
-            return new FilePreferences(paths.DataDir, log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The saved game cannot be kept in {paths.DataDir} ({e.Message}); this session is not saved");
-            return new MemoryPreferences();
-        }
-    }
 
     /// <summary>Where start-up time goes, at debug level.</summary>
     private void StartupSpan(string what) => Log.Debug($"Start-up: {what} at {SinceProcessStart().TotalMilliseconds:F0} ms");

@@ -22,15 +22,30 @@ public static partial class ArtCatalog
     private const string ResourcePrefix = "Art/";
     private const string ResourceSuffix = ".svg";
 
-    private static readonly Assembly Source = typeof(ArtCatalog).Assembly;
-    private static readonly Lazy<string[]> AllKeys = new(ListKeys);
+    private static readonly List<Assembly> Sources = [typeof(ArtCatalog).Assembly];
+    private static volatile string[]? _allKeys;
     private static readonly ConcurrentDictionary<string, ArtFile?> Files = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<(string Key, string? Palette), Sprite> Sprites = new();
     private static readonly ConcurrentDictionary<(string Key, string? Palette), string> Texts = new();
     private static readonly ConditionalWeakTable<Log, HashSet<(string Key, string AskedBy)>> Reported = new();
 
     /// <summary>All embedded art keys, e.g. "character/body".</summary>
-    public static IEnumerable<string> Keys => AllKeys.Value;
+    public static IEnumerable<string> Keys => _allKeys ??= ListKeys();
+
+    /// <summary>
+    /// Takes in the "Art/&lt;key&gt;.svg" files of another assembly (a test-only program's own pictures);
+    /// the game's own keys win a clash. Call it before the first picture is asked for.
+    /// </summary>
+    public static void AddSource(Assembly assembly)
+    {
+        lock (Sources)
+        {
+            if (Sources.Contains(assembly)) return;
+            Sources.Add(assembly);
+        }
+        _allKeys = null;
+        Files.Clear();
+    }
 
     /// <summary>The registered colourways by name.</summary>
     public static IReadOnlyDictionary<string, ArtPalette> Palettes => ArtPalettes.All;
@@ -126,7 +141,7 @@ public static partial class ArtCatalog
 
     private static ArtFile? ReadFile(string key)
     {
-        using var stream = Source.GetManifestResourceStream(ResourcePrefix + key + ResourceSuffix);
+        using var stream = OpenResource(ResourcePrefix + key + ResourceSuffix);
         if (stream is null) return null;
         using var reader = new StreamReader(stream);
         var text = reader.ReadToEnd();
@@ -166,15 +181,31 @@ public static partial class ArtCatalog
         return s is not null && float.TryParse(s.Replace("px", ""), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
     }
 
+    private static Assembly[] CurrentSources()
+    {
+        lock (Sources) return Sources.ToArray();
+    }
+
+    private static Stream? OpenResource(string name)
+    {
+        foreach (var source in CurrentSources())
+        {
+            if (source.GetManifestResourceStream(name) is { } stream) return stream;
+        }
+        return null;
+    }
+
     private static string[] ListKeys()
     {
-        var keys = new List<string>();
-        foreach (var name in Source.GetManifestResourceNames())
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var source in CurrentSources())
         {
-            if (name.StartsWith(ResourcePrefix, StringComparison.Ordinal) && name.EndsWith(ResourceSuffix, StringComparison.Ordinal))
-                keys.Add(name.Substring(ResourcePrefix.Length, name.Length - ResourcePrefix.Length - ResourceSuffix.Length));
+            foreach (var name in source.GetManifestResourceNames())
+            {
+                if (name.StartsWith(ResourcePrefix, StringComparison.Ordinal) && name.EndsWith(ResourceSuffix, StringComparison.Ordinal))
+                    keys.Add(name.Substring(ResourcePrefix.Length, name.Length - ResourcePrefix.Length - ResourceSuffix.Length));
+            }
         }
-        keys.Sort(StringComparer.Ordinal);
         return keys.ToArray();
     }
 

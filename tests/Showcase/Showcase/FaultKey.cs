@@ -1,6 +1,6 @@
 using Makeover.Platform.Scene;
 
-namespace Makeover.Desktop.Showcase;
+namespace Makeover.Showcase;
 
 /// <summary>A deliberate fault on a key (B), so window tests can see how a run reports a logged error.</summary>
 internal sealed class FaultKey : Component

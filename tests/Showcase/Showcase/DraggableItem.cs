@@ -3,7 +3,7 @@ using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
-namespace Makeover.Desktop.Showcase;
+namespace Makeover.Showcase;
 
 /// <summary>
 /// A picture the player drags on the canvas. While dragged it lets the pointer through, so the

@@ -2,7 +2,7 @@ using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
 
-namespace Makeover.Desktop.Showcase;
+namespace Makeover.Showcase;
 
 /// <summary>Asks for a rewarded video and says whether the reward came.</summary>
 internal sealed class AdBreak : Component

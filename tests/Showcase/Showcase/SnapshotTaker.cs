@@ -3,7 +3,7 @@ using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
 
-namespace Makeover.Desktop.Showcase;
+namespace Makeover.Showcase;
 
 /// <summary>Renders the camera off screen, saves the picture to the gallery and shows it as a thumbnail.</summary>
 internal sealed class SnapshotTaker : Component

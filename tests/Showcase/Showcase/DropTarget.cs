@@ -4,7 +4,7 @@ using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
-namespace Makeover.Desktop.Showcase;
+namespace Makeover.Showcase;
 
 /// <summary>The gift box: takes the star when it is dropped on it.</summary>
 internal sealed class DropTarget : Component, IDropHandler

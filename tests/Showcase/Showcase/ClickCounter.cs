@@ -4,7 +4,7 @@ using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
-namespace Makeover.Desktop.Showcase;
+namespace Makeover.Showcase;
 
 /// <summary>Counts the pink button's clicks in the store, so the count survives a restart.</summary>
 internal sealed class ClickCounter : Component

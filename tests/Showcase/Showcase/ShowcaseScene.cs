@@ -8,7 +8,7 @@ using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
-namespace Makeover.Desktop.Showcase;
+namespace Makeover.Showcase;
 
 /// <summary>
 /// A small scene that shows every capability of the desktop host at once: a world background
