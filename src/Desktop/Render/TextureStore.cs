@@ -42,9 +42,6 @@ internal sealed class TextureStore : IDisposable
     /// </summary>
     public static readonly TimeSpan FirstDrawWait = TimeSpan.FromMilliseconds(6);
 
-    /// <summary>How long a picture rendered off screen (a photo) waits for each of its pictures: a photo never misses one.</summary>
-    public static readonly TimeSpan PhotoWait = TimeSpan.FromSeconds(5);
-
     private readonly ArtLibrary _art;
     private readonly Dictionary<(string Key, string? Palette), (SpriteTexture Texture, long LastUsed)> _artTextures = new();
     private readonly HashSet<(string Key, string? Palette)> _requested = new();
@@ -98,27 +95,25 @@ internal sealed class TextureStore : IDisposable
         if (_waitLeft <= TimeSpan.Zero) return default;
         var start = Stopwatch.GetTimestamp();
         var made = _art.TryTakeWithin(id.Key, id.Palette, _waitLeft, out var raster);
-        if (!WaitsForAll) _waitLeft -= Stopwatch.GetElapsedTime(start);
+        _waitLeft -= Stopwatch.GetElapsedTime(start);
         if (!made) return default;
         Adopt(id, raster);
         return _artTextures[id].Texture;
     }
 
     /// <summary>
-    /// While set, a picture drawn for the first time is waited for as long as it takes (up to
-    /// <see cref="PhotoWait"/>): an off-screen render is a photo, and must hold every picture.
+    /// The texture of an art sprite at once: one not uploaded yet is taken from the library now (made on
+    /// this thread if no worker has it) and uploaded. For pictures that are kept, where a part still on
+    /// its way would be missing for good; the frame pays for it.
     /// </summary>
-    public bool WaitsForAll
+    public SpriteTexture GetNow(Sprite sprite)
     {
-        get => _waitsForAll;
-        set
-        {
-            _waitsForAll = value;
-            _waitLeft = value ? PhotoWait : FirstDrawWait;
-        }
+        var found = Get(sprite);
+        if (found.IsValid || sprite.Image is not null) return found;
+        var id = (sprite.Key, sprite.Palette);
+        if (!_artTextures.ContainsKey(id)) Adopt(id, _art.Take(id.Key, id.Palette));
+        return Get(sprite);
     }
-
-    private bool _waitsForAll;
 
     /// <summary>The scene names a picture (shown now or on a screen it may open): make and upload it ahead, and keep it.</summary>
     public void Want(Sprite sprite)
@@ -193,6 +188,8 @@ internal sealed class TextureStore : IDisposable
 
     private void Adopt((string Key, string? Palette) id, RasterImage? raster)
     {
+        // Taken at once already (GetNow) while its worker's copy waited in the queue.
+        if (_artTextures.ContainsKey(id)) return;
         var texture = raster is null ? default : Upload(raster);
         _artTextures[id] = (texture, _frame);
         ArtTextureBytes += Bytes(texture);
