@@ -133,4 +133,28 @@ public sealed class RegularFilesTests : IDisposable
         Assert.DoesNotContain('\u0007', e.Message);
         Assert.True(e.Message.Length < 1000, $"message of {e.Message.Length} characters");
     }
+
+    [Theory]
+    [InlineData("prefs.json", "fifo")]
+    [InlineData("prefs.json.tmp", "fifo")]
+    [InlineData("prefs.json", "device")]
+    public async Task A_pipe_or_device_where_the_store_belongs_means_an_unsaved_session_not_a_hang(string name, string kind)
+    {
+        var path = PathOf(name);
+        if (kind == "fifo") MakeFifo(path);
+        else File.CreateSymbolicLink(path, "/dev/zero");
+        var log = new Makeover.Platform.Host.Log();
+
+        var store = await Task.Run(() => Makeover.Desktop.Host.DesktopStore.Open(_dir, log)).WaitAsync(TimeSpan.FromMinutes(1));
+
+        Assert.IsType<Makeover.Platform.Store.MemoryPreferences>(store);
+        Assert.Contains(log.Lines, l => l.Contains($"{path} is a device, pipe or socket") && l.Contains("this session is not saved"));
+    }
+
+    [Fact]
+    public void A_plain_data_folder_keeps_the_saved_game()
+    {
+        var store = Makeover.Desktop.Host.DesktopStore.Open(_dir, new Makeover.Platform.Host.Log());
+        Assert.IsType<Makeover.Platform.Store.FilePreferences>(store);
+    }
 }

@@ -27,23 +27,24 @@ public sealed class SpaScreenTests : IDisposable
         System.IO.File.WriteAllText(Path.Combine(data, "prefs.json"),
             """{"ints":{"TutorialCompleted":1,"SpaCompleted":1,"IsFirstTime":1,"Music":0,"Volume":0}}""");
         System.IO.File.WriteAllText(File("script.txt"), $"""
-            wait 1
+            waitfor PlayButton
             click PlayButton
-            wait 4.5
+            waitscene 1.Hub
+            waitfor ModeButton4
             drag ModeList 330 400
-            wait 0.5
             click ModeButton4
-            wait 1.5
+            waitfor SpaRoom
+            # The tool buttons take a second of game time to come in.
+            wait 1
             click FaceWashButton
-            wait 2
+            waitfor soapEffect
             screenshot {File("before.png")}
             drag facewashToCome -150 -80 180
-            wait 0.3
             screenshot {File("after.png")}
             tree {File("tree.txt")}
             quit
             """);
-        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
+        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1", "--fixed-step");
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var before = Png.Load(File("before.png"));

@@ -68,7 +68,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
         _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
         Log.AddSink(_logFile.Write);
-        _store = OpenStore(paths, Log);
+        _store = DesktopStore.Open(paths.DataDir, Log);
         // The font's glyphs are rasterised on a worker while the window opens.
         var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
 
@@ -399,19 +399,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private static IReadOnlyCollection<string> AllArtKeys() =>
         [.. BuiltinArt.Keys, .. Makeover.Game.Art.ArtCatalog.Keys];
-
-    private static IPreferences OpenStore(DesktopPaths paths, Log log)
-    {
-        try
-        {
-            return new FilePreferences(paths.DataDir, log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warning($"The saved game cannot be kept in {paths.DataDir} ({e.Message}); this session is not saved");
-            return new MemoryPreferences();
-        }
-    }
 
     /// <summary>Where start-up time goes, at debug level.</summary>
     private void StartupSpan(string what) => Log.Debug($"Start-up: {what} at {SinceProcessStart().TotalMilliseconds:F0} ms");

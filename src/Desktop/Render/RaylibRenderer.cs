@@ -57,6 +57,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             target = Raylib.LoadRenderTexture(width, height);
             _targets[(width, height)] = target;
         }
+        // A picture that is kept (a photo) must not miss the art still on its way to the GPU.
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].Sprite is { Image: null } art) _textures.GetNow(art);
+        }
         Raylib.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RaylibColors.From(camera.Background.WithAlpha(1f)));

@@ -83,6 +83,20 @@ internal sealed class TextureStore : IDisposable
         return default;
     }
 
+    /// <summary>
+    /// The texture of an art sprite at once: one not uploaded yet is taken from the library now (made on
+    /// this thread if no worker has it) and uploaded. For pictures that are kept, where a part still on
+    /// its way would be missing for good; the frame pays for it.
+    /// </summary>
+    public SpriteTexture GetNow(Sprite sprite)
+    {
+        var found = Get(sprite);
+        if (found.IsValid || sprite.Image is not null) return found;
+        var id = (sprite.Key, sprite.Palette);
+        if (!_artTextures.ContainsKey(id)) Adopt(id, _art.Take(id.Key, id.Palette));
+        return Get(sprite);
+    }
+
     /// <summary>The scene names a picture (shown now or on a screen it may open): make and upload it ahead, and keep it.</summary>
     public void Want(Sprite sprite)
     {
@@ -155,6 +169,8 @@ internal sealed class TextureStore : IDisposable
 
     private void Adopt((string Key, string? Palette) id, RasterImage? raster)
     {
+        // Taken at once already (GetNow) while its worker's copy waited in the queue.
+        if (_artTextures.ContainsKey(id)) return;
         var texture = raster is null ? default : Upload(raster);
         _artTextures[id] = (texture, _frame);
     }

@@ -38,7 +38,7 @@ internal sealed class ContestPlay
         return this;
     }
 
-    public static bool IsGood(SceneObject item) => RunwayStage.Items.First(i => i.Name == item.Name).Good;
+    public static bool IsGood(SceneObject item) => item.Name == TapItem.GoodName;
 
     /// <summary>Runs frames until an item of the kind is in the air, and taps it through the pointer.</summary>
     public SceneObject TapThrown(bool good, float maxSeconds = 20f)

@@ -92,18 +92,21 @@ public class VoteTests
     }
 
     [Fact]
-    public void The_rival_is_drawn_anew_each_contest_and_the_player_is_the_one_who_walked()
+    public void The_rival_and_the_stage_are_drawn_anew_each_contest_and_the_player_is_the_one_who_walked()
     {
         using var run = new GameRun();
         var rivals = new HashSet<string>();
+        var stages = new HashSet<string>();
         for (var seed = 0; seed < 12; seed++)
         {
             run.Engine.Random.Reseed(seed);
             var play = Voting(run);
             Assert.Same(play.Cutscene.Character, play.Vote.LeftCharacter);
             rivals.Add(play.Vote.RightCharacter.Name);
+            stages.Add(play.Vote.Bgs.Single(b => b.ActiveSelf).Name);
         }
         Assert.True(rivals.Count > 1, "the same rival every time");
+        Assert.Equal(3, stages.Count);
         Assert.Equal(ContestScene.Name, run.Engine.Scenes.Active!.Name);
     }
 }

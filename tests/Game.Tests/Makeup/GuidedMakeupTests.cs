@@ -26,6 +26,7 @@ public class GuidedMakeupTests
         Assert.False(run.IsShown("MakeupWorkBackButton"));
         Assert.False(run.IsShown("Character"));
         run.Click("HairItems/Colour4");
+        Assert.Equal("red", run.Get<Image>("HairItems/5").Sprite!.Palette);
         run.Click("HairItems/2");
         Assert.Equal(3, game.items[0]);
         Assert.Equal(1, game.hair);

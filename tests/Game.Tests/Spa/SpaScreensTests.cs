@@ -37,6 +37,42 @@ public class SpaScreensTests
         Assert.All(spa.Spa.toolbtns, b => Assert.Equal(-545, b.Transform.LocalPosition.X, 1));
     }
 
+    /// <summary>What a visit's start leaves: the key, the way back, the backdrop, the buttons, the hands, the dirt, the tools and the pimples.</summary>
+    private static string StartState(SpaDriver spa)
+    {
+        var run = spa.Run;
+        var c = spa.Spa;
+        return string.Join(" | ",
+            run.Store.GetInt(PrefKeys.SpaCompleted), run.IsShown("SpaPanelBackButton"), run.IsShown("SpaBackPanel"),
+            string.Join(",", c.toolbtns.Select(b => b.Interactable)), string.Join(",", c.indis.Select(h => h.ActiveSelf)),
+            c.dirt.Color.A, string.Join(",", c.ToolsAll.Select(t => t.Transform.LocalPosition.X)),
+            string.Join(",", c.pimples.Select(p => p.Owner.ActiveSelf)), c.pimpleCount, c.selected);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_start_the_first_visit_runs_twice_leaves_what_one_start_leaves(int spaCompleted)
+    {
+        // The hub starts the spa and the spa starts itself on its first frame: two starts in a row.
+        var spa = OpenSpa(spaCompleted);
+        using var run = spa.Run;
+        spa.Seconds(9f);
+        var afterTwo = StartState(spa);
+        if (spaCompleted == 1)
+        {
+            // A later visit in the same scene starts once.
+            run.Click("SpaPanelBackButton");
+            spa.Open();
+        }
+        else
+        {
+            spa.Spa.SpaStart();
+        }
+        spa.Seconds(9f);
+        Assert.Equal(afterTwo, StartState(spa));
+    }
+
     [Fact]
     public void A_finished_spa_ignores_the_long_opening()
     {

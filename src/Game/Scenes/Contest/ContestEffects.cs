@@ -14,13 +14,13 @@ public static class ContestEffects
     public static readonly ParticlePreset WrongTap = Burst("contest/particle_smoke", 10, 160, 54, 0.7f, 120, Color.FromHex("#a898b8"));
 
     /// <summary>The runway win: a big shower of confetti.</summary>
-    public static readonly ParticlePreset Win = Burst("ui/particle_confetti", 60, 620, 30, 1.8f, -650, Color.White) with { EmitRadius = 40 };
+    public static readonly ParticlePreset Win = Burst("contest/particle_confetti", 50, 620, 40, 1.8f, -650, Color.White) with { EmitRadius = 40 };
 
     /// <summary>A firework of golden stars.</summary>
     public static readonly ParticlePreset Fireworks = Burst("ui/particle_star", 40, 480, 28, 1.4f, -260, Color.FromHex("#ffd95a"));
 
     /// <summary>Confetti shot up from a corner (its direction set per side).</summary>
-    public static readonly ParticlePreset Confetti = Burst("ui/particle_confetti", 50, 700, 26, 2.2f, -700, Color.White) with { Spread = 70 };
+    public static readonly ParticlePreset Confetti = Burst("contest/particle_confetti", 44, 700, 36, 2.2f, -700, Color.White) with { Spread = 70 };
 
     /// <summary>A turn's likes: pictures floating up around the player's model for as long as the turn lasts.</summary>
     public static ParticlePreset Likes(string art, string tint) => Burst(art, 2, 90, 36, 2.4f, 40, Color.FromHex(tint)) with
@@ -28,7 +28,7 @@ public static class ContestEffects
         Loop = true,
         EmissionRate = 4,
         Duration = 2f,
-        EmitRadius = 110,
+        EmitRadius = 90,
         Spread = 50,
     };
 

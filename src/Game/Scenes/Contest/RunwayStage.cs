@@ -11,7 +11,14 @@ using Makeover.Platform.UI;
 namespace Makeover.Game.Scenes.Contest;
 
 /// <summary>One thrown item: its picture and whether tapping it is good.</summary>
-public readonly record struct TapItem(string Name, string Art, bool Good);
+public readonly record struct TapItem(string Art, bool Good)
+{
+    public const string GoodName = "GoodItem";
+    public const string BadName = "BadItem";
+
+    /// <summary>The template's object name: the kind, not the picture, so a script can wait for and tap any good item.</summary>
+    public string Name => Good ? GoodName : BadName;
+}
 
 /// <summary>
 /// The runway: three backgrounds with their tunes, the walk's waypoints coming down towards the
@@ -22,22 +29,22 @@ public static class RunwayStage
     /// <summary>Good items first (0 to 12), then the bad ones (13 to 15): their order decides which is which.</summary>
     public static readonly IReadOnlyList<TapItem> Items =
     [
-        new("Heart", "contest/item_heart", true),
-        new("Star", "contest/item_star", true),
-        new("Lipstick", "contest/item_lipstick", true),
-        new("Ring", "contest/item_ring", true),
-        new("Flower", "contest/item_flower", true),
-        new("Bow", "contest/item_bow", true),
-        new("Perfume", "contest/item_perfume", true),
-        new("Crown", "contest/item_crown", true),
-        new("Handbag", "contest/item_handbag", true),
-        new("Heels", "contest/item_heels", true),
-        new("Diamond", "contest/item_diamond", true),
-        new("Mirror", "contest/item_mirror", true),
-        new("Butterfly", "contest/item_butterfly", true),
-        new("Spider", "contest/item_spider", false),
-        new("Mud", "contest/item_mud", false),
-        new("BrokenHeart", "contest/item_broken_heart", false),
+        new("contest/item_heart", true),
+        new("contest/item_star", true),
+        new("contest/item_lipstick", true),
+        new("contest/item_ring", true),
+        new("contest/item_flower", true),
+        new("contest/item_bow", true),
+        new("contest/item_perfume", true),
+        new("contest/item_crown", true),
+        new("contest/item_handbag", true),
+        new("contest/item_heels", true),
+        new("contest/item_diamond", true),
+        new("contest/item_mirror", true),
+        new("contest/item_butterfly", true),
+        new("contest/item_spider", false),
+        new("contest/item_mud", false),
+        new("contest/item_broken_heart", false),
     ];
 
     /// <summary>Where the model's soles start (far end of the runway) and her scale there.</summary>

@@ -18,8 +18,8 @@ namespace Makeover.Game.Scenes.Contest;
 public static class VoteStage
 {
     /// <summary>Where the two models stand (soles, world units) and their scale.</summary>
-    public static readonly Vector2 PlayerSpot = new(-2.4f, -2.6f);
-    public static readonly Vector2 RivalSpot = new(2.4f, -2.6f);
+    public static readonly Vector2 PlayerSpot = new(-2.4f, -2.35f);
+    public static readonly Vector2 RivalSpot = new(2.4f, -2.35f);
     public const float StandScale = 0.62f;
 
     /// <summary>The vote buttons' emoji per turn.</summary>
@@ -62,20 +62,23 @@ public static class VoteStage
     private static SceneObject VoteInterface(SceneObject canvas, ContestWorking contest, ModelMotions motions)
     {
         var ui = Ui.Group(canvas, "VoteUI", Vector2.Zero, new Vector2(1280, 720));
-        var frame = Ui.Picture(ui, "VoteBar", "contest/bar_frame", ScreenAnchor.Top.Inset(0, 60), new Vector2(560, 84)).Owner;
+        var barAt = ScreenAnchor.Top.Inset(80, 60);
+        var frame = Ui.Picture(ui, "VoteBar", "contest/bar_frame", barAt, new Vector2(560, 84)).Owner;
         contest.barp = frame;
         contest.bar = Ui.Picture(frame, "VoteFill", "contest/bar_fill", new Vector2(22, -1), new Vector2(468, 40), palette: "gold");
         contest.bar.FillAmount = 0;
         Ui.Picture(frame, "VoteCrown", "ui/icon_crown_gold", new Vector2(-262, 6), new Vector2(92, 92));
         Ui.Label(frame, "VoteLabel", "VOTES", new Vector2(22, 0), new Vector2(300, 40), 26);
 
-        var vs = Ui.Picture(ui, "Versus", "contest/badge_vs", new Vector2(0, -20), new Vector2(150, 150)).Owner;
+        // The voting's signs hang on the bar's frame, so they go with it after the last vote and leave the stage to the winner.
+        Vector2 OnScreen(float x, float y) => new Vector2(x, y) - barAt;
+        var vs = Ui.Picture(frame, "Versus", "contest/badge_vs", OnScreen(0, -20), new Vector2(150, 150)).Owner;
         Ui.Breathe(vs, 0.06f, 0.8f);
-        Ui.Picture(ui, "PlayerPlate", "contest/name_plate", new Vector2(-300, -318), new Vector2(220, 62), palette: Look.Pink);
-        Ui.Label(ui, "PlayerName", "YOU", new Vector2(-300, -314), new Vector2(200, 44), 30, outline: Palette.Dark(Look.Pink));
-        Ui.Picture(ui, "RivalPlate", "contest/name_plate", new Vector2(300, -318), new Vector2(220, 62), palette: Look.Lilac);
-        Ui.Label(ui, "RivalName", "RIVAL", new Vector2(300, -314), new Vector2(200, 44), 30, outline: Palette.Dark(Look.Lilac));
-        var hint = Ui.Picture(ui, "VoteHint", "ui/bubble_hint", new Vector2(0, 200), new Vector2(300, 120)).Owner;
+        Ui.Picture(frame, "PlayerPlate", "contest/name_plate", OnScreen(-300, -334), new Vector2(220, 62), palette: Look.Pink);
+        Ui.Label(frame, "PlayerName", "YOU", OnScreen(-300, -330), new Vector2(200, 44), 30, outline: Palette.Dark(Look.Pink));
+        Ui.Picture(frame, "RivalPlate", "contest/name_plate", OnScreen(300, -334), new Vector2(220, 62), palette: Look.Lilac);
+        Ui.Label(frame, "RivalName", "RIVAL", OnScreen(300, -330), new Vector2(200, 44), 30, outline: Palette.Dark(Look.Lilac));
+        var hint = Ui.Picture(frame, "VoteHint", "ui/bubble_hint", OnScreen(0, 200), new Vector2(300, 120)).Owner;
         Ui.Note(hint, "Text", "Who wore it best?\nTap to vote!", new Vector2(0, 10), new Vector2(260, 80), 24);
 
         contest.emojies = ButtonEmojis.Select(a => ArtCatalog.Sprite(a)).ToArray();
@@ -86,9 +89,9 @@ public static class VoteStage
         contest.likes =
         [
             // The first turn's likes stream as soon as the face-off shows; each later turn starts its own.
-            (ContestEffects.Likes("ui/particle_heart", "#ff6fae") with { PlayOnAwake = true }).Add(ui, "Likes0", new Vector2(-300, -60)),
-            ContestEffects.Likes("ui/particle_star", "#ffd24d").Add(ui, "Likes1", new Vector2(-300, -60)),
-            ContestEffects.Likes("ui/particle_sparkle", "#c59cff").Add(ui, "Likes2", new Vector2(-300, -60)),
+            (ContestEffects.Likes("ui/particle_heart", "#ff6fae") with { PlayOnAwake = true }).Add(ui, "Likes0", new Vector2(-300, 235)),
+            ContestEffects.Likes("ui/particle_star", "#ffd24d").Add(ui, "Likes1", new Vector2(-300, 235)),
+            ContestEffects.Likes("ui/particle_sparkle", "#c59cff").Add(ui, "Likes2", new Vector2(-300, 235)),
         ];
         ui.SetActive(false);
         return ui;
@@ -106,7 +109,7 @@ public static class VoteStage
     /// <summary>A turn's emoji: clear until its animator is turned on, which pops it up and fades it.</summary>
     private static SceneObject TurnEmoji(SceneObject parent, string name, string art, ModelMotions motions)
     {
-        var holder = Ui.Group(parent, name, new Vector2(-300, 150), new Vector2(180, 180));
+        var holder = Ui.Group(parent, name, new Vector2(-150, 110), new Vector2(180, 180));
         var face = Ui.Picture(holder, "Face", art, Vector2.Zero, new Vector2(170, 170));
         face.Color = Color.White.WithAlpha(0);
         face.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
@@ -141,7 +144,7 @@ public static class VoteStage
         var panel = popup.Panel;
         Ui.Picture(panel, "Trophy", "ui/icon_trophy_gold", new Vector2(0, 95), new Vector2(130, 130));
         Ui.Note(panel, "Text", "Your look against a rival's!\nCast three votes with the emojis.", new Vector2(0, -20), new Vector2(540, 90), 27);
-        var go = Ui.CandyButton(panel, "VoteStartButton", "LET'S VOTE", new Vector2(0, -150), Look.Berry, 320, "ui/icon_heart");
+        var go = Ui.CandyButton(panel, "VoteStartButton", "LET'S VOTE", new Vector2(0, -150), Look.Berry, 380, "ui/icon_heart");
         go.OnClick.AddListener(contest.AfterChangerOff);
         Ui.Breathe(go.Owner, 0.04f, 0.7f);
         return popup.Root;

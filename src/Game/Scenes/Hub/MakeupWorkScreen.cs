@@ -176,16 +176,28 @@ public static class MakeupWorkScreen
             changer.ObjToChange = face.Layer("hair_front");
             changer.forhair = face.HairFronts;
             changer.items = MakeupCatalogue.HairColours.Select(c => ArtItems.HairStyles[0].FrontSprite(c)).ToArray();
+            var buttons = Tiles(frame, changer, category, 112, ItemLayout.Grid(new Vector2(0, 20), new Vector2(132, 118), 2), changer.ChangeSPrite2);
             const float diameter = 62, pitch = 84;
             for (var c = 0; c < MakeupCatalogue.HairColours.Count; c++)
             {
                 var colour = c;
+                var name = MakeupCatalogue.HairColours[c];
                 var at = new Vector2((c % 3 - 1) * pitch, 186 - 70 * (c / 3));
-                var swatch = Ui.Picture(changer.Owner, "Colour" + (c + 1), ArtItems.HairSwatch, at, new Vector2(diameter, diameter), MakeupCatalogue.HairColours[c], raycast: true);
-                swatch.Owner.AddComponent<Button>().OnClick.AddListener(() => changer.ChangeSPrite(colour));
+                var swatch = Ui.Picture(changer.Owner, "Colour" + (c + 1), ArtItems.HairSwatch, at, new Vector2(diameter, diameter), name, raycast: true);
+                var press = swatch.Owner.AddComponent<Button>();
+                press.OnClick.AddListener(() => changer.ChangeSPrite(colour));
+                // The style tiles show each style in the colour about to be used.
+                press.OnClick.AddListener(() => ShowStylesIn(buttons, name));
             }
-            var buttons = Tiles(frame, changer, category, 112, ItemLayout.Grid(new Vector2(0, 20), new Vector2(132, 118), 2), changer.ChangeSPrite2);
             ItemTiles.WornMark(frame, face.HairFronts, buttons, 112);
+        }
+
+        private static void ShowStylesIn(SceneObject[] buttons, string colour)
+        {
+            for (var i = 0; i < buttons.Length; i++)
+            {
+                if (buttons[i].GetComponent<Image>() is { } icon) icon.Sprite = ArtCatalog.Sprite(ArtItems.HairStyles[i].Icon, colour);
+            }
         }
 
         private void Flight(SceneObject strip, SceneObject frame, MakeupChanger2 changer, MakeupCategory category)

@@ -70,7 +70,7 @@ public static class PhotoPanel
         var capture = Ui.CaptionedButton(panel, "CaptureButton", "ui/icon_camera", "SNAP!", ScreenAnchor.BottomRight.Inset(120, 132), 150, Look.Gold, preview.CaptureImg);
         Ui.Breathe(capture.Owner, 0.05f, 0.8f);
         booth.captureBtn = capture.Owner;
-        booth.indi2 = Pointer(panel, "CaptureHint", new Vector2(440, -150), "Tap to take\nyour photo!", new Vector2(190, 60));
+        booth.indi2 = Pointer(panel, "CaptureHint", new Vector2(440, -150), "Tap to take\nyour photo!", new Vector2(-160, 95));
 
         Picker(panel, booth);
         booth.back1 = Ui.BackButton(panel, "PhotoPanelBackButton", booth.onClickBack2).Owner;

@@ -168,7 +168,7 @@ public static class SpaPanel
     {
         var shade = Ui.Shade(panel, "SpaBackPanel", Look.Dim.WithAlpha(0.35f), new Vector2(1280, 720));
         var bubble = Ui.Picture(shade.Owner, "SpaHint", "ui/bubble_hint", new Vector2(-230, 236), new Vector2(300, 143)).Owner;
-        Ui.Note(bubble, "Text", "Tap the glowing\nbutton!", new Vector2(0, 12), new Vector2(250, 80), 26);
+        Ui.Note(bubble, "Text", "Follow the hand\nto the next step!", new Vector2(0, 12), new Vector2(250, 80), 26);
         Ui.PopIn(bubble);
         shade.Owner.SetActive(false);
         return shade.Owner;

@@ -7,7 +7,7 @@ namespace Makeover.Game.Scenes.Kit;
 /// <summary>The popup that says some saved values could not be read, with its OK button.</summary>
 public static class StoreNoticePopup
 {
-    public const string Message = "Some saved values could not be read. The rest of your progress is kept; the unreadable ones start fresh.";
+    public const string Message = "Some saved values could not be read. Whatever could be read is kept, and a copy of the old save was put aside.";
 
     public static StoreNotice Build(SceneObject canvas)
     {
