@@ -41,7 +41,8 @@ public sealed class Cutscene : Component
         Bgs[temp2].SetActive(true);
         var music = BGSound!.GetComponent<AudioSource>()!;
         music.Clip = bgms[temp2];
-        music.Volume = MusicVolume;
+        // Music switched off in the settings stays off on the runway too.
+        music.Volume = Engine.Store.GetInt(PrefKeys.Music, 1) == 1 ? MusicVolume : 0;
 
         var b = random.Range(0, 6);
         Character = Characaters[b];

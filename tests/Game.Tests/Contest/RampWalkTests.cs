@@ -111,6 +111,21 @@ public class RampWalkTests
         Assert.DoesNotContain(run.Get("ThrownItems").Children, c => c.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(null, 0.65f)]
+    [InlineData(1, 0.65f)]
+    [InlineData(0, 0f)]
+    public void The_runway_tune_plays_at_its_level_unless_music_is_switched_off(int? music, float volume)
+    {
+        var store = new MemoryPreferences();
+        if (music is { } on) store.SetInt(PrefKeys.Music, on);
+        using var run = new GameRun(store);
+        ContestPlay.Open(run).Begin();
+        var source = run.Get<Platform.Audio.AudioSource>("BgS");
+        Assert.True(source.IsPlaying);
+        Assert.Equal(volume, source.Volume);
+    }
+
     [Fact]
     public void Later_contests_leave_the_guided_step_alone()
     {

@@ -72,7 +72,11 @@ public static class RunwayStage
     /// <summary>Canvas units per unit of a throw's arc height (throws are 5 to 10 high).</summary>
     public const float ArcUnit = 32f;
 
-    public static readonly Vector2 BackgroundSize = new(10.6f, 5.96f);
+    /// <summary>
+    /// The backgrounds' world size: their middle 1280 × 720 covers the fitted 16:9 view with a little to spare,
+    /// and they run on to either side for wider windows.
+    /// </summary>
+    public static readonly Vector2 BackgroundSize = new(15.9f, 5.96f);
 
     /// <summary>The ramp's root, with the cutscene and the tap game on it.</summary>
     public static (Cutscene Cutscene, RampWalk Ramp) Build(Scene scene, SoundBank bank)
