@@ -18,7 +18,7 @@ internal sealed class ArtLibrary : IDisposable
     private readonly Func<IReadOnlyCollection<string>> _allKeys;
     private readonly ArtCache _cache;
     private readonly Log _log;
-    private readonly ConcurrentDictionary<(string Key, string? Palette), Lazy<RasterImage?>> _made = new();
+    private readonly ConcurrentDictionary<(string Key, string? Palette), Job> _made = new();
     private readonly ConcurrentQueue<(string Key, string? Palette)> _requests = new();
     private readonly ConcurrentQueue<(string Key, string? Palette)> _ready = new();
     private readonly ConcurrentQueue<string> _problems = new();
@@ -119,10 +119,24 @@ internal sealed class ArtLibrary : IDisposable
     public RasterImage? Take(string key, string? palette)
     {
         var id = (key, palette);
-        var image = Entry(id).Value;
+        var image = Entry(id).Image.Value;
         _made.TryRemove(id, out _);
         ReportProblems();
         return image;
+    }
+
+    /// <summary>
+    /// Waits up to <paramref name="limit"/> for a requested picture's worker to finish, without
+    /// making it on this thread; true (and the picture, handed over) when it did.
+    /// </summary>
+    public bool TryTakeWithin(string key, string? palette, TimeSpan limit, out RasterImage? image)
+    {
+        image = null;
+        var id = (key, palette);
+        if (!_made.TryGetValue(id, out var job) || !job.Done.Wait(limit)) return false;
+        if (!_made.TryRemove(id, out _)) return false;
+        image = job.Image.Value;
+        return true;
     }
 
     /// <summary>A requested picture that is made and not handed over yet (its pixels leave the library).</summary>
@@ -131,7 +145,7 @@ internal sealed class ArtLibrary : IDisposable
         while (_ready.TryDequeue(out id))
         {
             if (!_made.TryRemove(id, out var entry)) continue; // taken already
-            image = entry.Value;
+            image = entry.Image.Value;
             return true;
         }
         image = null;
@@ -144,12 +158,18 @@ internal sealed class ArtLibrary : IDisposable
         while (_problems.TryDequeue(out var line)) _log.Error(line);
     }
 
-    private Lazy<RasterImage?> Entry((string Key, string? Palette) id) =>
+    private Job Entry((string Key, string? Palette) id) =>
         _made.GetOrAdd(id, static (k, self) =>
         {
             var scale = self.Scale;
-            return new Lazy<RasterImage?>(() => self.Make(k.Key, k.Palette, scale), LazyThreadSafetyMode.ExecutionAndPublication);
+            return new Job(new Lazy<RasterImage?>(() => self.Make(k.Key, k.Palette, scale), LazyThreadSafetyMode.ExecutionAndPublication));
         }, this);
+
+    /// <summary>One picture being made: by whichever thread gets to it first; <see cref="Done"/> once a worker has it.</summary>
+    private sealed record Job(Lazy<RasterImage?> Image)
+    {
+        public ManualResetEventSlim Done { get; } = new();
+    }
 
     private void Work()
     {
@@ -162,7 +182,8 @@ internal sealed class ArtLibrary : IDisposable
                 if (_requests.TryDequeue(out var id))
                 {
                     if (!_made.TryGetValue(id, out var entry)) continue; // dropped by a restart
-                    _ = entry.Value;
+                    _ = entry.Image.Value;
+                    entry.Done.Set();
                     lock (_made)
                     {
                         // A restart in between made this one stale.

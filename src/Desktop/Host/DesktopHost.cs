@@ -43,6 +43,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly FrameLoop _loop;
     private readonly Action<SceneManager> _registerScenes;
     private readonly List<Task> _writes = new();
+    private readonly FrameSpans _spans = new();
     private string? _screenshotPath;
     private string? _screenshotFailure;
     private bool _artReported;
@@ -200,6 +201,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         while (!_quit && !_window.CloseRequested)
         {
             stats?.BeginFrame();
+            _spans.Begin();
             var dt = _loop.FrameTimeFor(Raylib.GetFrameTime());
             if (_window.UpdatePace())
             {
@@ -215,15 +217,16 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             var status = runner?.Advance(dt) ?? ScriptStatus.Finished;
             if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
             FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
+            _spans.Mark(FrameSpans.Step.Input);
 
             _loop.Run(dt);
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
             stats?.EndFrame(runner?.CurrentLine ?? 0);
+            _spans.End(Log, _loop.Frames);
             if (_loop.Frames == 1) Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;
-            if (Engine.QuitRequested) break;
         }
         return ScriptStatus.Finished;
     }
@@ -245,6 +248,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>The frame loop's output: the sound for this frame, then the draw list on the window.</summary>
     public void Present(DrawList list)
     {
+        _spans.Mark(FrameSpans.Step.Engine);
         if (_sceneArt.Update(Engine)) _collectPending = true;
         _audio?.Update();
         if (_window.Hidden)
@@ -262,9 +266,13 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _screenshotPath = null;
             SaveScreenshot(path);
         }
+        _spans.Mark(FrameSpans.Step.Draw);
         Raylib.EndDrawing();
+        _spans.Mark(FrameSpans.Step.Present);
         _textures.EndFrame();
+        _spans.Mark(FrameSpans.Step.Uploads);
         CollectAfterLoad();
+        _spans.Mark(FrameSpans.Step.Collection);
     }
 
     /// <summary>
@@ -280,7 +288,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var clock = Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms");
+        Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
+                  $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }
 
     /// <summary>Reads the frame back now; encoding and writing happen on a worker (the script's end waits for them).</summary>

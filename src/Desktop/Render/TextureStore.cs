@@ -35,6 +35,13 @@ internal sealed class TextureStore : IDisposable
     /// <summary>Time a frame may spend uploading pictures the workers made.</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
 
+    /// <summary>
+    /// Time a frame may wait for the workers to finish pictures it draws for the first time (a
+    /// screen just opened), so they show at once rather than a few frames later; the main thread
+    /// never makes them itself.
+    /// </summary>
+    public static readonly TimeSpan FirstDrawWait = TimeSpan.FromMilliseconds(6);
+
     private readonly ArtLibrary _art;
     private readonly Dictionary<(string Key, string? Palette), (SpriteTexture Texture, long LastUsed)> _artTextures = new();
     private readonly HashSet<(string Key, string? Palette)> _requested = new();
@@ -44,6 +51,7 @@ internal sealed class TextureStore : IDisposable
     private readonly List<Sprite> _expired = new();
     private readonly List<(string, string?)> _expiredArt = new();
     private double _secondsPerPixel = 2e-9;
+    private TimeSpan _waitLeft = FirstDrawWait;
     private long _frame;
 
     public TextureStore(ArtLibrary art) => _art = art;
@@ -51,6 +59,9 @@ internal sealed class TextureStore : IDisposable
     public int ArtTextureCount => _artTextures.Count;
 
     public int ImageTextureCount => _images.Count;
+
+    /// <summary>Bytes of art texture uploaded and not freed (mip-maps included).</summary>
+    public long ArtTextureBytes { get; private set; }
 
     /// <summary>Pictures asked for and not uploaded yet.</summary>
     public int Waiting => _requested.Count - _artTextures.Count;
@@ -63,6 +74,7 @@ internal sealed class TextureStore : IDisposable
     {
         foreach (var entry in _artTextures.Values) Unload(entry.Texture);
         _artTextures.Clear();
+        ArtTextureBytes = 0;
         _requested.Clear();
         _toUpload.Clear();
         _art.Restart(scale);
@@ -80,7 +92,13 @@ internal sealed class TextureStore : IDisposable
             return entry.Texture;
         }
         Request(id);
-        return default;
+        if (_waitLeft <= TimeSpan.Zero) return default;
+        var start = Stopwatch.GetTimestamp();
+        var made = _art.TryTakeWithin(id.Key, id.Palette, _waitLeft, out var raster);
+        _waitLeft -= Stopwatch.GetElapsedTime(start);
+        if (!made) return default;
+        Adopt(id, raster);
+        return _artTextures[id].Texture;
     }
 
     /// <summary>
@@ -148,6 +166,7 @@ internal sealed class TextureStore : IDisposable
             uploaded++;
         }
         _art.ReportProblems();
+        _waitLeft = FirstDrawWait;
         _frame++;
         if (_frame % 60 == 0) FreeIdle();
     }
@@ -173,6 +192,7 @@ internal sealed class TextureStore : IDisposable
         if (_artTextures.ContainsKey(id)) return;
         var texture = raster is null ? default : Upload(raster);
         _artTextures[id] = (texture, _frame);
+        ArtTextureBytes += Bytes(texture);
     }
 
     private void FreeIdle()
@@ -195,6 +215,7 @@ internal sealed class TextureStore : IDisposable
         }
         foreach (var id in _expiredArt)
         {
+            ArtTextureBytes -= Bytes(_artTextures[id].Texture);
             Unload(_artTextures[id].Texture);
             _artTextures.Remove(id);
             _requested.Remove(id);
@@ -239,6 +260,9 @@ internal sealed class TextureStore : IDisposable
             return texture;
         }
     }
+
+    private static long Bytes(SpriteTexture texture) =>
+        texture.IsValid ? (long)texture.Texture.Width * texture.Texture.Height * 4 * (texture.Texture.Mipmaps > 1 ? 4 : 3) / 3 : 0;
 
     private static void Unload(SpriteTexture texture)
     {
