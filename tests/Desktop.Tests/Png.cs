@@ -1,26 +1,27 @@
-using SkiaSharp;
+using Makeover.Platform.Render;
 
 namespace Makeover.Desktop.Tests;
 
 /// <summary>A screenshot read back for checks: RGB by pixel, rows from the top.</summary>
 public sealed class Png
 {
-    private readonly SKBitmap _bitmap;
+    private readonly PixelImage _image;
 
-    private Png(SKBitmap bitmap) => _bitmap = bitmap;
+    private Png(PixelImage image) => _image = image;
 
-    public static Png Load(string path) => new(SKBitmap.Decode(path) ?? throw new InvalidDataException($"{path} is not a picture"));
+    /// <summary>Reads the file with the game's own PNG codec.</summary>
+    public static Png Load(string path) => new(PixelImage.DecodePng(File.ReadAllBytes(path)));
 
-    public int Width => _bitmap.Width;
+    public int Width => _image.Width;
 
-    public int Height => _bitmap.Height;
+    public int Height => _image.Height;
 
     public (byte R, byte G, byte B) this[int x, int y]
     {
         get
         {
-            var c = _bitmap.GetPixel(x, y);
-            return (c.Red, c.Green, c.Blue);
+            var i = (y * _image.Width + x) * 3;
+            return (_image.Pixels[i], _image.Pixels[i + 1], _image.Pixels[i + 2]);
         }
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Makeover.Platform.Host;
-using SkiaSharp;
+using Makeover.Platform.Render;
 
 namespace Makeover.Desktop.Art;
 
@@ -101,18 +101,8 @@ internal sealed class ArtCache
             var numbers = File.ReadAllText(trim).Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (numbers.Length != 4) throw new InvalidDataException($"{trim} should hold four numbers");
             var n = Array.ConvertAll(numbers, s => int.Parse(s, CultureInfo.InvariantCulture));
-            using var codec = SKCodec.Create(png) ?? throw new InvalidDataException($"{png} is not a picture");
-            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var pixels = new byte[info.Width * info.Height * 4];
-            unsafe
-            {
-                fixed (byte* p = pixels)
-                {
-                    var result = codec.GetPixels(info, (nint)p);
-                    if (result != SKCodecResult.Success) throw new InvalidDataException($"{png} could not be decoded ({result})");
-                }
-            }
-            return new RasterImage(pixels, info.Width, info.Height, n[0], n[1], n[2], n[3]);
+            var pixels = PngCodec.Decode(File.ReadAllBytes(png), 4, out var width, out var height);
+            return new RasterImage(pixels, width, height, n[0], n[1], n[2], n[3]);
         }
         catch (Exception e)
         {
@@ -125,12 +115,7 @@ internal sealed class ArtCache
     {
         try
         {
-            var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            using var skImage = SKImage.FromPixelCopy(info, image.Rgba, image.Width * 4)
-                                ?? throw new InvalidOperationException("Skia could not wrap the pixels");
-            using var data = skImage.Encode(SKEncodedImageFormat.Png, 100)
-                             ?? throw new InvalidOperationException("Skia could not encode PNG");
-            WriteAtomically(PngPath(key), data.ToArray());
+            WriteAtomically(PngPath(key), PngCodec.Encode(image.Rgba, image.Width, image.Height, 4));
             var trim = string.Create(CultureInfo.InvariantCulture, $"{image.TrimX} {image.TrimY} {image.FullWidth} {image.FullHeight}");
             // The trim file goes last: a PNG without it is never taken for a complete entry.
             WriteAtomically(TrimPath(key), Encoding.ASCII.GetBytes(trim));

@@ -227,7 +227,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _spans.End(Log, _loop.Frames);
             if (_loop.Frames == 1) Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;
-            if (Engine.QuitRequested) break;
         }
         return ScriptStatus.Finished;
     }

@@ -23,6 +23,9 @@ public sealed class ForCharacter : Component
     /// <summary>The fixed object per slot (replace mode); its length is how many slots <see cref="LoadCharacter"/> applies.</summary>
     public SceneObject?[] Allitems = [];
 
+    /// <summary>Raised with the slot number after each slot is applied, for what a slot's objects alone cannot show.</summary>
+    public event Action<int>? SlotApplied;
+
     protected override void Start() => LoadCharacter();
 
     /// <summary>Applies every slot, only once the guided first run is over.</summary>
@@ -99,6 +102,7 @@ public sealed class ForCharacter : Component
         }
         var r = items[i];
         LoadAll(r.isBoth, r.isReplaceble, i < Allitems.Length ? Allitems[i] : null, i, slots[i]);
+        SlotApplied?.Invoke(i);
     }
 
     // Layers are images on the hub's canvas and sprite renderers on the contest's world models.

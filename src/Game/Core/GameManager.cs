@@ -30,6 +30,12 @@ public sealed class GameManager
     public bool ForTutorial;
     public int[] items = new int[ItemSlots];
 
+    /// <summary>
+    /// Whether the look wears its dress (slot 13) rather than its top and bottoms: the slots hold an
+    /// item for each, so this says which of the two a character loaded with the look shows.
+    /// </summary>
+    public bool wearsDress;
+
     /// <summary>Character slots of <see cref="items"/>.</summary>
     public const int ItemSlots = 18;
 

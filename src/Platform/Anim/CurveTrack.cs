@@ -16,8 +16,6 @@ public abstract class CurveTrack : AnimationTrack
 
     public Interpolation Interpolation { get; }
 
-    public int KeyCount => _times.Count;
-
     public override float EndTime => _times.Count == 0 ? 0 : _times[^1];
 
     /// <summary>Adds a key in time order; a key at the same time replaces the old one.</summary>

@@ -63,11 +63,6 @@ public sealed class Engine
     /// <summary>Draws draw lists into pictures; the window host sets its own, the default draws only backgrounds.</summary>
     public IRenderBackend Renderer { get; set; } = new NullRenderBackend();
 
-    /// <summary>Set when the game asked to quit; the host ends its loop.</summary>
-    public bool QuitRequested { get; private set; }
-
-    public void RequestQuit() => QuitRequested = true;
-
     /// <summary>Runs one frame of <paramref name="deltaTime"/> unscaled seconds (drawing excluded).</summary>
     public void Frame(float deltaTime)
     {

@@ -22,7 +22,6 @@ public sealed class InputState
     public float Wheel { get; set; }
 
     /// <summary>Keys that went down this frame, by name ("Escape", "F11", "A").</summary>
-    public IReadOnlyList<string> KeysPressed => _keysPressed;
 
     public void PressKey(string key) => _keysPressed.Add(key);
 

@@ -4,7 +4,6 @@ namespace Makeover.Platform.Host;
 public sealed class Screen
 {
     /// <summary>The reference layout every canvas is authored in.</summary>
-    public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
     public int Width { get; set; } = 1280;

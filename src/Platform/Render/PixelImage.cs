@@ -1,5 +1,3 @@
-using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace Makeover.Platform.Render;
 
@@ -75,12 +73,7 @@ public sealed class PixelImage
     public PixelImage Clone() => new(Width, Height, (byte[])Pixels.Clone());
 
     /// <summary>Encodes the picture as an RGB PNG file.</summary>
-    public byte[] EncodePng()
-    {
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(Pixels, Width, Height, StbImageWriteSharp.ColorComponents.RedGreenBlue, stream);
-        return stream.ToArray();
-    }
+    public byte[] EncodePng() => PngCodec.Encode(Pixels, Width, Height, 3);
 
     /// <summary>
     /// Decodes PNG data into an RGB picture; an alpha channel is dropped.
@@ -88,28 +81,16 @@ public sealed class PixelImage
     /// </summary>
     public static PixelImage DecodePng(byte[] png)
     {
-        ArgumentNullException.ThrowIfNull(png);
-        if (png.Length < PngSignature.Length || !png.AsSpan(0, PngSignature.Length).SequenceEqual(PngSignature))
-        {
-            throw new InvalidDataException($"The {png.Length} bytes handed to {nameof(DecodePng)} are not a PNG file (no PNG signature).");
-        }
-        ImageResult result;
         try
         {
-            result = ImageResult.FromMemory(png, StbImageSharp.ColorComponents.RedGreenBlue);
+            var pixels = PngCodec.Decode(png, 3, out var width, out var height);
+            return new PixelImage(width, height, pixels);
         }
-        catch (Exception e)
+        catch (InvalidDataException e)
         {
-            throw new InvalidDataException($"The PNG data handed to {nameof(DecodePng)} ({png.Length} bytes) could not be decoded: {e.Message}", e);
+            throw new InvalidDataException($"{nameof(DecodePng)}: {e.Message}", e);
         }
-        if (result is null || result.Width <= 0 || result.Height <= 0 || result.Data is null || result.Data.Length != result.Width * result.Height * 3)
-        {
-            throw new InvalidDataException($"The PNG data handed to {nameof(DecodePng)} ({png.Length} bytes) decoded to no usable picture.");
-        }
-        return new PixelImage(result.Width, result.Height, result.Data);
     }
-
-    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     private int IndexOf(int x, int y)
     {

@@ -26,9 +26,6 @@ public sealed class SpriteRenderer : Component, IDrawable, IColorTarget, Anim.IS
         set => _size = value;
     }
 
-    /// <summary>Forgets a size set by hand, so the sprite's own size applies again.</summary>
-    public void ResetSize() => _size = null;
-
     private Vector2 NativeSize => Sprite is { } s && s.PixelsPerUnit > 0f ? s.Size / s.PixelsPerUnit : Vector2.Zero;
 
     public void Emit(DrawList list, DrawSpace space, float alpha)

@@ -17,10 +17,6 @@ public sealed class Scheduler
 
     public Scheduler(Clock clock) => _clock = clock;
 
-    public int PendingCalls => _calls.Count;
-
-    public int RunningRoutines => _routines.Count;
-
     internal DelayedCall Invoke(Component owner, Action action, float delay, float period)
     {
         // A delay that is not a number would never come due; the call runs on the next frame instead.

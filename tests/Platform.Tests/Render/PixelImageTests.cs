@@ -1,5 +1,4 @@
 using Makeover.Platform.Render;
-using StbImageWriteSharp;
 
 namespace Makeover.Platform.Tests.Render;
 
@@ -21,10 +20,7 @@ public class PixelImageTests
     public void Decoding_an_rgba_png_drops_the_alpha()
     {
         byte[] rgba = [255, 0, 0, 10, 0, 255, 0, 200];
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, 2, 1, ColorComponents.RedGreenBlueAlpha, stream);
-
-        var image = PixelImage.DecodePng(stream.ToArray());
+        var image = PixelImage.DecodePng(PngCodec.Encode(rgba, 2, 1, 4));
 
         Assert.Equal(new byte[] { 255, 0, 0, 0, 255, 0 }, image.Pixels);
     }
@@ -57,5 +53,32 @@ public class PixelImageTests
         Assert.Equal(Color.Black, image.GetPixel(2, 1));
         Assert.Equal(new byte[] { 0, 0, 0 }, image.Pixels[15..18]);
         Assert.Throws<ArgumentOutOfRangeException>(() => image.GetPixel(3, 0));
+    }
+}
+
+public class PngCodecTests
+{
+    private static byte[] Pattern(int width, int height, int channels, int seed)
+    {
+        var pixels = new byte[width * height * channels];
+        var random = new Random(seed);
+        for (var i = 0; i < pixels.Length; i++) pixels[i] = (byte)(i % 7 == 0 ? random.Next(256) : (i / 97) % 256);
+        return pixels;
+    }
+
+    [Fact]
+    public void Rgb_and_rgba_pictures_of_many_sizes_come_back_exactly_even_when_written_on_several_threads()
+    {
+        // The art cache writes on several workers while photos are saved.
+        var sizes = new[] { (1, 1), (3, 2), (640, 360), (97, 1), (1, 97), (255, 256) };
+        Parallel.For(0, sizes.Length * 2, n =>
+        {
+            var (width, height) = sizes[n / 2];
+            var channels = n % 2 == 0 ? 3 : 4;
+            var pixels = Pattern(width, height, channels, n);
+            var decoded = PngCodec.Decode(PngCodec.Encode(pixels, width, height, channels), channels, out var w, out var h);
+            Assert.Equal((width, height), (w, h));
+            Assert.True(decoded.AsSpan().SequenceEqual(pixels), $"the {width} x {height} picture of {channels} channels came back changed");
+        });
     }
 }

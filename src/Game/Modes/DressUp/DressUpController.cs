@@ -69,16 +69,8 @@ public sealed class DressUpController : Component, IHubMode
         Click();
         if (Engine.Store.GetInt(DressCompleted) == 1)
         {
-            if (x == 3)
-            {
-                top.SetActive(true);
-                dress.SetActive(false);
-            }
-            else if (x == 2)
-            {
-                top.SetActive(false);
-                dress.SetActive(true);
-            }
+            if (x == 3) OutfitLayers.Wear(top, dress, false);
+            else if (x == 2) OutfitLayers.Wear(dress, top, true);
         }
         ParkPanels();
         MainPanels[x].SetActive(true);

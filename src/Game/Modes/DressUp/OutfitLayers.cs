@@ -1,3 +1,4 @@
+using Makeover.Game.Core;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Game.Modes.DressUp;
@@ -11,15 +12,15 @@ public sealed class OutfitLayers : Component
     public SceneObject top = null!;
     public SceneObject dress = null!;
 
-    public void WearTop()
-    {
-        top.SetActive(true);
-        dress.SetActive(false);
-    }
+    public void WearTop() => Wear(top, dress, false);
 
-    public void WearDress()
+    public void WearDress() => Wear(dress, top, true);
+
+    /// <summary>Shows one layer over the other and records the choice in the look, so it follows the character.</summary>
+    public static void Wear(SceneObject shown, SceneObject hidden, bool dress)
     {
-        dress.SetActive(true);
-        top.SetActive(false);
+        shown.SetActive(true);
+        hidden.SetActive(false);
+        GameManager.Instance.wearsDress = dress;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Contest;
+using Makeover.Game.Core;
 using Makeover.Game.Scenes.Kit;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
@@ -66,6 +67,15 @@ public static class DressUpRig
         var loader = character.AddComponent<ForCharacter>();
         loader.items = slots.Select(s => s.Record).ToArray();
         loader.Allitems = slots.Select(s => (SceneObject?)s.Fixed).ToArray();
+        // The dress slot's alternatives sit in the dress layer: the look says whether that layer or the outfit is worn.
+        var dressSlot = Array.IndexOf(loader.items, clothes.Single(c => c.Name == "Dress").Record);
+        loader.SlotApplied += slot =>
+        {
+            if (slot != dressSlot) return;
+            var dress = GameManager.Instance.wearsDress;
+            wardrobe.DressLayer.SetActive(dress);
+            wardrobe.Outfit.SetActive(!dress);
+        };
     }
 
     /// <summary>Turns a rig layer into the holder of one picture per item; <paramref name="shown"/> is worn (-1: none).</summary>

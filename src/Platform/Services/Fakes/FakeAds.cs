@@ -9,8 +9,6 @@ public sealed class FakeAds : IAds
 
     public int RewardedShown { get; private set; }
 
-    public bool HasPendingRewarded => _pendingRewards.Count > 0;
-
     /// <summary>False: no video is ready, so a request shows nothing and never rewards.</summary>
     public bool RewardedAvailable { get; set; } = true;
 
