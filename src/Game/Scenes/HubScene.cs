@@ -158,7 +158,10 @@ public static class HubScene
     {
         var panel = Ui.Group(canvas, "TutorialPanel", Vector2.Zero, new Vector2(1280, 720));
         var bubble = Ui.Picture(panel, "TutorialHint", "ui/bubble_hint", new Vector2(-60, 170), new Vector2(352, 168)).Owner;
-        Ui.Note(bubble, "Text", "Follow the hand\nto start your makeover!", new Vector2(0, 14), new Vector2(300, 100), 26);
+        var text = Ui.Note(bubble, "Text", HubModes.Table[0].Card.Hint, new Vector2(0, 14), new Vector2(300, 100), 26);
+        var hint = bubble.AddComponent<StepHint>();
+        hint.label = text;
+        hint.hints = HubModes.InListOrder(HubModes.Table).Select(r => r.Card.Hint).ToArray();
         Ui.PopIn(bubble);
         // The hint appears a moment after the step begins and tidies itself away after a while.
         bubble.AddComponent<Timmer>().time = 6f;

@@ -88,4 +88,20 @@ public class FirstRunTests
         Assert.False(run.IsShown("TutorialHint"));
         Assert.True(run.IsShown("TutorialPanel"));
     }
+
+    [Theory]
+    [InlineData(1, "to start your makeover!")]
+    [InlineData(2, "walk the runway!")]
+    [InlineData(3, "Time for makeup!")]
+    [InlineData(4, "spa day")]
+    [InlineData(5, "the photo booth!")]
+    public void The_hint_bubble_speaks_of_the_step_the_hand_points_at(int step, string words)
+    {
+        using var run = new GameRun();
+        run.Game.counter = step;
+        run.OpenHub();
+        run.Seconds(0.75f);
+        Assert.True(run.IsShown("TutorialHint"));
+        Assert.Contains(words, run.Get<Text>("TutorialHint/Text").Value, StringComparison.Ordinal);
+    }
 }

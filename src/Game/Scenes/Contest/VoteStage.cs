@@ -74,10 +74,10 @@ public static class VoteStage
         Vector2 OnScreen(float x, float y) => new Vector2(x, y) - barAt;
         var vs = Ui.Picture(frame, "Versus", "contest/badge_vs", OnScreen(0, -20), new Vector2(150, 150)).Owner;
         Ui.Breathe(vs, 0.06f, 0.8f);
-        Ui.Picture(frame, "PlayerPlate", "contest/name_plate", OnScreen(-300, -334), new Vector2(220, 62), palette: Look.Pink);
-        Ui.Label(frame, "PlayerName", "YOU", OnScreen(-300, -330), new Vector2(200, 44), 30, outline: Palette.Dark(Look.Pink));
-        Ui.Picture(frame, "RivalPlate", "contest/name_plate", OnScreen(300, -334), new Vector2(220, 62), palette: Look.Lilac);
-        Ui.Label(frame, "RivalName", "RIVAL", OnScreen(300, -330), new Vector2(200, 44), 30, outline: Palette.Dark(Look.Lilac));
+        Ui.Picture(frame, "PlayerPlate", "contest/name_plate", OnScreen(-300, -322), new Vector2(210, 56), palette: Look.Pink);
+        Ui.Label(frame, "PlayerName", "YOU", OnScreen(-300, -318), new Vector2(190, 40), 28, outline: Palette.Dark(Look.Pink));
+        Ui.Picture(frame, "RivalPlate", "contest/name_plate", OnScreen(300, -322), new Vector2(210, 56), palette: Look.Lilac);
+        Ui.Label(frame, "RivalName", "RIVAL", OnScreen(300, -318), new Vector2(190, 40), 28, outline: Palette.Dark(Look.Lilac));
         var hint = Ui.Picture(frame, "VoteHint", "ui/bubble_hint", OnScreen(0, 200), new Vector2(300, 120)).Owner;
         Ui.Note(hint, "Text", "Who wore it best?\nTap to vote!", new Vector2(0, 10), new Vector2(260, 80), 24);
 

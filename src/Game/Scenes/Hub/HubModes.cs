@@ -9,7 +9,8 @@ namespace Makeover.Game.Scenes.Hub;
 public delegate SceneObject ModePanelBuilder(HubContext hub, HubMode mode);
 
 /// <summary>The face of a mode on the hub's list: title, a line under it, its picture and its colourway.</summary>
-public sealed record ModeCard(string Title, string Subtitle, string Picture, string Palette);
+/// <param name="Hint">What the guided run's bubble says while this card is the current step.</param>
+public sealed record ModeCard(string Title, string Subtitle, string Picture, string Palette, string Hint = "Follow the hand\nto start your makeover!");
 
 /// <summary>
 /// One card of the hub's mode list. <paramref name="Step"/> is the card's place in the list, top first,
@@ -35,7 +36,7 @@ public static class HubModes
     public static readonly IReadOnlyList<HubModeRow> Table =
     [
         new(0, new("STYLE STUDIO", "Opening soon", "ui/icon_hanger", Look.Lilac)),
-        new(1, new("DRESS UP", "Pick a cute outfit", "ui/mode_dressup", Look.Pink),
+        new(1, new("DRESS UP", "Pick a cute outfit", "ui/mode_dressup", Look.Pink, "Follow the hand\nto start your makeover!"),
             new HubMode(0)
             {
                 ShowsCharacter = true,
@@ -44,9 +45,9 @@ public static class HubModes
                 Bonus = new FirstVisitBonus(PrefKeys.DressUpBonus, SelectionNew.DressUpBonus),
             },
             DressUpPanel.Build),
-        new(2, new("CONTEST", "Walk the runway", "ui/mode_contest", Look.Gold),
+        new(2, new("CONTEST", "Walk the runway", "ui/mode_contest", Look.Gold, "Looking great!\nNow walk the runway!"),
             new HubMode(4) { Scene = SelectionNew.ContestScene }),
-        new(3, new("MAKEUP", "Paint a pretty face", "ui/mode_makeup", Look.Berry),
+        new(3, new("MAKEUP", "Paint a pretty face", "ui/mode_makeup", Look.Berry, "Time for makeup!\nFollow the hand."),
             new HubMode(1)
             {
                 ShowsCharacter = true,
@@ -55,10 +56,10 @@ public static class HubModes
                 Pose = new CharacterPose(120, 30, 1.1f),
             },
             MakeupPanel.Build),
-        new(4, new("SPA", "Relax and glow", "ui/mode_spa", Look.Mint),
+        new(4, new("SPA", "Relax and glow", "ui/mode_spa", Look.Mint, "A spa day for\nthat fresh glow!"),
             new HubMode(2),
             SpaPanel.Build),
-        new(5, new("PHOTO BOOTH", "Strike a pose", "ui/mode_photo", Look.Sky),
+        new(5, new("PHOTO BOOTH", "Strike a pose", "ui/mode_photo", Look.Sky, "Strike a pose in\nthe photo booth!"),
             new HubMode(3)
             {
                 Music = Sounds.Bank.BoothMusic,
