@@ -66,7 +66,7 @@ public class GuidedSpaTests
         Assert.Equal(1, spa.Spa.counter);
         spa.TakePimples();
         Assert.Equal(["Pimple counte:0", "Pimple counte:1", "Pimple counte:2", "Pimple counte:3"], run.Host.Log.Lines.Where(l => l.StartsWith("Pimple counte:", StringComparison.Ordinal)));
-        Assert.Equal(1, spa.Spa.pimples.Count(p => p.Owner.ActiveSelf));
+        Assert.DoesNotContain(spa.Spa.pimples, p => p.Owner.ActiveSelf);
 
         // 7. The lemon button is offered and the foam layer goes.
         spa.WaitFor(() => spa.Usable(SpaContoler.LemonButton), 3.5f, "the lemon button");

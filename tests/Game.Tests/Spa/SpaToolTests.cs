@@ -169,6 +169,12 @@ public class SpaToolTests
     {
         var spa = FreeSpa();
         using var run = spa.Run;
+        // The scene has four; a fifth shows that the count, not the face, ends the step.
+        var first = spa.Spa.pimples[0];
+        var fifth = spa.Spa.Instantiate(first.Owner).GetComponent<Image>()!;
+        fifth.Owner.Name = "Pimple5";
+        fifth.Transform.Position = first.Transform.Position + new Vector3(0, -60, 0);
+        spa.Spa.pimples = [.. spa.Spa.pimples, fifth];
         spa.WashCycle("FaceWashButton", dragDrop.FaceWashName);
         spa.WaitFor(() => spa.ToolArrived(dragDrop.TweezersName, SpaContoler.TweezersFreeInX), 4f, "the tweezers");
         var tweezers = spa.Tool(dragDrop.TweezersName);

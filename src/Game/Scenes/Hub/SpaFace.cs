@@ -26,7 +26,8 @@ internal static class SpaFace
     public static readonly string[] SharedLayers = ["face", "eyeshade", "eye_whites", "lenses", "eyeliner", "eyelashes", "eyebrows", "blush", "lips"];
 
     /// <summary>Where the pimples sit on the authoring canvas (forehead, cheeks, chin).</summary>
-    private static readonly Vector2[] PimpleSpots = [new(262, 176), new(370, 200), new(220, 318), new(382, 336), new(312, 378)];
+    // Four: the tweezers step ends at the fourth, so the face comes out clear.
+    private static readonly Vector2[] PimpleSpots = [new(262, 176), new(370, 200), new(220, 318), new(382, 336)];
 
     private static readonly Vector2 CanvasSize = new(CharacterRig.CanvasWidth, CharacterRig.CanvasHeight);
 
