@@ -31,9 +31,9 @@ public static class SpaPanel
     /// <summary>World units per canvas unit: the camera shows the canvas' 720 units as 5.76.</summary>
     private const float WorldPerUnit = 5.76f / 720f;
 
-    private sealed record ButtonSpec(string Name, string Caption, string Icon, string? IconPalette, string Palette);
+    private sealed record ToolButton(string Name, string Caption, string Icon, string? IconPalette, string Palette);
 
-    private static readonly ButtonSpec[] Buttons =
+    private static readonly ToolButton[] Buttons =
     [
         new("FaceWashButton", "WASH", "spa/facewash", null, Look.Pink),
         new("LemonButton", "LEMON", "spa/lemon", null, Look.Gold),
@@ -190,21 +190,21 @@ public static class SpaPanel
         spa.toolbtns = new Button[Buttons.Length];
         for (var i = 0; i < Buttons.Length; i++)
         {
-            var spec = Buttons[i];
+            var entry = Buttons[i];
             var y = ButtonsY[i];
-            var button = Ui.RoundButton(group, spec.Name, "ui/icon_sparkle", new Vector2(ButtonsWaitX, y), 110, spec.Palette);
+            var button = Ui.RoundButton(group, entry.Name, "ui/icon_sparkle", new Vector2(ButtonsWaitX, y), 110, entry.Palette);
             var icon = button.Owner.FindChild("Icon")!.GetComponent<Image>()!;
-            icon.Sprite = ArtCatalog.Sprite(spec.Icon, spec.IconPalette);
+            icon.Sprite = ArtCatalog.Sprite(entry.Icon, entry.IconPalette);
             icon.PreserveAspect = true;
             icon.Transform.Size = new Vector2(78, 78);
-            Ui.Label(button.Owner, "Caption", spec.Caption, new Vector2(0, -62), new Vector2(150, 34), Look.SmallTextSize, outline: Palette.Dark(spec.Palette));
+            Ui.Label(button.Owner, "Caption", entry.Caption, new Vector2(0, -62), new Vector2(150, 34), Look.SmallTextSize, outline: Palette.Dark(entry.Palette));
             button.Interactable = false;
             var own = button.Owner.AddComponent<Animator>();
             own.AddState(pulse);
             own.DefaultState = pulse.Name;
             own.Enabled = false;
             var start = 0.15f * i;
-            enter.Position(spec.Name, Interpolation.Smooth)
+            enter.Position(entry.Name, Interpolation.Smooth)
                 .Key(0, ButtonsWaitX, y).Key(start, ButtonsWaitX, y).Key(start + 0.45f, ButtonsX + 18, y).Key(start + 0.6f, ButtonsX, y);
             spa.toolbtns[i] = button;
         }

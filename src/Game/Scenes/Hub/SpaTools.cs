@@ -18,7 +18,7 @@ namespace Makeover.Game.Scenes.Hub;
 internal static class SpaTools
 {
     /// <summary>A tool the scene describes: its name, picture, palette, index, resting height and working effect.</summary>
-    private sealed record ToolSpec(string Name, string Art, string? Palette, int Index, float RestY, Func<SceneObject, ParticleEffect?> Effect);
+    private sealed record ToolEntry(string Name, string Art, string? Palette, int Index, float RestY, Func<SceneObject, ParticleEffect?> Effect);
 
     public sealed record Set(
         SceneObject Group, SceneObject FaceWash, SceneObject Shower, SceneObject Towel, SceneObject Tweezers,
@@ -34,7 +34,7 @@ internal static class SpaTools
     {
         var group = Ui.Group(screen, "SpaTools");
         var forindi = Ui.Group(screen, "BrushSpot", BrushSpot);
-        ToolSpec[] specs =
+        ToolEntry[] entries =
         [
             new(dragDrop.FaceWashName, "spa/facewash", null, SpaContoler.FaceWashIndex, 40, t => SpaEffects.FoamPuffs.Add(t, "FoamPuffs", new Vector2(0, 60))),
             new(dragDrop.ShowerName, "spa/shower", null, SpaContoler.ShowerIndex, 60, t => SpaEffects.WaterSpray.Add(t, "WaterSpray", new Vector2(-20, 20))),
@@ -43,9 +43,9 @@ internal static class SpaTools
             new(dragDrop.Mask1BrushName, "spa/brush", "green", SpaContoler.Mask1Index, 40, t => SpaEffects.MaskDabs("#9fd98a").Add(t, "MaskDabs", new Vector2(-10, 100))),
             new(dragDrop.Mask2BrushName, "spa/brush", "pink", SpaContoler.Mask2Index, 40, t => SpaEffects.MaskDabs("#ffb7d5").Add(t, "MaskDabs", new Vector2(-10, 100))),
         ];
-        var tools = specs.Select(s => Tool(group, s, spa, bar, bubbles, forindi)).ToArray();
+        var tools = entries.Select(s => Tool(group, s, spa, bar, bubbles, forindi)).ToArray();
 
-        var ghost = Ui.Picture(group, "ToolGhost", specs[0].Art, Vector2.Zero);
+        var ghost = Ui.Picture(group, "ToolGhost", entries[0].Art, Vector2.Zero);
         ghost.Color = Color.White.WithAlpha(0.6f);
         ghost.Owner.SetActive(false);
         foreach (var tool in tools) tool.GetComponent<dragDrop>()!.indi = ghost.Owner;
@@ -61,14 +61,14 @@ internal static class SpaTools
         return new Set(group, tools[0], tools[1], tools[2], tools[3], tools[4], tools[5], ghost.Owner, tools);
     }
 
-    private static SceneObject Tool(SceneObject group, ToolSpec spec, SpaContoler spa, SceneObject bar, SceneObject bubbles, SceneObject forindi)
+    private static SceneObject Tool(SceneObject group, ToolEntry entry, SpaContoler spa, SceneObject bar, SceneObject bubbles, SceneObject forindi)
     {
-        var image = Ui.Picture(group, spec.Name, spec.Art, new Vector2(SpaContoler.ParkFarX, spec.RestY), palette: spec.Palette, raycast: true);
+        var image = Ui.Picture(group, entry.Name, entry.Art, new Vector2(SpaContoler.ParkFarX, entry.RestY), palette: entry.Palette, raycast: true);
         var obj = image.Owner;
         obj.AddComponent<CanvasGroup>();
         var collider = obj.AddComponent<BoxCollider2D>();
         collider.Enabled = false;
-        if (spec.Name == dragDrop.TweezersName)
+        if (entry.Name == dragDrop.TweezersName)
         {
             // Only the tips pick a pimple.
             collider.Size = new Vector2(40, 40);
@@ -77,11 +77,11 @@ internal static class SpaTools
         var tool = obj.AddComponent<dragDrop>();
         tool.canvas = group.Root.GetComponent<Canvas>()!;
         tool.spa = spa;
-        tool.index = spec.Index;
+        tool.index = entry.Index;
         tool.bar = bar;
         tool.soapparti = bubbles;
         tool.Forindi = forindi;
-        tool.parti = spec.Effect(obj);
+        tool.parti = entry.Effect(obj);
         return obj;
     }
 }
