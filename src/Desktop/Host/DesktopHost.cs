@@ -36,6 +36,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly GameFont _font;
     private readonly TextureStore _textures;
     private readonly SceneArt _sceneArt;
+    private readonly ScreenHold _hold = new();
     private readonly RaylibRenderer _renderer;
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
@@ -89,7 +90,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
         Art = library;
         _textures = new TextureStore(library);
-        _sceneArt = new SceneArt(_textures);
+        _sceneArt = new SceneArt(_textures, new NextScreens());
         PreloadArt();
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
@@ -214,7 +215,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _ads.Update(dt);
             ReadKeys();
 
-            var status = runner?.Advance(dt) ?? ScriptStatus.Finished;
+            // A screenshot is taken on the next frame shown; the script goes on once it is.
+            var status = _screenshotPath is not null ? ScriptStatus.Running : runner?.Advance(dt) ?? ScriptStatus.Finished;
             if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
             FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
             _spans.Mark(FrameSpans.Step.Input);
@@ -249,7 +251,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     public void Present(DrawList list)
     {
         _spans.Mark(FrameSpans.Step.Engine);
-        if (_sceneArt.Update(Engine)) _collectPending = true;
+        if (_sceneArt.Update(Engine))
+        {
+            _collectPending = true;
+            _hold.SceneLoaded();
+        }
         _audio?.Update();
         if (_window.Hidden)
         {
@@ -258,18 +264,29 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             Raylib.EndDrawing();
             return;
         }
-        Raylib.BeginDrawing();
-        _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
-        _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
-        if (_screenshotPath is { } path)
+        // A screen that opened before its pictures came is not shown half drawn: the last frame stays.
+        var held = _hold.Holds(_textures.Prepare(list));
+        if (held)
         {
-            _screenshotPath = null;
-            SaveScreenshot(path);
+            _spans.Mark(FrameSpans.Step.Draw);
+            Raylib.PollInputEvents();
         }
-        _spans.Mark(FrameSpans.Step.Draw);
-        Raylib.EndDrawing();
+        else
+        {
+            Raylib.BeginDrawing();
+            _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
+            _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
+            if (_screenshotPath is { } path)
+            {
+                _screenshotPath = null;
+                SaveScreenshot(path);
+            }
+            _spans.Mark(FrameSpans.Step.Draw);
+            Raylib.EndDrawing();
+        }
         _spans.Mark(FrameSpans.Step.Present);
-        _textures.EndFrame();
+        _textures.EndFrame(held, _hold.Remaining());
+        if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
         CollectAfterLoad();
         _spans.Mark(FrameSpans.Step.Collection);
@@ -288,6 +305,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var clock = Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
         Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
                   $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }
