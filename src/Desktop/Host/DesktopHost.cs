@@ -41,7 +41,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
     private readonly FrameLoop _loop;
-    private readonly Action<SceneManager> _registerScenes;
     private readonly List<Task> _writes = new();
     private readonly FrameSpans _spans = new();
     private string? _screenshotPath;
@@ -53,7 +52,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
-        _registerScenes = registerScenes;
         _options = options;
         // The sound bank is synthesised on other cores while the window, font and art get ready.
         _ = Task.Run(() => SoundBank.Shared);
@@ -73,44 +71,94 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // The font's glyphs are rasterised on a worker while the window opens.
         var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
 
+        // Opening the window takes this thread most of the start; the game needs no window to be
+        // built, so a worker builds it and its first scene meanwhile, and asks for that scene's
+        // pictures. Until the worker is done only it writes to the log.
+        var building = Task.Run(() => BuildGame(paths, registerScenes));
+        WindowlessGame game;
         try
         {
             _window = new GameWindow(Log);
-            StartupSpan("window open");
         }
         catch
         {
+            // The window's own failure is the one to report; what the worker made is freed.
+            try
+            {
+                building.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception)
+            {
+            }
             _logFile.Dispose();
             throw;
         }
-        _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
+        var windowOpen = SinceProcessStart();
+        try
+        {
+            game = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            _window.Dispose();
+            _logFile.Dispose();
+            throw;
+        }
+        Log.Debug($"Start-up: window open at {windowOpen.TotalMilliseconds:F0} ms");
+        (Engine, Art, _textures, _sceneArt, _queue, _ads, _audio, _loop) = game;
         _font = GameFont.Load(Log, font);
-        StartupSpan("audio and font");
-        var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
-        Art = library;
-        _textures = new TextureStore(library);
-        _sceneArt = new SceneArt(_textures);
-        PreloadArt();
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
-
-        _queue = new MainThreadQueue(Log);
-        _ads = new AdOverlay(Log);
-        Engine = new Engine(_store, new ServiceSet
-        {
-            Ads = _ads,
-            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
-            Gallery = new DesktopGallery(paths.PicturesDir, Log, _queue.Post),
-            Permissions = new DesktopPermissions(_queue),
-            Shell = new DesktopShell(Log, () => _quit = true),
-        }, Log, options.Seed);
-        Engine.Current = Engine;
         Engine.Renderer = _renderer;
-        Engine.Audio.Backend = _audio;
-        Engine.Audio.Muted = options.Mute;
-        _loop = new FrameLoop(Engine, this) { FixedStep = options.FixedStep };
-        StartupSpan("engine and services");
+        StartupSpan("font and renderer");
         UpdateScreen();
+    }
+
+    /// <summary>Everything of the game that needs no window, with the first scene loaded and its pictures asked for.</summary>
+    private WindowlessGame BuildGame(DesktopPaths paths, Action<SceneManager> registerScenes)
+    {
+        var audio = _options.Mute ? null : RaylibAudioBackend.Open(Log);
+        var start = Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight);
+        var art = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(start));
+        var textures = new TextureStore(art);
+        var sceneArt = new SceneArt(textures);
+        var queue = new MainThreadQueue(Log);
+        var ads = new AdOverlay(Log);
+        var engine = new Engine(_store, new ServiceSet
+        {
+            Ads = ads,
+            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
+            Gallery = new DesktopGallery(paths.PicturesDir, Log, queue.Post),
+            Permissions = new DesktopPermissions(queue),
+            Shell = new DesktopShell(Log, () => _quit = true),
+        }, Log, _options.Seed);
+        Engine.Current = engine;
+        engine.Audio.Backend = audio;
+        engine.Audio.Muted = _options.Mute;
+        engine.Screen.Width = start.Width;
+        engine.Screen.Height = start.Height;
+        var loop = new FrameLoop(engine, this) { FixedStep = _options.FixedStep };
+        StartupSpan("engine and services");
+        registerScenes(engine.Scenes);
+        engine.Scenes.Load(0);
+        engine.EndOfFrame();
+        StartupSpan("first scene built");
+        // The first scene's pictures first, then the rest of the catalogue into the disk cache.
+        sceneArt.Update(engine);
+        textures.Preload();
+        return new WindowlessGame(engine, art, textures, sceneArt, queue, ads, audio, loop);
+    }
+
+    /// <summary>What <see cref="BuildGame"/> makes; disposed only when the window never opened.</summary>
+    private sealed record WindowlessGame(Engine Engine, ArtLibrary Art, TextureStore Textures, SceneArt SceneArt,
+        MainThreadQueue Queue, AdOverlay Ads, RaylibAudioBackend? Audio, FrameLoop Loop) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Engine.Current == Engine) Engine.Current = null;
+            Art.Dispose();
+            Audio?.Dispose();
+        }
     }
 
     public Engine Engine { get; }
@@ -178,12 +226,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private int Run(IReadOnlyList<ScriptStep>? script)
     {
-        _registerScenes(Engine.Scenes);
-        Engine.Scenes.Load(0);
-        Engine.EndOfFrame();
-        StartupSpan("first scene built");
         // The first frame shows a finished screen; later scenes fill in a few pictures a frame.
-        _sceneArt.Update(Engine);
         _textures.UploadAll(FirstSceneArtLimit);
         _collectPending = true;
         StartupSpan("first scene's pictures uploaded");
