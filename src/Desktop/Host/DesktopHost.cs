@@ -47,6 +47,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private string? _screenshotFailure;
     private bool _artReported;
     private bool _collectPending;
+    private TimeSpan _firstFrameShown;
     private volatile bool _quit;
     private volatile string? _quitSignal;
 
@@ -268,7 +269,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             ReportArtReady();
             stats?.EndFrame(runner?.CurrentLine ?? 0);
             _spans.End(Log, _loop.Frames);
-            if (_loop.Frames == 1) Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
+            if (_loop.Frames == 1) Log.Info($"First frame drawn {_firstFrameShown.TotalMilliseconds:F0} ms after start");
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;
         }
         return ScriptStatus.Finished;
@@ -299,6 +300,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // Nobody sees the window: only pace the frame and read the window's events.
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
+            if (_loop.Frames == 0) _firstFrameShown = SinceProcessStart();
             return;
         }
         Raylib.BeginDrawing();
@@ -312,6 +314,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _spans.Mark(FrameSpans.Step.Draw);
         Raylib.EndDrawing();
         _spans.Mark(FrameSpans.Step.Present);
+        // On screen from here, as the empty window counts it; the frame's upkeep follows.
+        if (_loop.Frames == 0) _firstFrameShown = SinceProcessStart();
         _textures.EndFrame();
         _spans.Mark(FrameSpans.Step.Uploads);
         CollectAfterLoad();
