@@ -72,10 +72,13 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // The font's glyphs are rasterised on a worker while the window opens.
         var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
 
+        // The scene's music starts as the scene is built, so the sound device comes first. (Not
+        // beside the window: raylib's log level, which keeps a missing device quiet, is one for both.)
+        var audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
         // Opening the window takes this thread most of the start; the game needs no window to be
-        // built, so a worker builds it and its first scene meanwhile, and asks for that scene's
+        // built, so a worker builds it and its first scene meanwhile and asks for that scene's
         // pictures. Until the worker is done only it writes to the log.
-        var building = Task.Run(() => BuildGame(paths, registerScenes));
+        var building = Task.Run(() => BuildGame(paths, registerScenes, audio));
         WindowlessGame game;
         try
         {
@@ -90,6 +93,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             }
             catch (Exception)
             {
+                // The game's build failed too; the window's failure is still the one said.
+                audio?.Dispose();
             }
             _logFile.Dispose();
             throw;
@@ -101,6 +106,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         catch
         {
+            audio?.Dispose();
             _window.Dispose();
             _logFile.Dispose();
             throw;
@@ -116,9 +122,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     }
 
     /// <summary>Everything of the game that needs no window, with the first scene loaded and its pictures asked for.</summary>
-    private WindowlessGame BuildGame(DesktopPaths paths, Action<SceneManager> registerScenes)
+    private WindowlessGame BuildGame(DesktopPaths paths, Action<SceneManager> registerScenes, RaylibAudioBackend? audio)
     {
-        var audio = _options.Mute ? null : RaylibAudioBackend.Open(Log);
         var start = Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight);
         var art = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(start));
         var textures = new TextureStore(art);
