@@ -55,6 +55,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
         _options = options;
+        NativeHeap.LimitArenas();
         // The sound bank is synthesised on other cores while the window, font and art get ready.
         _ = Task.Run(() => SoundBank.Shared);
         Log = new Log { Capture = false };
