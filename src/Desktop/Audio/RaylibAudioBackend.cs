@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Host;
 using Raylib_cs;
@@ -6,18 +7,24 @@ namespace Makeover.Desktop.Audio;
 
 /// <summary>
 /// Makes the engine's voices audible through raylib's audio device. One-shot voices are aliases
-/// of one sound per clip; looping voices are music streams, so loops have no gap. The engine
-/// decides what plays; this only follows, and frees voices that have run out.
+/// of one sound per clip; looping voices and tunes are music streams, so loops have no gap. The
+/// engine decides what plays; this only follows, and frees voices that have run out.
+/// A stream's data is made on a worker (a tune is synthesised there, never on the main thread);
+/// its voice counts its time meanwhile and starts at the point the engine's clock has reached.
+/// The device holds only what is sounding: a clip's buffers go once its last voice ends.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new();
-    private readonly Dictionary<AudioClip, byte[]> _wavFiles = new();
+    private readonly Log _log;
+    private readonly ClipShares<Sound> _sounds = new(LoadSound, Raylib.UnloadSound);
+    private readonly ClipShares<Task<byte[]>> _streams = new(MakeStream, static _ => { });
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _ready = new();
     private readonly List<int> _finished = new();
 
-    private RaylibAudioBackend()
+    private RaylibAudioBackend(Log log)
     {
+        _log = log;
     }
 
     /// <summary>Opens the device; null (with one log line) when there is none.</summary>
@@ -30,29 +37,29 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.InitAudioDevice();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
         log.Warning("No audio device could be opened; the game runs silent");
         return null;
     }
 
     public int VoiceCount => _voices.Count;
 
+    /// <summary>Clips whose buffers or stream data the device holds now.</summary>
+    public int HeldClips => _sounds.Count + _streams.Count;
+
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
         Stop(voice);
-        if (clip.Samples.Length == 0) return;
-        if (loop)
+        if (clip.SampleCount == 0) return;
+        if (loop || clip.IsMadeWhenNeeded)
         {
-            var wav = WavBytes(clip);
-            var music = LoadMusic(wav);
-            music.Looping = true;
-            Raylib.SetMusicVolume(music, volume);
-            Raylib.PlayMusicStream(music);
-            _voices[voice] = new Voice { Music = music, IsMusic = true, Loop = true, Volume = volume };
+            var v = new Voice { Clip = clip, IsStream = true, Data = _streams.Acquire(clip), Loop = loop, Volume = volume, StartedAt = Stopwatch.GetTimestamp() };
+            if (v.Data.IsCompleted && !StartStream(ref v)) return;
+            _voices[voice] = v;
         }
         else
         {
-            var alias = Raylib.LoadSoundAlias(SoundOf(clip));
+            var alias = Raylib.LoadSoundAlias(_sounds.Acquire(clip));
             Raylib.SetSoundVolume(alias, volume);
             Raylib.PlaySound(alias);
             _voices[voice] = new Voice { Sound = alias, Clip = clip, Volume = volume };
@@ -68,8 +75,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib.SetMusicVolume(v.Music, volume);
-        else Raylib.SetSoundVolume(v.Sound, volume);
+        if (v.Streaming) Raylib.SetMusicVolume(v.Music, volume);
+        else if (!v.IsStream) Raylib.SetSoundVolume(v.Sound, volume);
         v.Volume = volume;
         _voices[voice] = v;
     }
@@ -77,7 +84,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void SetLoop(int voice, bool loop)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic)
+        if (v.Streaming)
         {
             var music = v.Music;
             music.Looping = loop;
@@ -90,28 +97,34 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Pause(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib.PauseMusicStream(v.Music);
-        else Raylib.PauseSound(v.Sound);
+        if (!_voices.TryGetValue(voice, out var v) || v.Paused) return;
+        if (v.Streaming) Raylib.PauseMusicStream(v.Music);
+        else if (!v.IsStream) Raylib.PauseSound(v.Sound);
         v.Paused = true;
+        v.PausedAt = Stopwatch.GetTimestamp();
         _voices[voice] = v;
     }
 
     public void Resume(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib.ResumeMusicStream(v.Music);
-        else Raylib.ResumeSound(v.Sound);
+        if (!_voices.TryGetValue(voice, out var v) || !v.Paused) return;
+        if (v.Streaming) Raylib.ResumeMusicStream(v.Music);
+        else if (!v.IsStream) Raylib.ResumeSound(v.Sound);
         v.Paused = false;
+        v.StartedAt += Stopwatch.GetTimestamp() - v.PausedAt;
         _voices[voice] = v;
     }
 
-    /// <summary>Feeds the streams and frees one-shots that finished. Called once a frame.</summary>
+    /// <summary>Feeds the streams, starts those whose data is ready, frees voices that finished. Called once a frame.</summary>
     public void Update()
     {
         foreach (var (id, v) in _voices)
         {
-            if (v.IsMusic)
+            if (v.IsStream && !v.Streaming)
+            {
+                if (v.Data!.IsCompleted) _ready.Add(id);
+            }
+            else if (v.IsStream)
             {
                 Raylib.UpdateMusicStream(v.Music);
                 if (!v.Loop && !v.Paused && !Raylib.IsMusicStreamPlaying(v.Music)) _finished.Add(id);
@@ -122,40 +135,71 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 else _finished.Add(id);
             }
         }
+        foreach (var id in _ready)
+        {
+            var v = _voices[id];
+            if (StartStream(ref v)) _voices[id] = v;
+            else _voices.Remove(id);
+        }
+        _ready.Clear();
         foreach (var id in _finished) Stop(id);
         _finished.Clear();
+        _sounds.Sweep();
+        _streams.Sweep();
     }
 
-    private Sound SoundOf(AudioClip clip)
+    /// <summary>
+    /// Starts a stream whose data is ready, as far in as the voice has been playing. False when
+    /// there is nothing to play: the data could not be made, or a one-time clip already ran out.
+    /// </summary>
+    private bool StartStream(ref Voice v)
     {
-        if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        var pcm = Pcm16(clip);
-        fixed (short* data = pcm)
+        if (!v.Data!.IsCompletedSuccessfully)
+        {
+            var e = v.Data.Exception?.InnerException;
+            _log.Error($"The sound '{v.Clip!.Name}' could not be made ({e?.GetType().Name}: {e?.Message}); it stays silent");
+            _streams.Release(v.Clip);
+            return false;
+        }
+        var playing = Stopwatch.GetElapsedTime(v.StartedAt, v.Paused ? v.PausedAt : Stopwatch.GetTimestamp()).TotalSeconds;
+        var length = v.Clip!.Length;
+        if (!v.Loop && playing >= length)
+        {
+            _streams.Release(v.Clip);
+            return false;
+        }
+        var music = LoadMusic(v.Data.Result);
+        music.Looping = v.Loop;
+        Raylib.SetMusicVolume(music, v.Volume);
+        Raylib.PlayMusicStream(music);
+        // Skip what the engine's clock says has already sounded, so the tune stays in time with the game.
+        var at = (float)(playing % length);
+        if (at > 0.005f) Raylib.SeekMusicStream(music, at);
+        if (v.Paused) Raylib.PauseMusicStream(music);
+        v.Music = music;
+        v.Streaming = true;
+        return true;
+    }
+
+    private static Sound LoadSound(AudioClip clip)
+    {
+        fixed (short* data = clip.Samples)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)pcm.Length,
+                SampleCount = (uint)clip.SampleCount,
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = 1,
                 Data = data,
             };
-            sound = Raylib.LoadSoundFromWave(wave);
+            // Raylib copies the samples into a buffer of its own.
+            return Raylib.LoadSoundFromWave(wave);
         }
-        _sounds[clip] = sound;
-        return sound;
     }
 
-    private byte[] WavBytes(AudioClip clip)
-    {
-        if (_wavFiles.TryGetValue(clip, out var bytes)) return bytes;
-        // Raylib reads a WAV stream straight from this memory while it plays: keep it where it is.
-        var encoded = WavFile.Encode(Pcm16(clip), clip.SampleRate);
-        bytes = GC.AllocateArray<byte>(encoded.Length, pinned: true);
-        encoded.CopyTo(bytes, 0);
-        _wavFiles[clip] = bytes;
-        return bytes;
-    }
+    private static Task<byte[]> MakeStream(AudioClip clip) =>
+        Task.Run(() => WavFile.Encode(clip.MakeSamples().Span, clip.SampleRate));
 
     private static Music LoadMusic(byte[] wav)
     {
@@ -166,25 +210,22 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private static short[] Pcm16(AudioClip clip)
+    private void Free(Voice v)
     {
-        var samples = clip.Samples;
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        return pcm;
-    }
-
-    private static void Free(Voice v)
-    {
-        if (v.IsMusic)
+        if (v.IsStream)
         {
-            Raylib.StopMusicStream(v.Music);
-            Raylib.UnloadMusicStream(v.Music);
+            if (v.Streaming)
+            {
+                Raylib.StopMusicStream(v.Music);
+                Raylib.UnloadMusicStream(v.Music);
+            }
+            _streams.Release(v.Clip!);
         }
         else
         {
             Raylib.StopSound(v.Sound);
             Raylib.UnloadSoundAlias(v.Sound);
+            _sounds.Release(v.Clip!);
         }
     }
 
@@ -192,19 +233,29 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var v in _voices.Values) Free(v);
         _voices.Clear();
-        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
+        _streams.Clear();
         Raylib.CloseAudioDevice();
     }
 
     private struct Voice
     {
+        public AudioClip? Clip;
         public Sound Sound;
         public Music Music;
-        public AudioClip? Clip;
-        public bool IsMusic;
+
+        /// <summary>A stream's WAV data; held here too, since raylib reads it in place while the stream plays.</summary>
+        public Task<byte[]>? Data;
+
+        public bool IsStream;
+
+        /// <summary>The stream is loaded and playing (until then the voice waits for its data).</summary>
+        public bool Streaming;
+
         public bool Loop;
         public bool Paused;
         public float Volume;
+        public long StartedAt;
+        public long PausedAt;
     }
 }
