@@ -7,17 +7,16 @@ namespace Makeover.Desktop.Audio;
 
 /// <summary>
 /// Makes the engine's voices audible through raylib's audio device. One-shot voices are aliases
-/// of one sound per clip; looping voices and tunes are music streams, so loops have no gap. The
-/// engine decides what plays; this only follows, and frees voices that have run out.
-/// A stream's data is made on a worker (a tune is synthesised there, never on the main thread);
-/// its voice counts its time meanwhile and starts at the point the engine's clock has reached.
-/// The device holds only what is sounding: a clip's buffers go once its last voice ends.
+/// of one sound per clip, whose buffer goes once its last voice ends; looping voices and tunes are
+/// music streams (<see cref="StreamImages"/>), so loops have no gap. The engine decides what plays;
+/// this only follows, and frees voices that have run out. A tune is never synthesised on the main
+/// thread: should one be played before its worker is done, its voice starts once it is.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Log _log;
-    private readonly ClipShares<Sound> _sounds = new(LoadSound, Raylib.UnloadSound);
-    private readonly ClipShares<Task<byte[]>> _streams = new(MakeStream, static _ => { });
+    private readonly SoundBuffers _sounds = new();
+    private readonly StreamImages _streams = new();
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ready = new();
     private readonly List<int> _finished = new();
@@ -27,8 +26,11 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _log = log;
     }
 
-    /// <summary>Opens the device; null (with one log line) when there is none.</summary>
-    public static RaylibAudioBackend? Open(Log log)
+    /// <summary>
+    /// Opens the device; null (with one log line) when there is none. The clips of <paramref name="tunes"/>
+    /// (asked on a worker) are then made there one by one, so they are ready when they are played.
+    /// </summary>
+    public static RaylibAudioBackend? Open(Log log, Func<IEnumerable<AudioClip>> tunes)
     {
         // Without a device raylib and ALSA would each report it too; the line below says it once.
         using (AlsaMessages.Quiet())
@@ -37,15 +39,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.InitAudioDevice();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
-        log.Warning("No audio device could be opened; the game runs silent");
-        return null;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No audio device could be opened; the game runs silent");
+            return null;
+        }
+        var backend = new RaylibAudioBackend(log);
+        backend._streams.MakeAhead(tunes);
+        return backend;
     }
 
     public int VoiceCount => _voices.Count;
-
-    /// <summary>Clips whose buffers or stream data the device holds now.</summary>
-    public int HeldClips => _sounds.Count + _streams.Count;
 
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
@@ -53,8 +57,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (clip.SampleCount == 0) return;
         if (loop || clip.IsMadeWhenNeeded)
         {
-            var v = new Voice { Clip = clip, IsStream = true, Data = _streams.Acquire(clip), Loop = loop, Volume = volume, StartedAt = Stopwatch.GetTimestamp() };
-            if (v.Data.IsCompleted && !StartStream(ref v)) return;
+            var v = new Voice { Clip = clip, IsStream = true, Data = _streams.Get(clip), Loop = loop, Volume = volume, PlayedAt = Stopwatch.GetTimestamp() };
+            if (v.Data.IsCompleted && !StartStream(ref v, waited: false)) return;
             _voices[voice] = v;
         }
         else
@@ -101,7 +105,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (v.Streaming) Raylib.PauseMusicStream(v.Music);
         else if (!v.IsStream) Raylib.PauseSound(v.Sound);
         v.Paused = true;
-        v.PausedAt = Stopwatch.GetTimestamp();
         _voices[voice] = v;
     }
 
@@ -111,7 +114,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (v.Streaming) Raylib.ResumeMusicStream(v.Music);
         else if (!v.IsStream) Raylib.ResumeSound(v.Sound);
         v.Paused = false;
-        v.StartedAt += Stopwatch.GetTimestamp() - v.PausedAt;
         _voices[voice] = v;
     }
 
@@ -138,68 +140,37 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var id in _ready)
         {
             var v = _voices[id];
-            if (StartStream(ref v)) _voices[id] = v;
+            if (StartStream(ref v, waited: true)) _voices[id] = v;
             else _voices.Remove(id);
         }
         _ready.Clear();
         foreach (var id in _finished) Stop(id);
         _finished.Clear();
         _sounds.Sweep();
-        _streams.Sweep();
     }
 
-    /// <summary>
-    /// Starts a stream whose data is ready, as far in as the voice has been playing. False when
-    /// there is nothing to play: the data could not be made, or a one-time clip already ran out.
-    /// </summary>
-    private bool StartStream(ref Voice v)
+    /// <summary>Starts a stream whose image is ready. False when there is nothing to play: the image could not be made.</summary>
+    private bool StartStream(ref Voice v, bool waited)
     {
+        var clip = v.Clip!;
         if (!v.Data!.IsCompletedSuccessfully)
         {
             var e = v.Data.Exception?.InnerException;
-            _log.Error($"The sound '{v.Clip!.Name}' could not be made ({e?.GetType().Name}: {e?.Message}); it stays silent");
-            _streams.Release(v.Clip);
-            return false;
-        }
-        var playing = Stopwatch.GetElapsedTime(v.StartedAt, v.Paused ? v.PausedAt : Stopwatch.GetTimestamp()).TotalSeconds;
-        var length = v.Clip!.Length;
-        if (!v.Loop && playing >= length)
-        {
-            _streams.Release(v.Clip);
+            _log.Error($"The sound '{clip.Name}' could not be made ({e?.GetType().Name}: {e?.Message}); it stays silent");
             return false;
         }
         var music = LoadMusic(v.Data.Result);
         music.Looping = v.Loop;
         Raylib.SetMusicVolume(music, v.Volume);
         Raylib.PlayMusicStream(music);
-        // Skip what the engine's clock says has already sounded, so the tune stays in time with the game.
-        var at = (float)(playing % length);
-        if (at > 0.005f) Raylib.SeekMusicStream(music, at);
         if (v.Paused) Raylib.PauseMusicStream(music);
         v.Music = music;
         v.Streaming = true;
+        _log.Debug(waited
+            ? $"Audio: '{clip.Name}' streams {Stopwatch.GetElapsedTime(v.PlayedAt).TotalMilliseconds:F0} ms after it was played: it was not made yet then"
+            : $"Audio: '{clip.Name}' streams");
         return true;
     }
-
-    private static Sound LoadSound(AudioClip clip)
-    {
-        fixed (short* data = clip.Samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.SampleCount,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // Raylib copies the samples into a buffer of its own.
-            return Raylib.LoadSoundFromWave(wave);
-        }
-    }
-
-    private static Task<byte[]> MakeStream(AudioClip clip) =>
-        Task.Run(() => WavFile.Encode(clip.MakeSamples().Span, clip.SampleRate));
 
     private static Music LoadMusic(byte[] wav)
     {
@@ -212,16 +183,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private void Free(Voice v)
     {
-        if (v.IsStream)
+        if (v.Streaming)
         {
-            if (v.Streaming)
-            {
-                Raylib.StopMusicStream(v.Music);
-                Raylib.UnloadMusicStream(v.Music);
-            }
-            _streams.Release(v.Clip!);
+            Raylib.StopMusicStream(v.Music);
+            Raylib.UnloadMusicStream(v.Music);
         }
-        else
+        else if (!v.IsStream)
         {
             Raylib.StopSound(v.Sound);
             Raylib.UnloadSoundAlias(v.Sound);
@@ -234,7 +201,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var v in _voices.Values) Free(v);
         _voices.Clear();
         _sounds.Clear();
-        _streams.Clear();
         Raylib.CloseAudioDevice();
     }
 
@@ -244,18 +210,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public Sound Sound;
         public Music Music;
 
-        /// <summary>A stream's WAV data; held here too, since raylib reads it in place while the stream plays.</summary>
+        /// <summary>A stream's WAV image (raylib reads it in place while the stream plays).</summary>
         public Task<byte[]>? Data;
 
         public bool IsStream;
 
-        /// <summary>The stream is loaded and playing (until then the voice waits for its data).</summary>
+        /// <summary>The stream is loaded and playing (until then the voice waits for its image).</summary>
         public bool Streaming;
 
         public bool Loop;
         public bool Paused;
         public float Volume;
-        public long StartedAt;
-        public long PausedAt;
+        public long PlayedAt;
     }
 }

@@ -83,7 +83,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _logFile.Dispose();
             throw;
         }
-        _audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
+        _audio = options.Mute ? null : RaylibAudioBackend.Open(Log, () => SoundBank.Shared.Tunes);
         _font = GameFont.Load(Log, font);
         StartupSpan("audio and font");
         var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
@@ -278,7 +278,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>
     /// Once a new scene's pictures are all uploaded, one compacting collection returns the
     /// loading's garbage (pixels, SVG text, the old scene) to the system: a steady game allocates
-    /// nothing, so nothing would ever collect it otherwise.
+    /// nothing, so nothing would ever collect it otherwise. It is an aggressive one, which also
+    /// gives back the heap's emptied regions (a merely forced one left ~90 MB of them committed).
     /// </summary>
     private void CollectAfterLoad()
     {
@@ -287,7 +288,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var before = GC.GetTotalMemory(false);
         var clock = Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
                   $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }

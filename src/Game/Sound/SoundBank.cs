@@ -36,7 +36,7 @@ public sealed class SoundBank
 
     // The tunes are long and only one plays at a time, so each is synthesised when it is about to sound
     // (by the device, on a worker) rather than held all run; a run without sound never makes one.
-    private static readonly Tune[] Tunes =
+    private static readonly Tune[] Scores =
     [
         new("bg1", Music.Hub),
         new("menu", Music.Menu),
@@ -104,7 +104,7 @@ public sealed class SoundBank
             _clips.Add(clip.Name, clip);
             if (Recipes[i].Loop) _loops.Add(clip);
         }
-        foreach (var tune in Tunes)
+        foreach (var tune in Scores)
         {
             var clip = new AudioClip(tune.Name, tune.Score().Length, tune.Render, Synth.SampleRate);
             _clips.Add(clip.Name, clip);
@@ -228,6 +228,9 @@ public sealed class SoundBank
 
     /// <summary>The contest's runway tunes, one per runway background (loops).</summary>
     public IReadOnlyList<AudioClip> Runway { get; }
+
+    /// <summary>Every tune (each made when needed), in the order a player meets them: menu, hub, booth, runway.</summary>
+    public IReadOnlyList<AudioClip> Tunes => [MenuMusic, HubMusic, BoothMusic, .. Runway];
 
     public IReadOnlyCollection<AudioClip> Clips => _clips.Values;
 
