@@ -20,30 +20,33 @@ internal static class MipChain
         return levels;
     }
 
-    /// <summary>Level 0 (<paramref name="rgba"/>) followed by every smaller level, each a box filter of the one above.</summary>
-    public static byte[] Build(byte[] rgba, int width, int height)
+    /// <summary>
+    /// Level 0 (<paramref name="pixels"/>, <paramref name="channels"/> bytes a pixel) followed by
+    /// every smaller level, each a box filter of the one above.
+    /// </summary>
+    public static byte[] Build(byte[] pixels, int width, int height, int channels = 4)
     {
         var total = 0L;
-        for (int w = width, h = height, l = 0; l < Levels(width, height); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * 4;
+        for (int w = width, h = height, l = 0; l < Levels(width, height); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * channels;
         var chain = GC.AllocateUninitializedArray<byte>(checked((int)total));
-        Buffer.BlockCopy(rgba, 0, chain, 0, rgba.Length);
+        Buffer.BlockCopy(pixels, 0, chain, 0, width * height * channels);
         var source = 0;
-        var target = rgba.Length;
+        var target = width * height * channels;
         int sw = width, sh = height;
         while (sw > 1 || sh > 1)
         {
             var tw = Math.Max(1, sw / 2);
             var th = Math.Max(1, sh / 2);
-            Halve(chain, source, sw, sh, target, tw, th);
+            Halve(chain, source, sw, sh, target, tw, th, channels);
             source = target;
-            target += tw * th * 4;
+            target += tw * th * channels;
             sw = tw;
             sh = th;
         }
         return chain;
     }
 
-    private static void Halve(byte[] data, int source, int sw, int sh, int target, int tw, int th)
+    private static void Halve(byte[] data, int source, int sw, int sh, int target, int tw, int th, int channels)
     {
         for (var y = 0; y < th; y++)
         {
@@ -53,12 +56,12 @@ internal static class MipChain
             {
                 var x0 = Math.Min(x * 2, sw - 1);
                 var x1 = Math.Min(x * 2 + 1, sw - 1);
-                var a = source + (y0 * sw + x0) * 4;
-                var b = source + (y0 * sw + x1) * 4;
-                var c = source + (y1 * sw + x0) * 4;
-                var d = source + (y1 * sw + x1) * 4;
-                var o = target + (y * tw + x) * 4;
-                for (var k = 0; k < 4; k++) data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
+                var a = source + (y0 * sw + x0) * channels;
+                var b = source + (y0 * sw + x1) * channels;
+                var c = source + (y1 * sw + x0) * channels;
+                var d = source + (y1 * sw + x1) * channels;
+                var o = target + (y * tw + x) * channels;
+                for (var k = 0; k < channels; k++) data[o + k] = (byte)((data[a + k] + data[b + k] + data[c + k] + data[d + k] + 2) >> 2);
             }
         }
     }

@@ -36,24 +36,24 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly GameFont _font;
     private readonly TextureStore _textures;
     private readonly SceneArt _sceneArt;
+    private readonly ScreenHold _hold = new();
     private readonly RaylibRenderer _renderer;
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
     private readonly FrameLoop _loop;
-    private readonly Action<SceneManager> _registerScenes;
     private readonly List<Task> _writes = new();
     private readonly FrameSpans _spans = new();
     private string? _screenshotPath;
     private string? _screenshotFailure;
     private bool _artReported;
     private bool _collectPending;
+    private TimeSpan _firstFrameShown;
     private volatile bool _quit;
     private volatile string? _quitSignal;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
-        _registerScenes = registerScenes;
         _options = options;
         // The sound bank is synthesised on other cores while the window, font and art get ready.
         _ = Task.Run(() => SoundBank.Shared);
@@ -73,44 +73,99 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // The font's glyphs are rasterised on a worker while the window opens.
         var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
 
+        // The scene's music starts as the scene is built, so the sound device comes first. (Not
+        // beside the window: raylib's log level, which keeps a missing device quiet, is one for both.)
+        var audio = options.Mute ? null : RaylibAudioBackend.Open(Log, () => SoundBank.Shared.Tunes);
+        // Opening the window takes this thread most of the start; the game needs no window to be
+        // built, so a worker builds it and its first scene meanwhile and asks for that scene's
+        // pictures. Until the worker is done only it writes to the log.
+        var building = Task.Run(() => BuildGame(paths, registerScenes, audio));
+        WindowlessGame game;
         try
         {
             _window = new GameWindow(Log);
-            StartupSpan("window open");
         }
         catch
         {
+            // The window's own failure is the one to report; what the worker made is freed.
+            try
+            {
+                building.GetAwaiter().GetResult().Dispose();
+            }
+            catch (Exception)
+            {
+                // The game's build failed too; the window's failure is still the one said.
+                audio?.Dispose();
+            }
             _logFile.Dispose();
             throw;
         }
-        _audio = options.Mute ? null : RaylibAudioBackend.Open(Log, () => SoundBank.Shared.Tunes);
+        var windowOpen = SinceProcessStart();
+        try
+        {
+            game = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            audio?.Dispose();
+            _window.Dispose();
+            _logFile.Dispose();
+            throw;
+        }
+        Log.Debug($"Start-up: window open at {windowOpen.TotalMilliseconds:F0} ms");
+        (Engine, Art, _textures, _sceneArt, _queue, _ads, _audio, _loop) = game;
         _font = GameFont.Load(Log, font);
-        StartupSpan("audio and font");
-        var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(_window.Viewport));
-        Art = library;
-        _textures = new TextureStore(library);
-        _sceneArt = new SceneArt(_textures);
-        PreloadArt();
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
-
-        _queue = new MainThreadQueue(Log);
-        _ads = new AdOverlay(Log);
-        Engine = new Engine(_store, new ServiceSet
-        {
-            Ads = _ads,
-            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
-            Gallery = new DesktopGallery(paths.PicturesDir, Log, _queue.Post),
-            Permissions = new DesktopPermissions(_queue),
-            Shell = new DesktopShell(Log, () => _quit = true),
-        }, Log, options.Seed);
-        Engine.Current = Engine;
         Engine.Renderer = _renderer;
-        Engine.Audio.Backend = _audio;
-        Engine.Audio.Muted = options.Mute;
-        _loop = new FrameLoop(Engine, this) { FixedStep = options.FixedStep };
-        StartupSpan("engine and services");
+        StartupSpan("font and renderer");
         UpdateScreen();
+    }
+
+    /// <summary>Everything of the game that needs no window, with the first scene loaded and its pictures asked for.</summary>
+    private WindowlessGame BuildGame(DesktopPaths paths, Action<SceneManager> registerScenes, RaylibAudioBackend? audio)
+    {
+        var start = Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight);
+        var art = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(start));
+        var textures = new TextureStore(art);
+        var sceneArt = new SceneArt(textures, new NextScreens());
+        var queue = new MainThreadQueue(Log);
+        var ads = new AdOverlay(Log);
+        var engine = new Engine(_store, new ServiceSet
+        {
+            Ads = ads,
+            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
+            Gallery = new DesktopGallery(paths.PicturesDir, Log, queue.Post),
+            Permissions = new DesktopPermissions(queue),
+            Shell = new DesktopShell(Log, () => _quit = true),
+        }, Log, _options.Seed);
+        Engine.Current = engine;
+        engine.Audio.Backend = audio;
+        engine.Audio.Muted = _options.Mute;
+        engine.Screen.Width = start.Width;
+        engine.Screen.Height = start.Height;
+        var loop = new FrameLoop(engine, this) { FixedStep = _options.FixedStep };
+        StartupSpan("engine and services");
+        registerScenes(engine.Scenes);
+        engine.Scenes.Load(0);
+        engine.EndOfFrame();
+        StartupSpan("first scene built");
+        // The first scene's pictures first, then the rest of the catalogue into the disk cache.
+        sceneArt.Update(engine);
+        textures.Preload();
+        return new WindowlessGame(engine, art, textures, sceneArt, queue, ads, audio, loop);
+    }
+
+    /// <summary>What <see cref="BuildGame"/> makes; disposed only when the window never opened.</summary>
+    private sealed record WindowlessGame(Engine Engine, ArtLibrary Art, TextureStore Textures, SceneArt SceneArt,
+        MainThreadQueue Queue, AdOverlay Ads, RaylibAudioBackend? Audio, FrameLoop Loop) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (Engine.Current == Engine) Engine.Current = null;
+            Art.Dispose();
+            Audio?.Dispose();
+        }
     }
 
     public Engine Engine { get; }
@@ -178,12 +233,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private int Run(IReadOnlyList<ScriptStep>? script)
     {
-        _registerScenes(Engine.Scenes);
-        Engine.Scenes.Load(0);
-        Engine.EndOfFrame();
-        StartupSpan("first scene built");
         // The first frame shows a finished screen; later scenes fill in a few pictures a frame.
-        _sceneArt.Update(Engine);
         _textures.UploadAll(FirstSceneArtLimit);
         _collectPending = true;
         StartupSpan("first scene's pictures uploaded");
@@ -214,7 +264,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _ads.Update(dt);
             ReadKeys();
 
-            var status = runner?.Advance(dt) ?? ScriptStatus.Finished;
+            // A screenshot is taken on the next frame shown; the script goes on once it is.
+            var status = _screenshotPath is not null ? ScriptStatus.Running : runner?.Advance(dt) ?? ScriptStatus.Finished;
             if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
             FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
             _spans.Mark(FrameSpans.Step.Input);
@@ -225,7 +276,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             ReportArtReady();
             stats?.EndFrame(runner?.CurrentLine ?? 0);
             _spans.End(Log, _loop.Frames);
-            if (_loop.Frames == 1) Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start");
+            if (_loop.Frames == 1) Log.Info($"First frame drawn {_firstFrameShown.TotalMilliseconds:F0} ms after start");
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;
         }
         return ScriptStatus.Finished;
@@ -249,27 +300,45 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     public void Present(DrawList list)
     {
         _spans.Mark(FrameSpans.Step.Engine);
-        if (_sceneArt.Update(Engine)) _collectPending = true;
+        if (_sceneArt.Update(Engine))
+        {
+            _collectPending = true;
+            _hold.SceneLoaded();
+        }
         _audio?.Update();
         if (_window.Hidden)
         {
             // Nobody sees the window: only pace the frame and read the window's events.
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
+            if (_loop.Frames == 0) _firstFrameShown = SinceProcessStart();
             return;
         }
-        Raylib.BeginDrawing();
-        _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
-        _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
-        if (_screenshotPath is { } path)
+        // A screen that opened before its pictures came is not shown half drawn: the last frame stays.
+        var held = _hold.Holds(_textures.Prepare(list));
+        if (held)
         {
-            _screenshotPath = null;
-            SaveScreenshot(path);
+            _spans.Mark(FrameSpans.Step.Draw);
+            Raylib.PollInputEvents();
         }
-        _spans.Mark(FrameSpans.Step.Draw);
-        Raylib.EndDrawing();
+        else
+        {
+            Raylib.BeginDrawing();
+            _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
+            _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
+            if (_screenshotPath is { } path)
+            {
+                _screenshotPath = null;
+                SaveScreenshot(path);
+            }
+            _spans.Mark(FrameSpans.Step.Draw);
+            Raylib.EndDrawing();
+        }
         _spans.Mark(FrameSpans.Step.Present);
-        _textures.EndFrame();
+        // On screen from here, as the empty window counts it; the frame's upkeep follows.
+        if (_loop.Frames == 0) _firstFrameShown = SinceProcessStart();
+        _textures.EndFrame(held, _hold.Remaining());
+        if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
         CollectAfterLoad();
         _spans.Mark(FrameSpans.Step.Collection);
@@ -289,6 +358,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var clock = Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
         Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
                   $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }

@@ -69,7 +69,6 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
             if (prepared.IsValid)
             {
                 var font = prepared.Upload();
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new GameFont(font, true, prepared.Path!, prepared.Alpha);
             }
@@ -83,6 +82,7 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
         private GlyphInfo* _glyphs;
         private Rectangle* _recs;
         private Image _atlas;
+        private byte[]? _mipmaps;
         private int _count;
 
         public string? Path { get; private set; }
@@ -143,6 +143,8 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
             Alpha = new byte[_atlas.Width * _atlas.Height];
             var pixels = (byte*)_atlas.Data;
             for (var i = 0; i < Alpha.Length; i++) Alpha[i] = pixels[i * 2 + 1];
+            // Made here rather than by the driver at upload, which takes the main thread 100 ms on software GL.
+            _mipmaps = Art.MipChain.Build(new ReadOnlySpan<byte>(pixels, Alpha.Length * 2).ToArray(), _atlas.Width, _atlas.Height, channels: 2);
             Path = path;
             return true;
         }
@@ -150,7 +152,12 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
         /// <summary>The font with its atlas uploaded; raylib owns the glyphs from here (UnloadFont frees them).</summary>
         public Font Upload()
         {
-            var texture = Raylib.LoadTextureFromImage(_atlas);
+            Texture2D texture;
+            fixed (byte* levels = _mipmaps)
+            {
+                texture = Raylib.LoadTextureFromImage(_atlas with { Data = levels, Mipmaps = Art.MipChain.Levels(_atlas.Width, _atlas.Height) });
+            }
+            _mipmaps = null;
             Raylib.UnloadImage(_atlas);
             _atlas = default;
             return new Font

@@ -17,13 +17,6 @@ public sealed class FilePreferences : IPreferences
 {
     public const string DefaultFileName = "prefs.json";
 
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        // NaN and the infinities are legal floats for the game; JSON numbers cannot hold them.
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
-
     private readonly Dictionary<string, int> _ints = new();
     private readonly Dictionary<string, float> _floats = new();
     private readonly Action<string> _log;
@@ -95,7 +88,7 @@ public sealed class FilePreferences : IPreferences
         if (!_dirty) return;
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(new PrefsFile { Ints = _ints, Floats = _floats }, JsonOptions);
+            var bytes = JsonSerializer.SerializeToUtf8Bytes(new PrefsFile { Ints = _ints, Floats = _floats }, PrefsJson.Default.PrefsFile);
             Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -269,7 +262,7 @@ public sealed class FilePreferences : IPreferences
         }
     }
 
-    private sealed class PrefsFile
+    internal sealed class PrefsFile
     {
         [JsonPropertyName("ints")]
         public Dictionary<string, int>? Ints { get; set; }
@@ -277,4 +270,15 @@ public sealed class FilePreferences : IPreferences
         [JsonPropertyName("floats")]
         public Dictionary<string, float>? Floats { get; set; }
     }
+}
+
+/// <summary>
+/// The store file's writer, generated at compile time: the first save of a run costs no
+/// reflection or JIT work on the main thread (it took a frame 40 ms).
+/// </summary>
+// NaN and the infinities are legal floats for the game; JSON numbers cannot hold them.
+[JsonSourceGenerationOptions(WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+[JsonSerializable(typeof(FilePreferences.PrefsFile))]
+internal sealed partial class PrefsJson : JsonSerializerContext
+{
 }
