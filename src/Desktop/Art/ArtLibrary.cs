@@ -20,6 +20,7 @@ internal sealed class ArtLibrary : IDisposable
     private readonly Log _log;
     private readonly ConcurrentDictionary<(string Key, string? Palette), Job> _made = new();
     private readonly ConcurrentQueue<(string Key, string? Palette)> _requests = new();
+    private readonly ConcurrentQueue<(string Key, string? Palette)> _drawnRequests = new();
     private readonly ConcurrentQueue<(string Key, string? Palette)> _ready = new();
     private readonly ConcurrentQueue<string> _problems = new();
     private readonly HashSet<(string, string?)> _reported = new();
@@ -95,6 +96,7 @@ internal sealed class ArtLibrary : IDisposable
         {
             _warming.Stop();
             _requests.Clear();
+            _drawnRequests.Clear();
             _made.Clear();
             while (_ready.TryDequeue(out _)) { }
             Scale = scale;
@@ -102,13 +104,25 @@ internal sealed class ArtLibrary : IDisposable
         StartWarming();
     }
 
-    /// <summary>Asks for the picture in the background; it comes out of <see cref="TryNextReady"/> when made.</summary>
-    public void Request(string key, string? palette)
+    /// <summary>
+    /// Asks for the picture in the background; it comes out of <see cref="TryNextReady"/> when made.
+    /// A picture <paramref name="drawn"/> already (on a screen that is waiting for it) goes before
+    /// those asked for ahead.
+    /// </summary>
+    public void Request(string key, string? palette, bool drawn = false)
     {
         var id = (key, palette);
-        if (_made.ContainsKey(id)) return;
-        Entry(id);
-        _requests.Enqueue(id);
+        if (_made.TryGetValue(id, out var job))
+        {
+            // Asked for ahead and still queued: a screen now waits for it.
+            if (drawn && !job.Done.IsSet) _drawnRequests.Enqueue(id);
+            else return;
+        }
+        else
+        {
+            Entry(id);
+            (drawn ? _drawnRequests : _requests).Enqueue(id);
+        }
         _work.Release();
     }
 
@@ -179,9 +193,9 @@ internal sealed class ArtLibrary : IDisposable
             if (_stopping) return;
             while (!_stopping)
             {
-                if (_requests.TryDequeue(out var id))
+                if (_drawnRequests.TryDequeue(out var id) || _requests.TryDequeue(out id))
                 {
-                    if (!_made.TryGetValue(id, out var entry)) continue; // dropped by a restart
+                    if (!_made.TryGetValue(id, out var entry) || entry.Done.IsSet) continue; // dropped by a restart, or made already
                     _ = entry.Image.Value;
                     entry.Done.Set();
                     lock (_made)

@@ -38,6 +38,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly GameFont _font;
     private readonly TextureStore _textures;
     private readonly SceneArt _sceneArt;
+    private readonly ScreenHold _hold = new();
     private readonly RaylibRenderer _renderer;
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
@@ -130,7 +131,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var start = Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight);
         var art = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(start));
         var textures = new TextureStore(art);
-        var sceneArt = new SceneArt(textures);
+        var sceneArt = new SceneArt(textures, new NextScreens());
         var queue = new MainThreadQueue(Log);
         var ads = new AdOverlay(Log);
         var engine = new Engine(_store, new ServiceSet
@@ -266,7 +267,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _ads.Update(dt);
             ReadKeys();
 
-            var status = runner?.Advance(dt) ?? ScriptStatus.Finished;
+            // A screenshot is taken on the next frame shown; the script goes on once it is.
+            var status = _screenshotPath is not null ? ScriptStatus.Running : runner?.Advance(dt) ?? ScriptStatus.Finished;
             if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
             FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
             _spans.Mark(FrameSpans.Step.Input);
@@ -337,7 +339,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     public void Present(DrawList list)
     {
         _spans.Mark(FrameSpans.Step.Engine);
-        if (_sceneArt.Update(Engine)) _collectPending = true;
+        if (_sceneArt.Update(Engine))
+        {
+            _collectPending = true;
+            _hold.SceneLoaded();
+        }
         _audio?.Update();
         if (_window.Hidden)
         {
@@ -347,20 +353,31 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             if (_loop.Frames == 0) _firstFrameShown = SinceProcessStart();
             return;
         }
-        Raylib.BeginDrawing();
-        _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
-        _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
-        if (_screenshotPath is { } path)
+        // A screen that opened before its pictures came is not shown half drawn: the last frame stays.
+        var held = _hold.Holds(_textures.Prepare(list));
+        if (held)
         {
-            _screenshotPath = null;
-            SaveScreenshot(path);
+            _spans.Mark(FrameSpans.Step.Draw);
+            Raylib.PollInputEvents();
         }
-        _spans.Mark(FrameSpans.Step.Draw);
-        Raylib.EndDrawing();
+        else
+        {
+            Raylib.BeginDrawing();
+            _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
+            _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
+            if (_screenshotPath is { } path)
+            {
+                _screenshotPath = null;
+                SaveScreenshot(path);
+            }
+            _spans.Mark(FrameSpans.Step.Draw);
+            Raylib.EndDrawing();
+        }
         _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
         if (_loop.Frames == 0) _firstFrameShown = SinceProcessStart();
-        _textures.EndFrame();
+        _textures.EndFrame(held, _hold.Remaining());
+        if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
         CollectAfterLoad();
         _spans.Mark(FrameSpans.Step.Collection);
@@ -379,6 +396,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var clock = Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        NativeHeap.Trim();
         Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
                   $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }

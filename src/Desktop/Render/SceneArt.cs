@@ -6,35 +6,77 @@ using Makeover.Platform.UI;
 namespace Makeover.Desktop.Render;
 
 /// <summary>
-/// When the active scene changes, names every picture its objects hold — shown ones and those of
-/// panels it keeps hidden until the player opens them — to the texture store, so they are made
-/// and uploaded ahead and kept while the scene lasts; the last scene's pictures are let go.
+/// Tells the texture store which pictures to keep besides those drawn lately: what the active scene
+/// shows when it opens (its home screen, the way back from every panel it opens), and what the
+/// screens the player is likely to open next show (<see cref="NextScreens"/>), made ahead in the
+/// background. Panels nobody is about to open are not asked for; the store lets their pictures go
+/// once they stop being drawn.
 /// </summary>
-internal sealed class SceneArt(TextureStore textures)
+internal sealed class SceneArt(IWantedArt textures, NextScreens next)
 {
+    private readonly List<Sprite> _home = new();
+    private readonly List<SceneObject> _prepared = new();
+    private readonly List<Sprite> _sprites = new();
     private Scene? _seen;
 
     /// <summary>True when a new scene became active since the last call (its pictures are asked for now).</summary>
     public bool Update(Engine engine)
     {
         var active = engine.Scenes.Active;
-        if (active == _seen) return false;
-        _seen = active;
-        textures.ForgetWanted();
-        var scenes = engine.Scenes.Loaded;
-        for (var s = 0; s < scenes.Count; s++)
+        var loaded = active != _seen;
+        if (loaded)
         {
-            var roots = scenes[s].Roots;
-            // What shows now is asked for first, the hidden panels after it.
-            for (var i = 0; i < roots.Count; i++) Walk(roots[i], shownOnly: true);
-            for (var i = 0; i < roots.Count; i++) Walk(roots[i], shownOnly: false);
+            _seen = active;
+            _home.Clear();
+            var scenes = engine.Scenes.Loaded;
+            for (var s = 0; s < scenes.Count; s++)
+            {
+                var roots = scenes[s].Roots;
+                for (var i = 0; i < roots.Count; i++) CollectShown(roots[i], _home);
+            }
+        }
+        var upcoming = next.Find(engine);
+        if (!loaded && SameAs(upcoming)) return false;
+        _prepared.Clear();
+        _prepared.AddRange(upcoming);
+        textures.ForgetWanted();
+        _sprites.Clear();
+        _sprites.AddRange(_home);
+        foreach (var panel in _prepared) CollectOpened(panel, _sprites, isPanel: true);
+        foreach (var sprite in _sprites) textures.Want(sprite);
+        return loaded;
+    }
+
+    private bool SameAs(IReadOnlyList<SceneObject> upcoming)
+    {
+        if (upcoming.Count != _prepared.Count) return false;
+        for (var i = 0; i < upcoming.Count; i++)
+        {
+            if (upcoming[i] != _prepared[i]) return false;
         }
         return true;
     }
 
-    private void Walk(SceneObject obj, bool shownOnly)
+    /// <summary>The pictures of what shows under <paramref name="obj"/> now.</summary>
+    private static void CollectShown(SceneObject obj, List<Sprite> into)
     {
-        if (shownOnly && !obj.ActiveInHierarchy) return;
+        if (!obj.ActiveInHierarchy) return;
+        AddSprites(obj, into);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) CollectShown(children[i], into);
+    }
+
+    /// <summary>The pictures a hidden panel shows once opened: all but what it keeps hidden inside.</summary>
+    private static void CollectOpened(SceneObject obj, List<Sprite> into, bool isPanel)
+    {
+        if (!isPanel && !obj.ActiveSelf) return;
+        AddSprites(obj, into);
+        var children = obj.Children;
+        for (var i = 0; i < children.Count; i++) CollectOpened(children[i], into, isPanel: false);
+    }
+
+    private static void AddSprites(SceneObject obj, List<Sprite> into)
+    {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -44,9 +86,7 @@ internal sealed class SceneArt(TextureStore textures)
                 SpriteRenderer renderer => renderer.Sprite,
                 _ => null,
             };
-            if (sprite is not null) textures.Want(sprite);
+            if (sprite is not null) into.Add(sprite);
         }
-        var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], shownOnly);
     }
 }

@@ -24,7 +24,7 @@ internal readonly record struct SpriteTexture(Texture2D Texture, Vector2 TrimMin
 /// No pixels are kept once uploaded. A picture the current scene does not name is freed after
 /// <see cref="ArtIdleFrames"/> undrawn frames; pictures made at run time after <see cref="ImageIdleFrames"/>.
 /// </summary>
-internal sealed class TextureStore : IDisposable
+internal sealed class TextureStore : IWantedArt, IDisposable
 {
     /// <summary>Frames a run-time picture may go undrawn before its texture is freed.</summary>
     public const int ImageIdleFrames = 300;
@@ -46,6 +46,7 @@ internal sealed class TextureStore : IDisposable
     private readonly Dictionary<(string Key, string? Palette), (SpriteTexture Texture, long LastUsed)> _artTextures = new();
     private readonly HashSet<(string Key, string? Palette)> _requested = new();
     private readonly HashSet<(string Key, string? Palette)> _wanted = new();
+    private readonly HashSet<(string Key, string? Palette)> _drawnAsked = new();
     private readonly Queue<((string Key, string? Palette) Id, RasterImage? Image)> _toUpload = new();
     private readonly Dictionary<Sprite, (SpriteTexture Texture, long LastUsed)> _images = new();
     private readonly List<Sprite> _expired = new();
@@ -63,6 +64,9 @@ internal sealed class TextureStore : IDisposable
     /// <summary>Bytes of art texture uploaded and not freed (mip-maps included).</summary>
     public long ArtTextureBytes { get; private set; }
 
+    /// <summary>Art pictures drawn this frame that were not there yet (a screen just opened).</summary>
+    public int MissingDrawn { get; private set; }
+
     /// <summary>Pictures asked for and not uploaded yet.</summary>
     public int Waiting => _requested.Count - _artTextures.Count;
 
@@ -76,6 +80,7 @@ internal sealed class TextureStore : IDisposable
         _artTextures.Clear();
         ArtTextureBytes = 0;
         _requested.Clear();
+        _drawnAsked.Clear();
         _toUpload.Clear();
         _art.Restart(scale);
         foreach (var id in _wanted) Request(id);
@@ -92,13 +97,37 @@ internal sealed class TextureStore : IDisposable
             return entry.Texture;
         }
         Request(id);
-        if (_waitLeft <= TimeSpan.Zero) return default;
-        var start = Stopwatch.GetTimestamp();
-        var made = _art.TryTakeWithin(id.Key, id.Palette, _waitLeft, out var raster);
-        _waitLeft -= Stopwatch.GetElapsedTime(start);
-        if (!made) return default;
-        Adopt(id, raster);
-        return _artTextures[id].Texture;
+        // A screen waits for this one: it goes before pictures asked for ahead.
+        if (_drawnAsked.Add(id)) _art.Request(id.Key, id.Palette, drawn: true);
+        if (_waitLeft > TimeSpan.Zero)
+        {
+            var start = Stopwatch.GetTimestamp();
+            var made = _art.TryTakeWithin(id.Key, id.Palette, _waitLeft, out var raster);
+            _waitLeft -= Stopwatch.GetElapsedTime(start);
+            if (made)
+            {
+                Adopt(id, raster);
+                return _artTextures[id].Texture;
+            }
+        }
+        MissingDrawn++;
+        return default;
+    }
+
+    /// <summary>
+    /// Asks for every art picture the frame will draw before it is drawn (waiting a little for
+    /// those on their way, as <see cref="Get"/> does) and says how many are still missing.
+    /// </summary>
+    public int Prepare(DrawList list)
+    {
+        MissingDrawn = 0;
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            if (c.Kind == DrawKind.Quad && c.Sprite is { Image: null } art && c.Color.A > 0f) Get(art);
+        }
+        return MissingDrawn;
     }
 
     /// <summary>
@@ -144,17 +173,37 @@ internal sealed class TextureStore : IDisposable
         _art.ReportProblems();
     }
 
-    /// <summary>Called once a frame: uploads what the workers made, frees textures nobody drew for a while.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Called once a frame: uploads what the workers made, frees textures nobody drew for a while.
+    /// A frame kept off screen (<paramref name="held"/>) spends up to <paramref name="heldBudget"/>
+    /// waiting for and uploading the pictures it missed, since nobody sees it anyway.
+    /// </summary>
+    public void EndFrame(bool held = false, TimeSpan heldBudget = default)
+    {
+        var start = Stopwatch.GetTimestamp();
+        var budget = held ? heldBudget : UploadBudget;
+        UploadReady(start, budget);
+        while (held && Waiting > 0 && Stopwatch.GetElapsedTime(start) < budget)
+        {
+            if (!UploadReady(start, budget)) Thread.Sleep(1);
+        }
+        _art.ReportProblems();
+        _waitLeft = FirstDrawWait;
+        MissingDrawn = 0;
+        _frame++;
+        if (_frame % 60 == 0) FreeIdle();
+    }
+
+    /// <summary>Uploads what the workers made within the frame's budget; true if anything was.</summary>
+    private bool UploadReady(long start, TimeSpan budget)
     {
         Collect();
-        var start = Stopwatch.GetTimestamp();
         var uploaded = 0;
         while (_toUpload.TryPeek(out var next))
         {
             // The budget holds for the upload about to start, not only for those done.
             var estimate = TimeSpan.FromSeconds(Pixels(next.Image) * _secondsPerPixel);
-            if (uploaded > 0 && Stopwatch.GetElapsedTime(start) + estimate > UploadBudget) break;
+            if (uploaded > 0 && Stopwatch.GetElapsedTime(start) + estimate > budget) break;
             _toUpload.Dequeue();
             var clock = Stopwatch.GetTimestamp();
             Adopt(next.Id, next.Image);
@@ -165,10 +214,7 @@ internal sealed class TextureStore : IDisposable
             }
             uploaded++;
         }
-        _art.ReportProblems();
-        _waitLeft = FirstDrawWait;
-        _frame++;
-        if (_frame % 60 == 0) FreeIdle();
+        return uploaded > 0;
     }
 
     private void Request((string Key, string? Palette) id)
@@ -190,6 +236,7 @@ internal sealed class TextureStore : IDisposable
     {
         // Taken at once already (GetNow) while its worker's copy waited in the queue.
         if (_artTextures.ContainsKey(id)) return;
+        _drawnAsked.Remove(id);
         var texture = raster is null ? default : Upload(raster);
         _artTextures[id] = (texture, _frame);
         ArtTextureBytes += Bytes(texture);
@@ -206,7 +253,6 @@ internal sealed class TextureStore : IDisposable
             Unload(_images[sprite].Texture);
             _images.Remove(sprite);
         }
-        _expired.Clear();
 
         foreach (var (id, entry) in _artTextures)
         {
@@ -220,6 +266,9 @@ internal sealed class TextureStore : IDisposable
             _artTextures.Remove(id);
             _requested.Remove(id);
         }
+        // The driver's pixels go back to the system, not only to its heap.
+        if (_expiredArt.Count > 0 || _expired.Count > 0) NativeHeap.Trim();
+        _expired.Clear();
         _expiredArt.Clear();
     }
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Makeover.Game.Core;
+using Makeover.Game.Effects;
+using Makeover.Game.Hub;
+using Makeover.Game.Scenes.Hub;
+using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Desktop.Render;
+
+/// <summary>
+/// The hidden screens the player is likely to open next, so their pictures can be made ahead:
+/// on the hub's list, the mode card of the guided run's current step and the card under the
+/// pointer; anywhere, the panel a tab under the pointer opens (a <see cref="ShownMarker"/>'s spots
+/// and targets). Nothing here changes the game; it only reads the scene.
+/// </summary>
+internal sealed class NextScreens
+{
+    // The pointer is looked up again once it moved this far (screen pixels) or was pressed.
+    private const float PointerMoved = 2f;
+
+    private static readonly IReadOnlyList<HubModeRow> Cards = HubModes.InListOrder(HubModes.Table);
+
+    private readonly List<SceneObject> _found = new();
+    private readonly List<ShownMarker> _markers = new();
+    private Scene? _scene;
+    private SelectionNew? _hub;
+    private Vector2 _pointer = new(float.NaN);
+    private bool _held;
+    private SceneObject? _pointed;
+
+    /// <summary>The screens (hidden panels) to prepare now; the same list object every call.</summary>
+    public IReadOnlyList<SceneObject> Find(Engine engine)
+    {
+        if (engine.Scenes.Active != _scene) Learn(engine.Scenes.Active);
+        UpdatePointed(engine);
+        _found.Clear();
+        if (_hub is { } hub && !hub.Owner.IsDestroyed && hub.main.ActiveInHierarchy)
+        {
+            if (engine.Store.GetInt(PrefKeys.TutorialCompleted) == 0) AddCard(hub, GameManager.Instance.counter);
+            AddCard(hub, CardIndex(hub, _pointed));
+        }
+        Add(TabTarget(_pointed));
+        return _found;
+    }
+
+    private void Add(SceneObject? panel)
+    {
+        if (panel is not null && !panel.ActiveInHierarchy && !_found.Contains(panel)) _found.Add(panel);
+    }
+
+    private void Learn(Scene? scene)
+    {
+        _scene = scene;
+        _hub = null;
+        _markers.Clear();
+        _pointed = null;
+        if (scene is null) return;
+        foreach (var obj in scene.AllObjects())
+        {
+            foreach (var component in obj.Components)
+            {
+                if (component is SelectionNew selection) _hub ??= selection;
+                else if (component is ShownMarker marker) _markers.Add(marker);
+            }
+        }
+    }
+
+    private void UpdatePointed(Engine engine)
+    {
+        var input = engine.Input;
+        if (Vector2.Distance(input.PointerPosition, _pointer) < PointerMoved && input.PointerHeld == _held) return;
+        _pointer = input.PointerPosition;
+        _held = input.PointerHeld;
+        _pointed = engine.Events.Raycast(_pointer);
+    }
+
+    /// <summary>The card (its place in the list) that holds <paramref name="obj"/>, or -1.</summary>
+    private static int CardIndex(SelectionNew hub, SceneObject? obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            var i = Array.IndexOf(hub.btns, o);
+            if (i >= 0) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>What the card at <paramref name="card"/> opens: its mode's panel, and the room behind the character if it shows her; nothing for a card that loads a scene.</summary>
+    private void AddCard(SelectionNew hub, int card)
+    {
+        if (card < 0 || card >= Cards.Count || Cards[card].Mode is not { Scene: null } mode || mode.Index >= hub.items.Length) return;
+        Add(hub.items[mode.Index]);
+        if (mode.ShowsCharacter) Add(hub.bg);
+    }
+
+    private SceneObject? TabTarget(SceneObject? obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            foreach (var marker in _markers)
+            {
+                if (marker.Owner.IsDestroyed) continue;
+                var i = Array.IndexOf(marker.spots, o);
+                if (i >= 0 && i < marker.targets.Length) return marker.targets[i];
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Makeover.Desktop.Render;
+
+/// <summary>
+/// Decides whether a drawn frame is shown. A frame that drew a picture still on its way (a screen
+/// opened before its art was made) is not shown: the last finished frame stays on screen for up to
+/// <see cref="MostFrames"/> frames while the pictures come, so no screen ever shows half drawn.
+/// Past that the frames show as they are, so a picture that takes long never freezes the window.
+/// </summary>
+internal sealed class ScreenHold
+{
+    /// <summary>Longest run of frames kept off screen, about a tenth of a second.</summary>
+    public const int MostFrames = 6;
+
+    /// <summary>
+    /// Longest run right after a scene loads (half a second): the last scene's last frame, a loading
+    /// screen, stays a little longer rather than the new scene coming in piece by piece.
+    /// </summary>
+    public const int MostFramesAfterLoad = 30;
+
+    private static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60);
+
+    private long _decided = Stopwatch.GetTimestamp();
+    private long _decidedBefore;
+    private int _limit = MostFrames;
+
+    /// <summary>Frames held in the current run (it ends with a frame that misses nothing).</summary>
+    public int Held { get; private set; }
+
+    /// <summary>The length of the run that the last frame ended, once; 0 otherwise.</summary>
+    public int Ended { get; private set; }
+
+    /// <summary>True when this frame, which drew <paramref name="missing"/> pictures that were not there, is not to be shown.</summary>
+    public bool Holds(int missing)
+    {
+        _decidedBefore = _decided;
+        _decided = Stopwatch.GetTimestamp();
+        Ended = 0;
+        if (missing == 0)
+        {
+            Ended = Held;
+            Held = 0;
+            _limit = MostFrames;
+            return false;
+        }
+        if (Held >= _limit) return false;
+        Held++;
+        return true;
+    }
+
+    /// <summary>A new scene became active: its first pictures may keep the last frame on screen longer.</summary>
+    public void SceneLoaded() => _limit = MostFramesAfterLoad;
+
+    /// <summary>
+    /// What is left of this frame's sixtieth of a second, counted from the last frame's decision: a
+    /// held frame is not paced by presenting, and the game clock counts it as a whole frame.
+    /// </summary>
+    public TimeSpan Remaining()
+    {
+        var left = FramePeriod - Stopwatch.GetElapsedTime(_decidedBefore);
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+    }
+}

@@ -1,0 +1,111 @@
+using Makeover.Desktop.Render;
+using Makeover.Game;
+using Makeover.Game.Core;
+using Makeover.Game.Hub;
+using Makeover.Platform.Host;
+using Makeover.Platform.Render;
+using Makeover.Platform.Store;
+
+namespace Makeover.Desktop.Tests;
+
+/// <summary>
+/// Which pictures the hub asks for ahead: what it shows, and the screen the player is about to
+/// open, never every mode's art at once. Headless, through the real hub scene.
+/// </summary>
+[Collection(HeadlessGameCollection.Name)]
+public sealed class SceneArtTests : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly Wanted _wanted = new();
+    private readonly SceneArt _art;
+
+    public SceneArtTests()
+    {
+        _host = new HeadlessHost(new MemoryPreferences());
+        GameScenes.Register(_host.Engine.Scenes);
+        _art = new SceneArt(_wanted, new NextScreens());
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Wanted : IWantedArt
+    {
+        public HashSet<(string Key, string? Palette)> Keys { get; } = new();
+
+        public void ForgetWanted() => Keys.Clear();
+
+        public void Want(Sprite sprite) => Keys.Add((sprite.Key, sprite.Palette));
+    }
+
+    private static bool PhotoBoothArt(string key) => key.StartsWith("photo/", StringComparison.Ordinal) || key.StartsWith("bg/photo", StringComparison.Ordinal);
+
+    private void OpenHub(bool guided)
+    {
+        if (!guided) _host.Store.SetInt(PrefKeys.TutorialCompleted, 1);
+        _host.LoadScene(SelectionNew.HubBuildIndex);
+        _host.Step();
+        _host.Engine.Input.PointerPosition = new(-100, -100);
+        _art.Update(_host.Engine);
+    }
+
+    private void PointAt(string name)
+    {
+        _host.Engine.Input.PointerPosition = _host.InputDriver.ScreenPointOf(_host.Get(name));
+        _art.Update(_host.Engine);
+    }
+
+    [Fact]
+    public void The_guided_hub_asks_for_what_it_shows_and_the_dress_up_room_but_no_other_mode()
+    {
+        OpenHub(guided: true);
+
+        Assert.Contains(("bg/hub", null), _wanted.Keys);
+        // The guided run's current step is dress-up: its room is made ahead, the photo booth's is not.
+        Assert.Contains(("bg/dressup", null), _wanted.Keys);
+        Assert.DoesNotContain(_wanted.Keys, k => PhotoBoothArt(k.Key));
+        // Inside the dress-up screen, the bags panel stays hidden until its tab is used.
+        Assert.DoesNotContain(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
+    }
+
+    [Theory]
+    [InlineData("ModeButton5", true, false)]
+    [InlineData("ModeButton1", false, true)]
+    [InlineData("ModeButton2", false, false)] // the contest is a scene of its own: nothing to make ahead on the hub
+    public void The_card_under_the_pointer_has_its_screen_made_ahead_until_the_pointer_leaves(string card, bool photo, bool room)
+    {
+        OpenHub(guided: false);
+        Assert.DoesNotContain(("bg/dressup", null), _wanted.Keys);
+        Assert.DoesNotContain(_wanted.Keys, k => PhotoBoothArt(k.Key));
+
+        _host.Scroll("ModeList", card == "ModeButton5" ? -10 : 10);
+        PointAt(card);
+        Assert.Equal(photo, _wanted.Keys.Any(k => PhotoBoothArt(k.Key)));
+        Assert.Equal(room, _wanted.Keys.Contains(("bg/dressup", null)));
+        Assert.Contains(("bg/hub", null), _wanted.Keys);
+
+        PointAt("Background");
+        Assert.DoesNotContain(_wanted.Keys, k => PhotoBoothArt(k.Key));
+        Assert.DoesNotContain(("bg/dressup", null), _wanted.Keys);
+    }
+
+    [Fact]
+    public void A_category_tab_under_the_pointer_has_its_panel_made_ahead()
+    {
+        OpenHub(guided: false);
+        _host.Click("ModeButton1");
+        _host.Step();
+        _art.Update(_host.Engine);
+        Assert.DoesNotContain(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
+
+        PointAt("Tab5");
+
+        Assert.Contains(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
+    }
+}
+
+/// <summary>Tests that run the game's scenes in this process, alone: the game keeps process-wide state.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class HeadlessGameCollection
+{
+    public const string Name = "Headless game";
+}
