@@ -13,6 +13,7 @@ using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
+using Makeover.Platform.Services.Fakes;
 using Makeover.Platform.Store;
 using Raylib_cs;
 
@@ -29,6 +30,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
     private readonly LaunchOptions _options;
+    private readonly Action<SceneManager> _registerScenes;
     private readonly FileLogSink _logFile;
     private readonly IPreferences _store;
     private readonly GameWindow _window;
@@ -55,6 +57,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
         _options = options;
+        _registerScenes = registerScenes;
         // The sound bank is synthesised on other cores while the window, font and art get ready.
         _ = Task.Run(() => SoundBank.Shared);
         Log = new Log { Capture = false };
@@ -276,10 +279,46 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             ReportArtReady();
             stats?.EndFrame(runner?.CurrentLine ?? 0);
             _spans.End(Log, _loop.Frames);
-            if (_loop.Frames == 1) Log.Info($"First frame drawn {_firstFrameShown.TotalMilliseconds:F0} ms after start");
+            if (_loop.Frames == 1)
+            {
+                Log.Info($"First frame drawn {_firstFrameShown.TotalMilliseconds:F0} ms after start");
+                RehearseOtherScenes();
+            }
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;
         }
         return ScriptStatus.Finished;
+    }
+
+    /// <summary>
+    /// While the first screen shows, a worker builds every other scene once on an engine of its
+    /// own and drops it: the first real load of each then finds the builders' code ready (the
+    /// hub spent two thirds of its loading frame on that the first time).
+    /// </summary>
+    private void RehearseOtherScenes()
+    {
+        var first = Engine.Scenes.ActiveBuildIndex;
+        var worker = new Thread(() =>
+        {
+            // Its own quiet log: what a builder has to say is said when its scene really loads.
+            var quiet = new Log { Capture = false };
+            Makeover.Platform.Host.Log.Fallback = quiet;
+            var scratch = new Engine(new MemoryPreferences(), new ServiceSet
+            {
+                Ads = new FakeAds(),
+                Analytics = new FakeAnalytics(),
+                Gallery = new FakeGallery(),
+                Permissions = new FakePermissions(),
+                Shell = new FakeShell(),
+            }, quiet, seed: 0);
+            _registerScenes(scratch.Scenes);
+            scratch.Scenes.RehearseBuilds(except: first);
+        })
+        {
+            IsBackground = true,
+            Name = "Scene rehearsal",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        worker.Start();
     }
 
     /// <summary>A script's end says how many errors the run logged; with --strict any error fails the run.</summary>
