@@ -19,10 +19,12 @@ internal readonly record struct SpriteTexture(Texture2D Texture, Vector2 TrimMin
 
 /// <summary>
 /// GPU textures for sprites, held by need. An art picture is asked of the <see cref="ArtLibrary"/>
-/// the first time it is drawn or the scene names it (<see cref="Want"/>), made on the workers, and
-/// uploaded a few a frame within <see cref="UploadBudget"/>; until then it is simply not drawn.
-/// No pixels are kept once uploaded. A picture the current scene does not name is freed after
-/// <see cref="ArtIdleFrames"/> undrawn frames; pictures made at run time after <see cref="ImageIdleFrames"/>.
+/// when <see cref="SceneArt"/> names it (<see cref="Want"/>: the screen shown, the way back, the
+/// screen about to open) or when a frame is about to draw it (<see cref="Prepare"/>), made on the
+/// workers, and uploaded a few a frame within <see cref="UploadBudget"/>; a frame that would draw
+/// one still missing is held off screen (<see cref="ScreenHold"/>). No pixels are kept once
+/// uploaded. A picture not wanted is freed after <see cref="ArtIdleFrames"/> undrawn frames;
+/// pictures made at run time after <see cref="ImageIdleFrames"/>.
 /// </summary>
 internal sealed class TextureStore : IWantedArt, IDisposable
 {
@@ -259,12 +261,18 @@ internal sealed class TextureStore : IWantedArt, IDisposable
             // A picture that could not be made stays as its blank entry: it is not asked for again.
             if (entry.Texture.IsValid && _frame - entry.LastUsed > ArtIdleFrames && !_wanted.Contains(id)) _expiredArt.Add(id);
         }
+        var freed = ArtTextureBytes;
         foreach (var id in _expiredArt)
         {
             ArtTextureBytes -= Bytes(_artTextures[id].Texture);
             Unload(_artTextures[id].Texture);
             _artTextures.Remove(id);
             _requested.Remove(id);
+        }
+        if (_expiredArt.Count > 0)
+        {
+            _art.Log.Debug($"Freed {_expiredArt.Count} pictures no screen showed for {ArtIdleFrames} frames ({(freed - ArtTextureBytes) >> 10} KB); " +
+                           $"{_artTextures.Count} art textures hold {ArtTextureBytes >> 10} KB");
         }
         // The driver's pixels go back to the system, not only to its heap.
         if (_expiredArt.Count > 0 || _expired.Count > 0) NativeHeap.Trim();
