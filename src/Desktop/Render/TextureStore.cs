@@ -83,7 +83,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         ArtTextureBytes = 0;
         _requested.Clear();
         _drawnAsked.Clear();
-        _toUpload.Clear();
+        DropQueued();
         _art.Restart(scale);
         foreach (var id in _wanted) Request(id);
     }
@@ -229,6 +229,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         while (_art.TryNextReady(out var id, out var image))
         {
             if (_requested.Contains(id) && !_artTextures.ContainsKey(id)) _toUpload.Enqueue((id, image));
+            else image?.Dispose(); // let go meanwhile, or taken already
         }
     }
 
@@ -237,9 +238,15 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     private void Adopt((string Key, string? Palette) id, RasterImage? raster)
     {
         // Taken at once already (GetNow) while its worker's copy waited in the queue.
-        if (_artTextures.ContainsKey(id)) return;
+        if (_artTextures.ContainsKey(id))
+        {
+            raster?.Dispose();
+            return;
+        }
         _drawnAsked.Remove(id);
         var texture = raster is null ? default : Upload(raster);
+        // The driver has its copy: no pixels are kept.
+        raster?.Dispose();
         _artTextures[id] = (texture, _frame);
         ArtTextureBytes += Bytes(texture);
     }
@@ -292,9 +299,10 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         return texture;
     }
 
-    private static SpriteTexture Upload(RasterImage raster)
+    private static unsafe SpriteTexture Upload(RasterImage raster)
     {
-        var texture = UploadPixels(raster.MipmapData ?? raster.Rgba, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, raster.MipmapLevels);
+        Texture2D texture;
+        fixed (byte* data = raster.Levels) texture = UploadPixels(data, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, raster.MipmapLevels);
         // The trimmed picture covers only part of its sprite's full canvas.
         var full = new Vector2(raster.FullWidth, raster.FullHeight);
         var min = new Vector2(raster.TrimX, raster.TrimY) / full;
@@ -302,20 +310,22 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         return new SpriteTexture(texture, min, max, raster.IsOpaque);
     }
 
-    private static SpriteTexture UploadRgb(PixelImage picture) =>
-        new(UploadPixels(picture.Pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8, levels: 1), Vector2.Zero, Vector2.One, Opaque: true);
-
-    /// <param name="levels">Mip-map levels in <paramref name="pixels"/>, made beforehand (1: none).</param>
-    private static unsafe Texture2D UploadPixels(byte[] pixels, int width, int height, PixelFormat format, int levels)
+    private static unsafe SpriteTexture UploadRgb(PixelImage picture)
     {
-        fixed (byte* data = pixels)
+        fixed (byte* data = picture.Pixels)
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+            return new(UploadPixels(data, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8, levels: 1), Vector2.Zero, Vector2.One, Opaque: true);
         }
+    }
+
+    /// <param name="levels">Mip-map levels at <paramref name="data"/>, made beforehand (1: none).</param>
+    private static unsafe Texture2D UploadPixels(byte* data, int width, int height, PixelFormat format, int levels)
+    {
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     private static long Bytes(SpriteTexture texture) =>
@@ -326,12 +336,17 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         if (texture.IsValid) Raylib.UnloadTexture(texture.Texture);
     }
 
+    private void DropQueued()
+    {
+        while (_toUpload.TryDequeue(out var queued)) queued.Image?.Dispose();
+    }
+
     public void Dispose()
     {
         foreach (var entry in _artTextures.Values) Unload(entry.Texture);
         foreach (var entry in _images.Values) Unload(entry.Texture);
         _artTextures.Clear();
         _images.Clear();
-        _toUpload.Clear();
+        DropQueued();
     }
 }
