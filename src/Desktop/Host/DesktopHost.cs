@@ -58,7 +58,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         _options = options;
         _registerScenes = registerScenes;
-        // The sound bank is synthesised on other cores while the window, font and art get ready.
+        // The sound bank is synthesised on other cores while the window, font and art get ready;
+        // a muted run never sounds, so its clips keep only their lengths.
+        if (options.Mute) SoundBank.ShareWithoutSamples();
         _ = Task.Run(() => SoundBank.Shared);
         Log = new Log { Capture = false };
         // The terminal shows what needs attention; the log file keeps every line.

@@ -93,16 +93,20 @@ public sealed class SoundBank
         new("ouch", VoiceLines.Ouch),
     ];
 
-    private SoundBank()
+    private SoundBank(bool holdSamples)
     {
         // Each recipe is self-contained and seeded, so building them side by side gives the same bank every time.
         var made = new short[Recipes.Length][];
-        Parallel.For(0, Recipes.Length, i => made[i] = Pcm16.From(Recipes[i].Make()));
+        Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Render());
         for (var i = 0; i < Recipes.Length; i++)
         {
-            var clip = new AudioClip(Recipes[i].Name, made[i], Synth.SampleRate);
+            var recipe = Recipes[i];
+            // A clip's length is known only once it is made; a bank that keeps no samples keeps just that.
+            var clip = holdSamples
+                ? new AudioClip(recipe.Name, made[i], Synth.SampleRate)
+                : new AudioClip(recipe.Name, made[i].Length, recipe.Render, Synth.SampleRate);
             _clips.Add(clip.Name, clip);
-            if (Recipes[i].Loop) _loops.Add(clip);
+            if (recipe.Loop) _loops.Add(clip);
         }
         foreach (var tune in Scores)
         {
@@ -161,10 +165,24 @@ public sealed class SoundBank
         Runway = GatherSet("runway");
     }
 
-    private static readonly Lazy<SoundBank> SharedBank = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static bool _shareSamples = true;
 
-    /// <summary>Synthesises a new bank (identical to every other one).</summary>
-    public static SoundBank Create() => new();
+    private static readonly Lazy<SoundBank> SharedBank = new(() => Create(_shareSamples), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Synthesises a new bank (identical to every other one). Without <paramref name="holdSamples"/> each clip keeps
+    /// only its length and is made again when asked (<see cref="AudioClip.IsMadeWhenNeeded"/>): for a run that never
+    /// sounds, whose sources play by the clock alone.
+    /// </summary>
+    public static SoundBank Create(bool holdSamples = true) => new(holdSamples);
+
+    /// <summary>Makes the shared bank one that holds no samples (a muted run). Only before its first use.</summary>
+    public static void ShareWithoutSamples()
+    {
+        if (SharedBank.IsValueCreated)
+            throw new InvalidOperationException("The shared sound bank is made already; say that it holds no samples before its first use.");
+        _shareSamples = false;
+    }
 
     /// <summary>
     /// The bank the game plays from: made on first use and kept for the life of the process. It holds no state that
@@ -280,7 +298,10 @@ public sealed class SoundBank
     private static Recipe[] Family(string family, IReadOnlyList<Func<float[]>> makers) =>
         [.. makers.Select((make, i) => new Recipe(family + (i + 1), make))];
 
-    private readonly record struct Recipe(string Name, Func<float[]> Make, bool Loop = false);
+    private readonly record struct Recipe(string Name, Func<float[]> Make, bool Loop = false)
+    {
+        public short[] Render() => Pcm16.From(Make());
+    }
 
     private sealed record Tune(string Name, Func<Song> Score)
     {

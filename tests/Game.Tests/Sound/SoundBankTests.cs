@@ -131,6 +131,21 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
         Assert.True(_bank.HubMusic.MakeSamples().Span.SequenceEqual(_bank.HubMusic.MakeSamples().Span));
     }
 
+    [Fact]
+    public void A_bank_without_samples_has_every_clip_at_its_length_and_makes_the_same_one_on_demand()
+    {
+        var lengths = SoundBank.Create(holdSamples: false);
+        Assert.Equal(_bank.Names.Order(), lengths.Names.Order());
+        foreach (var clip in lengths.Clips)
+        {
+            Assert.True(clip.IsMadeWhenNeeded, $"{clip.Name} holds samples");
+            Assert.Equal(_bank.Get(clip.Name).SampleCount, clip.SampleCount);
+        }
+        Assert.True(lengths.Click.MakeSamples().Span.SequenceEqual(_bank.Click.Samples));
+        // The shared bank is in use already: too late to make it one without samples.
+        Assert.Throws<InvalidOperationException>(SoundBank.ShareWithoutSamples);
+    }
+
     public static TheoryData<string> Synthesised => ["click", "celebration1", "water", "happy1", "bg1", "runway3"];
 
     [Theory]
