@@ -151,6 +151,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (tint.A == 0 || c.Size.X == 0 || c.Size.Y == 0) return;
         uint texture;
         Vector2 trimMin, trimMax;
+        SpriteTexture found = default;
         if (c.Sprite is null)
         {
             texture = _white;
@@ -159,7 +160,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         else
         {
-            var found = _textures.Get(c.Sprite);
+            found = _textures.Get(c.Sprite);
             if (!found.IsValid) return;
             texture = found.Texture.Id;
             trimMin = found.TrimMin;
@@ -171,10 +172,15 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         // The trimmed picture's rectangle inside the sprite's (trim shares run from the top left).
         var texMin = new Vector2(min.X + trimMin.X * c.Size.X, max.Y - trimMax.Y * c.Size.Y);
         var texMax = new Vector2(min.X + trimMax.X * c.Size.X, max.Y - trimMin.Y * c.Size.Y);
+        if (found.IsValid) _textures.Sampling.Prepare(found.Texture, toScreen, texMin, texMax);
 
         if (c.Fill >= 1f)
         {
+            // An opaque picture (a background) needs no blending, a good part of what a pixel costs.
+            var solid = found.Opaque && tint.A == 255;
+            if (solid) SetBlending(false);
             QuadPainter.Rect(texture, toScreen, texMin, texMax, Vector2.Zero, Vector2.One, tint);
+            if (solid) SetBlending(true);
             return;
         }
         if (c.Fill <= 0f) return;
@@ -200,6 +206,14 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var uvMin = new Vector2((keptMin.X - texMin.X) / size.X, (texMax.Y - keptMax.Y) / size.Y);
         var uvMax = new Vector2((keptMax.X - texMin.X) / size.X, (texMax.Y - keptMin.Y) / size.Y);
         QuadPainter.Rect(texture, toScreen, keptMin, keptMax, uvMin, uvMax, tint);
+    }
+
+    // Blending is GL state read when raylib's batch is drawn, so the batch is drawn first.
+    private static void SetBlending(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     /// <summary>A rectangle of whole window pixels (top left, y down), right and bottom exclusive.</summary>
