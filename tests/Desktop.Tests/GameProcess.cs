@@ -34,13 +34,17 @@ public static class GameProcess
     /// <summary>Runs the engine showcase in a virtual display of the given size.</summary>
     public static GameRun ShowcaseInDisplay(string size, params string[] args) => InDisplayOf(Showcase, size, args);
 
-    private static GameRun InDisplayOf(string executable, string size, string[] args)
+    /// <summary>Runs the game in a 1280 × 720 virtual display with one more environment variable set.</summary>
+    public static GameRun InWindowWith(string variable, string value, params string[] args) =>
+        InDisplayOf(Executable, "1280x720", args, (variable, value));
+
+    private static GameRun InDisplayOf(string executable, string size, string[] args, (string Name, string Value)? variable = null)
     {
         var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
         string[] command = ["-a", "-s", $"-screen 0 {size}x24", "dotnet", executable, .. args];
-        var run = Run(xvfb, command);
+        var run = Run(xvfb, command, variable: variable);
         // xvfb-run -a can lose a race for a display number, or its server can die: try again then.
-        for (var attempt = 1; attempt < 3 && DisplayFailed(run); attempt++) run = Run(xvfb, command);
+        for (var attempt = 1; attempt < 3 && DisplayFailed(run); attempt++) run = Run(xvfb, command, variable: variable);
         return run;
     }
 
@@ -67,7 +71,7 @@ public static class GameProcess
     public static GameRun OnMissingServer(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false, display: ":" + (60000 + Environment.ProcessId % 5000));
 
     /// <param name="display">Without <paramref name="inheritDisplay"/>: the DISPLAY to give the game (null: none).</param>
-    private static GameRun Run(string program, IEnumerable<string> args, bool inheritDisplay = true, string? display = null)
+    private static GameRun Run(string program, IEnumerable<string> args, bool inheritDisplay = true, string? display = null, (string Name, string Value)? variable = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -80,6 +84,7 @@ public static class GameProcess
             if (display is null) start.Environment.Remove("DISPLAY");
             else start.Environment["DISPLAY"] = display;
         }
+        if (variable is { } v) start.Environment[v.Name] = v.Value;
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         var output = process.StandardOutput.ReadToEndAsync();
