@@ -3,15 +3,15 @@ using Makeover.Game.Sound;
 
 namespace Makeover.Bench;
 
-/// <summary>The synthesised sound bank is made at start; this keeps an eye on how long that takes.</summary>
+/// <summary>The sound bank's effects are made at start and each tune when it is about to sound; this keeps an eye on both.</summary>
 [MemoryDiagnoser]
 public class SoundBankBench
 {
-    /// <summary>The whole bank, built in parallel as the game does.</summary>
+    /// <summary>The bank as the game builds it at start: the effects, in parallel (the tunes wait until they play).</summary>
     [Benchmark]
     public SoundBank Create() => SoundBank.Create();
 
-    /// <summary>The longest single recipe (the hub tune), which bounds the parallel build.</summary>
+    /// <summary>The longest tune (the hub's), made on a worker when it is about to sound.</summary>
     [Benchmark]
-    public float[] HubMusic() => Music.Hub();
+    public ReadOnlyMemory<short> HubMusic() => SoundBank.Shared.HubMusic.MakeSamples();
 }

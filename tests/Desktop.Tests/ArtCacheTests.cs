@@ -26,9 +26,9 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal((39, 19), (image.TrimX, image.TrimY));
         Assert.Equal((62, 62), (image.Width, image.Height));
         var centre = ((image.Height / 2) * image.Width + image.Width / 2) * 4;
-        Assert.Equal(new byte[] { 255, 0, 0, 255 }, image.Rgba[centre..(centre + 4)]);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, image.Rgba[centre..(centre + 4)].ToArray());
         // The clear margin carries the art's colour, so filtering adds no dark fringe.
-        Assert.Equal(new byte[] { 255, 0, 0, 0 }, image.Rgba[(image.Width * 4 * 30)..(image.Width * 4 * 30 + 4)]);
+        Assert.Equal(new byte[] { 255, 0, 0, 0 }, image.Rgba[(image.Width * 4 * 30)..(image.Width * 4 * 30 + 4)].ToArray());
     }
 
     [Fact]
@@ -42,7 +42,7 @@ public sealed class ArtCacheTests : IDisposable
         var read = second.Get(Square, 1.5f);
         Assert.Equal((0, 1), (second.RasterisedCount, second.LoadedCount));
         Assert.Equal((made.TrimX, made.TrimY, made.Width, made.Height, made.FullWidth), (read.TrimX, read.TrimY, read.Width, read.Height, read.FullWidth));
-        Assert.Equal(made.Rgba, read.Rgba);
+        Assert.Equal(made.Rgba.ToArray(), read.Rgba.ToArray());
 
         // Another scale or another text is another entry.
         second.Get(Square, 2f);
@@ -50,11 +50,35 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(2, second.RasterisedCount);
     }
 
-    [Fact]
-    public void A_damaged_cache_entry_is_logged_and_made_again()
+    public enum Damage { NotAPicture, CutShort, HugeSize, BadPixels }
+
+    [Theory]
+    [InlineData(Damage.NotAPicture)]
+    [InlineData(Damage.CutShort)]
+    [InlineData(Damage.HugeSize)] // a header must not make the game ask for gigabytes
+    [InlineData(Damage.BadPixels)]
+    public void A_damaged_cache_entry_is_logged_and_made_again(Damage damage)
     {
         new ArtCache(_dir, _log).Get(Square, 1f);
-        foreach (var png in Directory.GetFiles(_dir, "*.png")) File.WriteAllText(png, "not a png");
+        var entry = Assert.Single(Directory.GetFiles(_dir));
+        var bytes = File.ReadAllBytes(entry);
+        switch (damage)
+        {
+            case Damage.NotAPicture:
+                bytes = "not a picture"u8.ToArray();
+                break;
+            case Damage.CutShort:
+                bytes = bytes[..(bytes.Length / 2)];
+                break;
+            case Damage.HugeSize:
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), 1 << 20);
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), 1 << 20);
+                break;
+            case Damage.BadPixels:
+                bytes.AsSpan(32).Fill(0x5a);
+                break;
+        }
+        File.WriteAllBytes(entry, bytes);
 
         var cache = new ArtCache(_dir, _log);
         var image = cache.Get(Square, 1f);
@@ -62,8 +86,21 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(32, image.Width);
         Assert.Contains(_log.Lines, l => l.Contains("damaged"));
         var repaired = new ArtCache(_dir, _log);
-        repaired.Get(Square, 1f);
+        Assert.Equal(image.Rgba.ToArray(), repaired.Get(Square, 1f).Rgba.ToArray());
         Assert.Equal(0, repaired.RasterisedCount);
+    }
+
+    [Fact]
+    public void Mip_maps_made_in_the_pictures_own_pixels_halve_each_level()
+    {
+        var image = SvgRasteriser.Rasterise(Square, 2f).WithMipmaps();
+        Assert.Equal(6, image.MipmapLevels); // 62, 31, 15, 7, 3, 1
+        Assert.Equal(System.Linq.Enumerable.Range(0, 6).Sum(l => Math.Max(1, 62 >> l) * Math.Max(1, 62 >> l) * 4), image.Levels.Length);
+        var level1 = image.Levels.Slice(62 * 62 * 4, 31 * 31 * 4);
+        // The middle of the square stays solid red at half size.
+        var middle = (15 * 31 + 15) * 4;
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, level1.Slice(middle, 4).ToArray());
+        Assert.Equal(62 * 62 * 4, image.Rgba.Length);
     }
 
     [Fact]

@@ -31,20 +31,20 @@ public static class GameProcess
     /// <summary>Runs the game in a virtual display of the given size ("1000x1000").</summary>
     public static GameRun InDisplay(string size, params string[] args) => InDisplayOf(Executable, size, args);
 
+    /// <summary>Runs the game in a 1280 × 720 virtual display with these environment variables set.</summary>
+    public static GameRun InWindowWith(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+        InDisplayOf(Executable, "1280x720", args, environment);
+
     /// <summary>Runs the engine showcase in a virtual display of the given size.</summary>
     public static GameRun ShowcaseInDisplay(string size, params string[] args) => InDisplayOf(Showcase, size, args);
 
-    /// <summary>Runs the game in a 1280 × 720 virtual display with one more environment variable set.</summary>
-    public static GameRun InWindowWith(string variable, string value, params string[] args) =>
-        InDisplayOf(Executable, "1280x720", args, (variable, value));
-
-    private static GameRun InDisplayOf(string executable, string size, string[] args, (string Name, string Value)? variable = null)
+    private static GameRun InDisplayOf(string executable, string size, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
         string[] command = ["-a", "-s", $"-screen 0 {size}x24", "dotnet", executable, .. args];
-        var run = Run(xvfb, command, variable: variable);
+        var run = Run(xvfb, command, environment: environment);
         // xvfb-run -a can lose a race for a display number, or its server can die: try again then.
-        for (var attempt = 1; attempt < 3 && DisplayFailed(run); attempt++) run = Run(xvfb, command, variable: variable);
+        for (var attempt = 1; attempt < 3 && DisplayFailed(run); attempt++) run = Run(xvfb, command, environment: environment);
         return run;
     }
 
@@ -71,7 +71,8 @@ public static class GameProcess
     public static GameRun OnMissingServer(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false, display: ":" + (60000 + Environment.ProcessId % 5000));
 
     /// <param name="display">Without <paramref name="inheritDisplay"/>: the DISPLAY to give the game (null: none).</param>
-    private static GameRun Run(string program, IEnumerable<string> args, bool inheritDisplay = true, string? display = null, (string Name, string Value)? variable = null)
+    private static GameRun Run(string program, IEnumerable<string> args, bool inheritDisplay = true, string? display = null,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -84,7 +85,7 @@ public static class GameProcess
             if (display is null) start.Environment.Remove("DISPLAY");
             else start.Environment["DISPLAY"] = display;
         }
-        if (variable is { } v) start.Environment[v.Name] = v.Value;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
         var output = process.StandardOutput.ReadToEndAsync();

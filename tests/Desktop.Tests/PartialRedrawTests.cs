@@ -63,7 +63,7 @@ public sealed class PartialRedrawTests : IDisposable
             screenshot {File($"{name}-dressed.png")}
             quit
             """);
-        var run = GameProcess.InWindowWith(RaylibRenderer.FullRedrawVariable, whole ? "1" : "0",
+        var run = GameProcess.InWindowWith(new Dictionary<string, string> { [RaylibRenderer.FullRedrawVariable] = whole ? "1" : "0" },
             "--fixed-step", "--strict", "--mute", "--seed", "3", "--script", File($"{name}.txt"), "--data-dir", data);
         Assert.True(run.ExitCode == 0, run.ToString());
     }

@@ -2,14 +2,14 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Makeover.Platform.Host;
-using Makeover.Platform.Render;
 
 namespace Makeover.Desktop.Art;
 
 /// <summary>
-/// Rasterised art kept on disk as PNG files named by a hash of the SVG text and the scale,
-/// so a later start at the same window scale reads pictures instead of rasterising them.
-/// Each PNG has a small ".trim" file beside it with where the trimmed area sits.
+/// Rasterised art kept on disk, one file a picture named by a hash of the SVG text and the scale,
+/// so a later start at the same window scale reads pictures instead of rasterising them. A file
+/// is a small header (sizes and where the trimmed area sits) and the RGBA pixels, deflated; they
+/// are inflated straight into the picture's native pixels, so reading one makes no garbage.
 /// Safe to use from several threads.
 /// </summary>
 internal sealed class ArtCache
@@ -54,7 +54,7 @@ internal sealed class ArtCache
 
     public bool Contains(string svgText, float scale) => Has(KeyOf(svgText, scale));
 
-    private bool Has(string key) => File.Exists(PngPath(key)) && File.Exists(TrimPath(key));
+    private bool Has(string key) => File.Exists(ArtPath(key));
 
     /// <summary>Rasterises and stores the picture unless the cache has it already; keeps no pixels.</summary>
     public void Ensure(string svgText, float scale)
@@ -63,7 +63,8 @@ internal sealed class ArtCache
         lock (_making.GetOrAdd(key, static _ => new object()))
         {
             if (Has(key)) return;
-            Store(key, SvgRasteriser.Rasterise(svgText, scale));
+            using var image = SvgRasteriser.Rasterise(svgText, scale);
+            Store(key, image);
             Interlocked.Increment(ref _rasterised);
         }
     }
@@ -87,26 +88,20 @@ internal sealed class ArtCache
         }
     }
 
-    private string PngPath(string key) => Path.Combine(_folder, key + ".png");
-
-    private string TrimPath(string key) => Path.Combine(_folder, key + ".trim");
+    private string ArtPath(string key) => Path.Combine(_folder, key + ".art");
 
     private RasterImage? TryLoad(string key)
     {
-        var png = PngPath(key);
-        var trim = TrimPath(key);
-        if (!File.Exists(png) || !File.Exists(trim)) return null;
+        var path = ArtPath(key);
+        if (!File.Exists(path)) return null;
         try
         {
-            var numbers = File.ReadAllText(trim).Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (numbers.Length != 4) throw new InvalidDataException($"{trim} should hold four numbers");
-            var n = Array.ConvertAll(numbers, s => int.Parse(s, CultureInfo.InvariantCulture));
-            var pixels = PngCodec.Decode(File.ReadAllBytes(png), 4, out var width, out var height);
-            return new RasterImage(pixels, width, height, n[0], n[1], n[2], n[3]);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16);
+            return ArtFile.Read(file);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            _log.Warning($"Cached art {png} is damaged ({e.Message}); rasterising it again");
+            _log.Warning($"Cached art {path} is damaged ({e.Message}); rasterising it again");
             return null;
         }
     }
@@ -115,10 +110,7 @@ internal sealed class ArtCache
     {
         try
         {
-            WriteAtomically(PngPath(key), PngCodec.Encode(image.Rgba, image.Width, image.Height, 4));
-            var trim = string.Create(CultureInfo.InvariantCulture, $"{image.TrimX} {image.TrimY} {image.FullWidth} {image.FullHeight}");
-            // The trim file goes last: a PNG without it is never taken for a complete entry.
-            WriteAtomically(TrimPath(key), Encoding.ASCII.GetBytes(trim));
+            WriteAtomically(ArtPath(key), image);
         }
         catch (Exception e)
         {
@@ -128,10 +120,25 @@ internal sealed class ArtCache
         }
     }
 
-    private static void WriteAtomically(string path, byte[] bytes)
+    private static void WriteAtomically(string path, RasterImage image)
     {
         var temp = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "." + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
-        File.WriteAllBytes(temp, bytes);
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1 << 16)) ArtFile.Write(file, image);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception)
+            {
+                // The folder is gone or unwritable: the write's own failure is the one to say.
+            }
+            throw;
+        }
     }
 }

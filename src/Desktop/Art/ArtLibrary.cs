@@ -56,6 +56,9 @@ internal sealed class ArtLibrary : IDisposable
 
     public ArtCache Cache => _cache;
 
+    /// <summary>The log the library reports to (from the main thread).</summary>
+    public Log Log => _log;
+
     /// <summary>Raster pixels per SVG unit. Change it through <see cref="Restart"/>.</summary>
     public float Scale { get; private set; }
 

@@ -20,16 +20,29 @@ internal static class MipChain
         return levels;
     }
 
+    /// <summary>Bytes of all levels of a <paramref name="width"/> × <paramref name="height"/> picture of <paramref name="channels"/> bytes a pixel.</summary>
+    public static int Length(int width, int height, int channels)
+    {
+        var total = 0L;
+        for (int w = width, h = height, l = 0; l < Levels(width, height); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * channels;
+        return checked((int)total);
+    }
+
     /// <summary>
     /// Level 0 (<paramref name="pixels"/>, <paramref name="channels"/> bytes a pixel) followed by
     /// every smaller level, each a box filter of the one above.
     /// </summary>
     public static byte[] Build(byte[] pixels, int width, int height, int channels = 4)
     {
-        var total = 0L;
-        for (int w = width, h = height, l = 0; l < Levels(width, height); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * channels;
-        var chain = GC.AllocateUninitializedArray<byte>(checked((int)total));
+        var chain = GC.AllocateUninitializedArray<byte>(Length(width, height, channels));
         Buffer.BlockCopy(pixels, 0, chain, 0, width * height * channels);
+        BuildInPlace(chain, width, height, channels);
+        return chain;
+    }
+
+    /// <summary>Fills in the smaller levels after level 0, which <paramref name="chain"/> (<see cref="Length"/> bytes) starts with.</summary>
+    public static void BuildInPlace(Span<byte> chain, int width, int height, int channels)
+    {
         var source = 0;
         var target = width * height * channels;
         int sw = width, sh = height;
@@ -43,10 +56,9 @@ internal static class MipChain
             sw = tw;
             sh = th;
         }
-        return chain;
     }
 
-    private static void Halve(byte[] data, int source, int sw, int sh, int target, int tw, int th, int channels)
+    private static void Halve(Span<byte> data, int source, int sw, int sh, int target, int tw, int th, int channels)
     {
         for (var y = 0; y < th; y++)
         {

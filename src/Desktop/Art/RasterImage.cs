@@ -3,34 +3,48 @@ namespace Makeover.Desktop.Art;
 /// <summary>
 /// A rasterised sprite: straight-alpha RGBA pixels of its trimmed area, and where that area
 /// sits on the sprite's full canvas (in raster pixels), so trimmed layers still stack in place.
+/// The pixels are native memory, held until the picture is uploaded and disposed.
 /// </summary>
-internal sealed class RasterImage
+internal sealed class RasterImage : IDisposable
 {
+    private PixelBuffer _pixels;
+
     public RasterImage(byte[] rgba, int width, int height, int trimX, int trimY, int fullWidth, int fullHeight)
+        : this(Copy(rgba, width, height), width, height, trimX, trimY, fullWidth, fullHeight)
     {
-        if (rgba.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes for {width} x {height} RGBA, got {rgba.Length}.", nameof(rgba));
-        Rgba = rgba;
+    }
+
+    /// <param name="pixels">At least <paramref name="width"/> × <paramref name="height"/> RGBA pixels; the image owns them.</param>
+    public RasterImage(PixelBuffer pixels, int width, int height, int trimX, int trimY, int fullWidth, int fullHeight)
+    {
+        if (pixels.Length < width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes for {width} x {height} RGBA, got {pixels.Length}.", nameof(pixels));
+        _pixels = pixels;
         Width = width;
         Height = height;
         TrimX = trimX;
         TrimY = trimY;
         FullWidth = fullWidth;
         FullHeight = fullHeight;
-        IsOpaque = width == fullWidth && height == fullHeight && trimX == 0 && trimY == 0 && AllOpaque(rgba);
+        IsOpaque = width == fullWidth && height == fullHeight && trimX == 0 && trimY == 0 && AllOpaque(Rgba);
     }
 
-    public byte[] Rgba { get; }
+    /// <summary>The full-size level's pixels.</summary>
+    public ReadOnlySpan<byte> Rgba => _pixels.Span[..(Width * Height * 4)];
 
-    /// <summary>Every mip-map level, the full size first, in one buffer, once <see cref="WithMipmaps"/> made them; else null.</summary>
-    public byte[]? MipmapData { get; private set; }
+    /// <summary>Every level, the full size first, one after another: what the upload copies.</summary>
+    public ReadOnlySpan<byte> Levels => _pixels.Span[..(MipmapLevels == 1 ? Width * Height * 4 : MipChain.Length(Width, Height, 4))];
 
     public int MipmapLevels { get; private set; } = 1;
 
     /// <summary>Makes the mip-map levels (on the calling thread), so the upload only copies them.</summary>
     public RasterImage WithMipmaps()
     {
+        var chain = new PixelBuffer(MipChain.Length(Width, Height, 4));
+        Rgba.CopyTo(chain.Span);
+        MipChain.BuildInPlace(chain.Span, Width, Height, 4);
+        _pixels.Dispose();
+        _pixels = chain;
         MipmapLevels = MipChain.Levels(Width, Height);
-        MipmapData = MipChain.Build(Rgba, Width, Height);
         return this;
     }
 
@@ -54,7 +68,21 @@ internal sealed class RasterImage
     /// </summary>
     public bool IsOpaque { get; }
 
-    private static bool AllOpaque(byte[] rgba)
+    /// <summary>True when the picture had no visible pixel at all (a 1 × 1 transparent stand-in).</summary>
+    public bool IsEmpty => Width == 1 && Height == 1 && Rgba[3] == 0;
+
+    /// <summary>Frees the pixels (once uploaded, or when the picture is not wanted after all).</summary>
+    public void Dispose() => _pixels.Dispose();
+
+    private static PixelBuffer Copy(byte[] rgba, int width, int height)
+    {
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes for {width} x {height} RGBA, got {rgba.Length}.", nameof(rgba));
+        var pixels = new PixelBuffer(rgba.Length);
+        rgba.CopyTo(pixels.Span);
+        return pixels;
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {
         for (var i = 3; i < rgba.Length; i += 4)
         {
@@ -62,7 +90,4 @@ internal sealed class RasterImage
         }
         return true;
     }
-
-    /// <summary>True when the picture had no visible pixel at all (a 1 × 1 transparent stand-in).</summary>
-    public bool IsEmpty => Width == 1 && Height == 1 && Rgba[3] == 0;
 }

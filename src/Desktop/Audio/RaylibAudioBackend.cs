@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Host;
 using Raylib_cs;
@@ -6,22 +7,30 @@ namespace Makeover.Desktop.Audio;
 
 /// <summary>
 /// Makes the engine's voices audible through raylib's audio device. One-shot voices are aliases
-/// of one sound per clip; looping voices are music streams, so loops have no gap. The engine
-/// decides what plays; this only follows, and frees voices that have run out.
+/// of one sound per clip, whose buffer goes once its last voice ends; looping voices and tunes are
+/// music streams (<see cref="StreamImages"/>), so loops have no gap. The engine decides what plays;
+/// this only follows, and frees voices that have run out. A tune is never synthesised on the main
+/// thread: should one be played before its worker is done, its voice starts once it is.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new();
-    private readonly Dictionary<AudioClip, byte[]> _wavFiles = new();
+    private readonly Log _log;
+    private readonly SoundBuffers _sounds = new();
+    private readonly StreamImages _streams = new();
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly List<int> _ready = new();
     private readonly List<int> _finished = new();
 
-    private RaylibAudioBackend()
+    private RaylibAudioBackend(Log log)
     {
+        _log = log;
     }
 
-    /// <summary>Opens the device; null (with one log line) when there is none.</summary>
-    public static RaylibAudioBackend? Open(Log log)
+    /// <summary>
+    /// Opens the device; null (with one log line) when there is none. The clips of <paramref name="tunes"/>
+    /// (asked on a worker) are then made there one by one, so they are ready when they are played.
+    /// </summary>
+    public static RaylibAudioBackend? Open(Log log, Func<IEnumerable<AudioClip>> tunes)
     {
         // Without a device raylib and ALSA would each report it too; the line below says it once.
         using (AlsaMessages.Quiet())
@@ -30,9 +39,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.InitAudioDevice();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        log.Warning("No audio device could be opened; the game runs silent");
-        return null;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Warning("No audio device could be opened; the game runs silent");
+            return null;
+        }
+        var backend = new RaylibAudioBackend(log);
+        backend._streams.MakeAhead(tunes);
+        return backend;
     }
 
     public int VoiceCount => _voices.Count;
@@ -40,19 +54,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(int voice, AudioClip clip, float volume, bool loop)
     {
         Stop(voice);
-        if (clip.Samples.Length == 0) return;
-        if (loop)
+        if (clip.SampleCount == 0) return;
+        if (loop || clip.IsMadeWhenNeeded)
         {
-            var wav = WavBytes(clip);
-            var music = LoadMusic(wav);
-            music.Looping = true;
-            Raylib.SetMusicVolume(music, volume);
-            Raylib.PlayMusicStream(music);
-            _voices[voice] = new Voice { Music = music, IsMusic = true, Loop = true, Volume = volume };
+            var v = new Voice { Clip = clip, IsStream = true, Data = _streams.Get(clip), Loop = loop, Volume = volume, PlayedAt = Stopwatch.GetTimestamp() };
+            if (v.Data.IsCompleted && !StartStream(ref v, waited: false)) return;
+            _voices[voice] = v;
         }
         else
         {
-            var alias = Raylib.LoadSoundAlias(SoundOf(clip));
+            var alias = Raylib.LoadSoundAlias(_sounds.Acquire(clip));
             Raylib.SetSoundVolume(alias, volume);
             Raylib.PlaySound(alias);
             _voices[voice] = new Voice { Sound = alias, Clip = clip, Volume = volume };
@@ -68,8 +79,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib.SetMusicVolume(v.Music, volume);
-        else Raylib.SetSoundVolume(v.Sound, volume);
+        if (v.Streaming) Raylib.SetMusicVolume(v.Music, volume);
+        else if (!v.IsStream) Raylib.SetSoundVolume(v.Sound, volume);
         v.Volume = volume;
         _voices[voice] = v;
     }
@@ -77,7 +88,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void SetLoop(int voice, bool loop)
     {
         if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic)
+        if (v.Streaming)
         {
             var music = v.Music;
             music.Looping = loop;
@@ -90,28 +101,32 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Pause(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib.PauseMusicStream(v.Music);
-        else Raylib.PauseSound(v.Sound);
+        if (!_voices.TryGetValue(voice, out var v) || v.Paused) return;
+        if (v.Streaming) Raylib.PauseMusicStream(v.Music);
+        else if (!v.IsStream) Raylib.PauseSound(v.Sound);
         v.Paused = true;
         _voices[voice] = v;
     }
 
     public void Resume(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v)) return;
-        if (v.IsMusic) Raylib.ResumeMusicStream(v.Music);
-        else Raylib.ResumeSound(v.Sound);
+        if (!_voices.TryGetValue(voice, out var v) || !v.Paused) return;
+        if (v.Streaming) Raylib.ResumeMusicStream(v.Music);
+        else if (!v.IsStream) Raylib.ResumeSound(v.Sound);
         v.Paused = false;
         _voices[voice] = v;
     }
 
-    /// <summary>Feeds the streams and frees one-shots that finished. Called once a frame.</summary>
+    /// <summary>Feeds the streams, starts those whose data is ready, frees voices that finished. Called once a frame.</summary>
     public void Update()
     {
         foreach (var (id, v) in _voices)
         {
-            if (v.IsMusic)
+            if (v.IsStream && !v.Streaming)
+            {
+                if (v.Data!.IsCompleted) _ready.Add(id);
+            }
+            else if (v.IsStream)
             {
                 Raylib.UpdateMusicStream(v.Music);
                 if (!v.Loop && !v.Paused && !Raylib.IsMusicStreamPlaying(v.Music)) _finished.Add(id);
@@ -122,39 +137,39 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 else _finished.Add(id);
             }
         }
+        foreach (var id in _ready)
+        {
+            var v = _voices[id];
+            if (StartStream(ref v, waited: true)) _voices[id] = v;
+            else _voices.Remove(id);
+        }
+        _ready.Clear();
         foreach (var id in _finished) Stop(id);
         _finished.Clear();
+        _sounds.Sweep();
     }
 
-    private Sound SoundOf(AudioClip clip)
+    /// <summary>Starts a stream whose image is ready. False when there is nothing to play: the image could not be made.</summary>
+    private bool StartStream(ref Voice v, bool waited)
     {
-        if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        var pcm = Pcm16(clip);
-        fixed (short* data = pcm)
+        var clip = v.Clip!;
+        if (!v.Data!.IsCompletedSuccessfully)
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
+            var e = v.Data.Exception?.InnerException;
+            _log.Error($"The sound '{clip.Name}' could not be made ({e?.GetType().Name}: {e?.Message}); it stays silent");
+            return false;
         }
-        _sounds[clip] = sound;
-        return sound;
-    }
-
-    private byte[] WavBytes(AudioClip clip)
-    {
-        if (_wavFiles.TryGetValue(clip, out var bytes)) return bytes;
-        // Raylib reads a WAV stream straight from this memory while it plays: keep it where it is.
-        var encoded = WavFile.Encode(Pcm16(clip), clip.SampleRate);
-        bytes = GC.AllocateArray<byte>(encoded.Length, pinned: true);
-        encoded.CopyTo(bytes, 0);
-        _wavFiles[clip] = bytes;
-        return bytes;
+        var music = LoadMusic(v.Data.Result);
+        music.Looping = v.Loop;
+        Raylib.SetMusicVolume(music, v.Volume);
+        Raylib.PlayMusicStream(music);
+        if (v.Paused) Raylib.PauseMusicStream(music);
+        v.Music = music;
+        v.Streaming = true;
+        _log.Debug(waited
+            ? $"Audio: '{clip.Name}' streams {Stopwatch.GetElapsedTime(v.PlayedAt).TotalMilliseconds:F0} ms after it was played: it was not made yet then"
+            : $"Audio: '{clip.Name}' streams");
+        return true;
     }
 
     private static Music LoadMusic(byte[] wav)
@@ -166,25 +181,18 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    private static short[] Pcm16(AudioClip clip)
+    private void Free(Voice v)
     {
-        var samples = clip.Samples;
-        var pcm = new short[samples.Length];
-        for (var i = 0; i < samples.Length; i++) pcm[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
-        return pcm;
-    }
-
-    private static void Free(Voice v)
-    {
-        if (v.IsMusic)
+        if (v.Streaming)
         {
             Raylib.StopMusicStream(v.Music);
             Raylib.UnloadMusicStream(v.Music);
         }
-        else
+        else if (!v.IsStream)
         {
             Raylib.StopSound(v.Sound);
             Raylib.UnloadSoundAlias(v.Sound);
+            _sounds.Release(v.Clip!);
         }
     }
 
@@ -192,19 +200,27 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         foreach (var v in _voices.Values) Free(v);
         _voices.Clear();
-        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
         Raylib.CloseAudioDevice();
     }
 
     private struct Voice
     {
+        public AudioClip? Clip;
         public Sound Sound;
         public Music Music;
-        public AudioClip? Clip;
-        public bool IsMusic;
+
+        /// <summary>A stream's WAV image (raylib reads it in place while the stream plays).</summary>
+        public Task<byte[]>? Data;
+
+        public bool IsStream;
+
+        /// <summary>The stream is loaded and playing (until then the voice waits for its image).</summary>
+        public bool Streaming;
+
         public bool Loop;
         public bool Paused;
         public float Volume;
+        public long PlayedAt;
     }
 }

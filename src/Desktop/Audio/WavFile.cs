@@ -1,14 +1,16 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Makeover.Desktop.Audio;
 
 /// <summary>A mono 16-bit PCM WAV file in memory.</summary>
 internal static class WavFile
 {
+    /// <summary>The file, in a pinned array: raylib streams straight from it while it plays.</summary>
     public static byte[] Encode(ReadOnlySpan<short> samples, int sampleRate)
     {
         var dataBytes = samples.Length * 2;
-        var bytes = new byte[44 + dataBytes];
+        var bytes = GC.AllocateUninitializedArray<byte>(44 + dataBytes, pinned: true);
         var span = bytes.AsSpan();
         "RIFF"u8.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
@@ -23,7 +25,15 @@ internal static class WavFile
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
-        for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(span[(44 + i * 2)..], samples[i]);
+        var data = span[44..];
+        if (BitConverter.IsLittleEndian)
+        {
+            MemoryMarshal.AsBytes(samples).CopyTo(data);
+        }
+        else
+        {
+            for (var i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(data[(i * 2)..], samples[i]);
+        }
         return bytes;
     }
 }

@@ -13,6 +13,7 @@ using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
+using Makeover.Platform.Services.Fakes;
 using Makeover.Platform.Store;
 using Raylib_cs;
 
@@ -29,6 +30,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
     private readonly LaunchOptions _options;
+    private readonly Action<SceneManager> _registerScenes;
     private readonly FileLogSink _logFile;
     private readonly IPreferences _store;
     private readonly GameWindow _window;
@@ -55,7 +57,10 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
         _options = options;
-        // The sound bank is synthesised on other cores while the window, font and art get ready.
+        _registerScenes = registerScenes;
+        // The sound bank is synthesised on other cores while the window, font and art get ready;
+        // a muted run never sounds, so its clips keep only their lengths.
+        if (options.Mute) SoundBank.ShareWithoutSamples();
         _ = Task.Run(() => SoundBank.Shared);
         Log = new Log { Capture = false };
         // The terminal shows what needs attention; the log file keeps every line.
@@ -75,7 +80,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
         // The scene's music starts as the scene is built, so the sound device comes first. (Not
         // beside the window: raylib's log level, which keeps a missing device quiet, is one for both.)
-        var audio = options.Mute ? null : RaylibAudioBackend.Open(Log);
+        var audio = options.Mute ? null : RaylibAudioBackend.Open(Log, () => SoundBank.Shared.Tunes);
         // Opening the window takes this thread most of the start; the game needs no window to be
         // built, so a worker builds it and its first scene meanwhile and asks for that scene's
         // pictures. Until the worker is done only it writes to the log.
@@ -276,10 +281,46 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             ReportArtReady();
             stats?.EndFrame(runner?.CurrentLine ?? 0);
             _spans.End(Log, _loop.Frames);
-            if (_loop.Frames == 1) Log.Info($"First frame drawn {_firstFrameShown.TotalMilliseconds:F0} ms after start");
+            if (_loop.Frames == 1)
+            {
+                Log.Info($"First frame drawn {_firstFrameShown.TotalMilliseconds:F0} ms after start");
+                RehearseOtherScenes();
+            }
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;
         }
         return ScriptStatus.Finished;
+    }
+
+    /// <summary>
+    /// While the first screen shows, a worker builds every other scene once on an engine of its
+    /// own and drops it: the first real load of each then finds the builders' code ready (the
+    /// hub spent two thirds of its loading frame on that the first time).
+    /// </summary>
+    private void RehearseOtherScenes()
+    {
+        var first = Engine.Scenes.ActiveBuildIndex;
+        var worker = new Thread(() =>
+        {
+            // Its own quiet log: what a builder has to say is said when its scene really loads.
+            var quiet = new Log { Capture = false };
+            Makeover.Platform.Host.Log.Fallback = quiet;
+            var scratch = new Engine(new MemoryPreferences(), new ServiceSet
+            {
+                Ads = new FakeAds(),
+                Analytics = new FakeAnalytics(),
+                Gallery = new FakeGallery(),
+                Permissions = new FakePermissions(),
+                Shell = new FakeShell(),
+            }, quiet, seed: 0);
+            _registerScenes(scratch.Scenes);
+            scratch.Scenes.RehearseBuilds(except: first);
+        })
+        {
+            IsBackground = true,
+            Name = "Scene rehearsal",
+            Priority = ThreadPriority.BelowNormal,
+        };
+        worker.Start();
     }
 
     /// <summary>A script's end says how many errors the run logged; with --strict any error fails the run.</summary>
@@ -347,7 +388,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>
     /// Once a new scene's pictures are all uploaded, one compacting collection returns the
     /// loading's garbage (pixels, SVG text, the old scene) to the system: a steady game allocates
-    /// nothing, so nothing would ever collect it otherwise.
+    /// nothing, so nothing would ever collect it otherwise. It is an aggressive one, which also
+    /// gives back the heap's emptied regions (a merely forced one left ~90 MB of them committed).
     /// </summary>
     private void CollectAfterLoad()
     {
@@ -356,7 +398,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var before = GC.GetTotalMemory(false);
         var clock = Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
         Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
                   $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");

@@ -26,11 +26,15 @@ internal sealed class FrameSpans
 
     private readonly long[] _at = new long[Names.Length];
     private long _start;
+    private long _pauseStart;
+    private int _collectionsStart;
 
     public void Begin()
     {
         _start = Stopwatch.GetTimestamp();
         Array.Clear(_at);
+        _pauseStart = GC.GetTotalPauseDuration().Ticks;
+        _collectionsStart = GC.CollectionCount(0);
     }
 
     public void Mark(Step step) => _at[(int)step] = Stopwatch.GetTimestamp();
@@ -48,6 +52,14 @@ internal sealed class FrameSpans
             if (last != _start) text.Append(", ");
             text.Append(Names[i]).Append(' ').Append(Stopwatch.GetElapsedTime(last, _at[i]).TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
             last = _at[i];
+        }
+        // A collection stops every thread; its pause lands in whichever step was running.
+        var collections = GC.CollectionCount(0) - _collectionsStart;
+        if (collections > 0)
+        {
+            var paused = TimeSpan.FromTicks(GC.GetTotalPauseDuration().Ticks - _pauseStart);
+            text.Append("; ").Append(collections).Append(" collection(s) paused it ")
+                .Append(paused.TotalMilliseconds.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)).Append(" ms");
         }
         log.Debug(text.Append(')').ToString());
     }

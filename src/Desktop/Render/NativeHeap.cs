@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Makeover.Desktop.Render;
@@ -9,7 +10,34 @@ namespace Makeover.Desktop.Render;
 /// </summary>
 internal static partial class NativeHeap
 {
+    private const int ArenaMax = -8; // M_ARENA_MAX
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+
     private static bool _unavailable = !OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Before the game allocates much: at most two arenas, however many threads, and large blocks
+    /// (pictures, textures) mapped on their own, so freeing one gives it back at once. By default
+    /// glibc serves large blocks from its arenas after the first large free and keeps that space
+    /// resident (about 60–90 MB of a run); no cost per frame was measurable.
+    /// </summary>
+#pragma warning disable CA2255 // the executable's own start, not a library's
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Settle()
+    {
+        if (_unavailable) return;
+        try
+        {
+            _ = MallOpt(ArenaMax, 2);
+            _ = MallOpt(MmapThreshold, 128 * 1024);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its own defaults stand, and there is no trimming either.
+            _unavailable = true;
+        }
+    }
 
     /// <summary>Returns freed memory of every arena to the system; a few milliseconds at most.</summary>
     public static void Trim()
@@ -28,4 +56,7 @@ internal static partial class NativeHeap
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int parameter, int value);
 }

@@ -19,10 +19,12 @@ internal readonly record struct SpriteTexture(Texture2D Texture, Vector2 TrimMin
 
 /// <summary>
 /// GPU textures for sprites, held by need. An art picture is asked of the <see cref="ArtLibrary"/>
-/// the first time it is drawn or the scene names it (<see cref="Want"/>), made on the workers, and
-/// uploaded a few a frame within <see cref="UploadBudget"/>; until then it is simply not drawn.
-/// No pixels are kept once uploaded. A picture the current scene does not name is freed after
-/// <see cref="ArtIdleFrames"/> undrawn frames; pictures made at run time after <see cref="ImageIdleFrames"/>.
+/// when <see cref="SceneArt"/> names it (<see cref="Want"/>: the screen shown, the way back, the
+/// screen about to open) or when a frame is about to draw it (<see cref="Prepare"/>), made on the
+/// workers, and uploaded a few a frame within <see cref="UploadBudget"/>; a frame that would draw
+/// one still missing is held off screen (<see cref="ScreenHold"/>). No pixels are kept once
+/// uploaded. A picture not wanted is freed after <see cref="ArtIdleFrames"/> undrawn frames;
+/// pictures made at run time after <see cref="ImageIdleFrames"/>.
 /// </summary>
 internal sealed class TextureStore : IWantedArt, IDisposable
 {
@@ -84,7 +86,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         ArtTextureBytes = 0;
         _requested.Clear();
         _drawnAsked.Clear();
-        _toUpload.Clear();
+        DropQueued();
         _art.Restart(scale);
         foreach (var id in _wanted) Request(id);
     }
@@ -230,6 +232,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         while (_art.TryNextReady(out var id, out var image))
         {
             if (_requested.Contains(id) && !_artTextures.ContainsKey(id)) _toUpload.Enqueue((id, image));
+            else image?.Dispose(); // let go meanwhile, or taken already
         }
     }
 
@@ -238,9 +241,15 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     private void Adopt((string Key, string? Palette) id, RasterImage? raster)
     {
         // Taken at once already (GetNow) while its worker's copy waited in the queue.
-        if (_artTextures.ContainsKey(id)) return;
+        if (_artTextures.ContainsKey(id))
+        {
+            raster?.Dispose();
+            return;
+        }
         _drawnAsked.Remove(id);
         var texture = raster is null ? default : Upload(raster);
+        // The driver has its copy: no pixels are kept.
+        raster?.Dispose();
         _artTextures[id] = (texture, _frame);
         ArtTextureBytes += Bytes(texture);
     }
@@ -262,12 +271,18 @@ internal sealed class TextureStore : IWantedArt, IDisposable
             // A picture that could not be made stays as its blank entry: it is not asked for again.
             if (entry.Texture.IsValid && _frame - entry.LastUsed > ArtIdleFrames && !_wanted.Contains(id)) _expiredArt.Add(id);
         }
+        var freed = ArtTextureBytes;
         foreach (var id in _expiredArt)
         {
             ArtTextureBytes -= Bytes(_artTextures[id].Texture);
             Unload(_artTextures[id].Texture);
             _artTextures.Remove(id);
             _requested.Remove(id);
+        }
+        if (_expiredArt.Count > 0)
+        {
+            _art.Log.Debug($"Freed {_expiredArt.Count} pictures no screen showed for {ArtIdleFrames} frames ({(freed - ArtTextureBytes) >> 10} KB); " +
+                           $"{_artTextures.Count} art textures hold {ArtTextureBytes >> 10} KB");
         }
         // The driver's pixels go back to the system, not only to its heap.
         if (_expiredArt.Count > 0 || _expired.Count > 0) NativeHeap.Trim();
@@ -287,9 +302,10 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         return texture;
     }
 
-    private SpriteTexture Upload(RasterImage raster)
+    private unsafe SpriteTexture Upload(RasterImage raster)
     {
-        var texture = UploadPixels(raster.MipmapData ?? raster.Rgba, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, raster.MipmapLevels);
+        Texture2D texture;
+        fixed (byte* data = raster.Levels) texture = UploadPixels(data, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, raster.MipmapLevels);
         Sampling.Created(texture, FilterOf(raster.MipmapLevels));
         // The trimmed picture covers only part of its sprite's full canvas.
         var full = new Vector2(raster.FullWidth, raster.FullHeight);
@@ -298,20 +314,22 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         return new SpriteTexture(texture, min, max, raster.IsOpaque);
     }
 
-    private static SpriteTexture UploadRgb(PixelImage picture) =>
-        new(UploadPixels(picture.Pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8, levels: 1), Vector2.Zero, Vector2.One, Opaque: true);
-
-    /// <param name="levels">Mip-map levels in <paramref name="pixels"/>, made beforehand (1: none).</param>
-    private static unsafe Texture2D UploadPixels(byte[] pixels, int width, int height, PixelFormat format, int levels)
+    private static unsafe SpriteTexture UploadRgb(PixelImage picture)
     {
-        fixed (byte* data = pixels)
+        fixed (byte* data = picture.Pixels)
         {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, FilterOf(levels));
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+            return new(UploadPixels(data, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8, levels: 1), Vector2.Zero, Vector2.One, Opaque: true);
         }
+    }
+
+    /// <param name="levels">Mip-map levels at <paramref name="data"/>, made beforehand (1: none).</param>
+    private static unsafe Texture2D UploadPixels(byte* data, int width, int height, PixelFormat format, int levels)
+    {
+        var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, FilterOf(levels));
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     private static TextureFilter FilterOf(int levels) => levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
@@ -326,12 +344,17 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         Raylib.UnloadTexture(texture.Texture);
     }
 
+    private void DropQueued()
+    {
+        while (_toUpload.TryDequeue(out var queued)) queued.Image?.Dispose();
+    }
+
     public void Dispose()
     {
         foreach (var entry in _artTextures.Values) Unload(entry.Texture);
         foreach (var entry in _images.Values) Unload(entry.Texture);
         _artTextures.Clear();
         _images.Clear();
-        _toUpload.Clear();
+        DropQueued();
     }
 }

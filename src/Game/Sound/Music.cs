@@ -1,8 +1,9 @@
 namespace Makeover.Game.Sound;
 
 /// <summary>
-/// The background tunes: light pastel pop, each an eight-bar seamless loop. They are mixed quieter than the
-/// effects so clicks and cheers always sit on top.
+/// The background tunes: light pastel pop, each an eight-bar seamless loop, rendered with <c>Render(Peak)</c>. They are
+/// mixed quieter than the effects so clicks and cheers always sit on top. A tune is handed over as its score, so its
+/// length is known before anything is synthesised.
 /// </summary>
 public static class Music
 {
@@ -16,7 +17,7 @@ public static class Music
     private static readonly EchoSettings DottedEighth = new(0.75f, 0.35f);
 
     /// <summary>The main menu: a bright, welcoming I–V–vi–IV tune in C.</summary>
-    public static float[] Menu()
+    public static Song Menu()
     {
         var chords = new Progression("C G Am F C G F G", 4f);
         return new Song(112f, 8)
@@ -28,12 +29,11 @@ public static class Music
             .Add(Instruments.Bass, Pattern.Bass(chords, E2, "R - - R - - R -", 0.5f), 0.52f)
             .Add(Drum.Kick, "x . . . . . . . x . . x . . . .", 0.44f)
             .Add(Drum.Clap, ". . . . x . . . . . . . x . . .", 0.3f)
-            .Add(Drum.Hat, ". . x . . . x . . . x . . . x .", 0.22f)
-            .Render(Peak);
+            .Add(Drum.Hat, ". . x . . . x . . . x . . . x .", 0.22f);
     }
 
     /// <summary>The hub (<c>bg1</c>): relaxed kalimba over soft seventh chords in F; it plays for a long time, so it stays calm.</summary>
-    public static float[] Hub()
+    public static Song Hub()
     {
         var chords = new Progression("Fmaj7 Am7 Bbmaj7 C", 4f);
         return new Song(100f, 8)
@@ -46,12 +46,11 @@ public static class Music
             .Add(Instruments.Bass, Pattern.Bass(chords, E2, "R - - - - R - -", 0.5f), 0.38f)
             .Add(Drum.Kick, "x . . . . . . . x . . . . . . .", 0.32f)
             .Add(Drum.Tick, ". . . . x . . . . . . . x . . .", 0.12f)
-            .Add(Drum.Shaker, ". . x . . . x . . . x . . . x .", 0.2f)
-            .Render(Peak);
+            .Add(Drum.Shaker, ". . x . . . x . . . x . . . x .", 0.2f);
     }
 
     /// <summary>The photo booth (<c>bg2</c>): a cute, bouncy chiptune in G.</summary>
-    public static float[] Booth()
+    public static Song Booth()
     {
         var chords = new Progression("G Em C D", 4f);
         return new Song(120f, 8)
@@ -63,15 +62,14 @@ public static class Music
             .Add(Instruments.Bass, Pattern.Bass(chords, E2, "R . O . R . O .", 0.5f), 0.4f)
             .Add(Drum.Kick, "x . . . x . . . x . . . x . . .", 0.4f)
             .Add(Drum.Clap, ". . . . x . . . . . . . x . . .", 0.3f)
-            .Add(Drum.Hat, "o . x . o . x . o . x . o . x o", 0.2f)
-            .Render(Peak);
+            .Add(Drum.Hat, "o . x . o . x . o . x . o . x o", 0.2f);
     }
 
     /// <summary>The three runway tunes of the contest, one for each runway background.</summary>
-    public static IReadOnlyList<Func<float[]>> Runway { get; } = [RunwayDisco, RunwayGroove, RunwaySunny];
+    public static IReadOnlyList<Func<Song>> Runway { get; } = [RunwayDisco, RunwayGroove, RunwaySunny];
 
     /// <summary>Runway one: four-on-the-floor disco in A minor with octave bass.</summary>
-    public static float[] RunwayDisco()
+    public static Song RunwayDisco()
     {
         var chords = new Progression("Am F C G", 4f);
         return new Song(124f, 8)
@@ -84,12 +82,11 @@ public static class Music
             .Add(Drum.Kick, "x . . . x . . . x . . . x . . .", 0.48f)
             .Add(Drum.Clap, ". . . . x . . . . . . . x . . .", 0.35f)
             .Add(Drum.OpenHat, ". . x . . . x . . . x . . . x .", 0.2f)
-            .Add(Drum.Hat, "o . . o o . . o o . . o o . . o", 0.15f)
-            .Render(Peak);
+            .Add(Drum.Hat, "o . . o o . . o o . . o o . . o", 0.15f);
     }
 
     /// <summary>Runway two: a half-time strut in E minor with a whistled line.</summary>
-    public static float[] RunwayGroove()
+    public static Song RunwayGroove()
     {
         var chords = new Progression("Em C G D", 4f);
         return new Song(118f, 8)
@@ -102,12 +99,11 @@ public static class Music
             .Add(Drum.Kick, "x . . . . . . x x . . . . . . .", 0.48f)
             .Add(Drum.Snare, ". . . . . . . . x . . . . . . .", 0.35f)
             .Add(Drum.Hat, "x . x . x . x . x . x . x . x .", 0.15f)
-            .Add(Drum.Shaker, ". o . o . o . o . o . o . o . o", 0.15f)
-            .Render(Peak);
+            .Add(Drum.Shaker, ". o . o . o . o . o . o . o . o", 0.15f);
     }
 
     /// <summary>Runway three: a sunny, quick D-major tune on mallets and bells.</summary>
-    public static float[] RunwaySunny()
+    public static Song RunwaySunny()
     {
         var chords = new Progression("D A Bm G", 4f);
         var melody = Pattern.Parse("""
@@ -122,7 +118,6 @@ public static class Music
             .Add(Drum.Kick, "x . . . x . . . x . . . x . . .", 0.44f)
             .Add(Drum.Clap, ". . . . x . . . . . . . x . . .", 0.3f)
             .Add(Drum.Hat, "x o x o x o x o x o x o x o x o", 0.12f)
-            .Add(Drum.OpenHat, ". . x . . . x . . . x . . . x .", 0.15f)
-            .Render(Peak);
+            .Add(Drum.OpenHat, ". . x . . . x . . . x . . . x .", 0.15f);
     }
 }

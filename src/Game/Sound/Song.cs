@@ -48,7 +48,7 @@ public sealed class Song
     public float[] Render(float peak)
     {
         var buffer = new float[Length];
-        Render(buffer, wrap: true);
+        Render(buffer, wrap: true, ScratchPool());
         Synth.Normalize(buffer, peak);
         return buffer;
     }
@@ -60,44 +60,49 @@ public sealed class Song
     public float[] RenderOnce(float peak, float tail)
     {
         var length = Length + Synth.Samples(tail);
-        var scratch = ArrayPool<float>.Shared.Rent(length);
+        var pool = ScratchPool();
+        var scratch = pool.Rent(length);
         var full = scratch.AsSpan(0, length);
         full.Clear();
-        Render(full, wrap: false);
+        Render(full, wrap: false, pool);
         Synth.Normalize(full, peak);
         var clip = full[..Synth.AudibleLength(full, 0.002f)].ToArray();
-        ArrayPool<float>.Shared.Return(scratch);
+        pool.Return(scratch);
         Synth.Edges(clip, 0.04f);
         return clip;
     }
 
-    private void Render(Span<float> buffer, bool wrap)
+    // Scratch buffers are reused within one render and dropped with it: the shared pool would keep
+    // megabytes of them alive for the rest of the run on every thread that ever rendered a tune.
+    private static ArrayPool<float> ScratchPool() => ArrayPool<float>.Create(maxArrayLength: 1 << 21, maxArraysPerBucket: 16);
+
+    private void Render(Span<float> buffer, bool wrap, ArrayPool<float> pool)
     {
         foreach (var track in _tracks)
         {
             if (track.Echo.Feedback <= 0f)
             {
-                Play(track, buffer, wrap);
+                Play(track, buffer, wrap, pool);
                 continue;
             }
-            // Echoed tracks play into a pooled scratch buffer so the echo repeats only that track.
-            var scratch = ArrayPool<float>.Shared.Rent(buffer.Length);
+            // Echoed tracks play into a scratch buffer so the echo repeats only that track.
+            var scratch = pool.Rent(buffer.Length);
             var part = scratch.AsSpan(0, buffer.Length);
             part.Clear();
-            Play(track, part, wrap);
+            Play(track, part, wrap, pool);
             var delay = track.Echo.Beats * SecondsPerBeat;
             if (wrap) Synth.EchoLoop(part, delay, track.Echo.Feedback);
             else Synth.Echo(part, delay, track.Echo.Feedback);
             Synth.Mix(buffer, part, 0, 1f);
-            ArrayPool<float>.Shared.Return(scratch);
+            pool.Return(scratch);
         }
     }
 
     // A loop plays the same notes and hits many times; each distinct one is synthesised once and then mixed in
     // wherever it recurs, as a sampler would.
-    private void Play(Track track, Span<float> buffer, bool wrap)
+    private void Play(Track track, Span<float> buffer, bool wrap, ArrayPool<float> pool)
     {
-        using var takes = new TakeCache();
+        using var takes = new TakeCache(pool);
         var samplesPerBeat = SecondsPerBeat * Synth.SampleRate;
         var repeats = (int)MathF.Round(Beats / track.Pattern.Beats);
         var hit = 0;
@@ -144,7 +149,7 @@ public sealed class Song
     }
 
     /// <summary>Rendered notes of one track by pitch and held length, in pooled buffers returned on dispose.</summary>
-    private sealed class TakeCache : IDisposable
+    private sealed class TakeCache(ArrayPool<float> pool) : IDisposable
     {
         private readonly Dictionary<(int, int), (float[] Buffer, int Length)> _takes = [];
 
@@ -158,7 +163,7 @@ public sealed class Song
         /// <summary>A cleared buffer of <paramref name="length"/> samples to render the new take into.</summary>
         public Span<float> Add((int, int) key, int length)
         {
-            var buffer = ArrayPool<float>.Shared.Rent(Math.Max(1, length));
+            var buffer = pool.Rent(Math.Max(1, length));
             _takes.Add(key, (buffer, length));
             var span = buffer.AsSpan(0, length);
             span.Clear();
@@ -167,7 +172,7 @@ public sealed class Song
 
         public void Dispose()
         {
-            foreach (var take in _takes.Values) ArrayPool<float>.Shared.Return(take.Buffer);
+            foreach (var take in _takes.Values) pool.Return(take.Buffer);
             _takes.Clear();
         }
     }

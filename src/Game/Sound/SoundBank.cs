@@ -3,9 +3,9 @@ using Makeover.Platform.Audio;
 namespace Makeover.Game.Sound;
 
 /// <summary>
-/// Every sound of the game, synthesised once at start. Clips are reached by property or by name; the same seed is
-/// used every time, so two banks are identical. <see cref="ForSlot"/> says which clip fills each clip slot of the
-/// sound manager.
+/// Every sound of the game, as 16-bit clips: the effects synthesised once at start, the tunes each time they are about
+/// to sound (<see cref="AudioClip.IsMadeWhenNeeded"/>). Clips are reached by property or by name; the same seed is used
+/// every time, so two banks are identical. <see cref="ForSlot"/> says which clip fills each clip slot of the sound manager.
 /// </summary>
 public sealed class SoundBank
 {
@@ -34,15 +34,19 @@ public sealed class SoundBank
         ["Celebrations"] = "celebration", ["rampwalk"] = "runway", ["happy"] = "happy", ["sad"] = "sad",
     };
 
-    // Every clip and how to make it; the music comes first because it takes longest, so building in parallel
-    // does not end waiting on one late tune.
+    // The tunes are long and only one plays at a time, so each is synthesised when it is about to sound
+    // (by the device, on a worker) rather than held all run; a run without sound never makes one.
+    private static readonly Tune[] Scores =
+    [
+        new("bg1", Music.Hub),
+        new("menu", Music.Menu),
+        new("bg2", Music.Booth),
+        .. Music.Runway.Select((score, i) => new Tune("runway" + (i + 1), score)),
+    ];
+
+    // Every other clip and how to make it: these are made at start and held.
     private static readonly Recipe[] Recipes =
     [
-        new("bg1", Music.Hub, Loop: true),
-        new("menu", Music.Menu, Loop: true),
-        new("bg2", Music.Booth, Loop: true),
-        .. Family("runway", Music.Runway, loop: true),
-
         new("water", SpaSounds.WaterLoop, Loop: true),
         new("shower", SpaSounds.ShowerLoop, Loop: true),
         new("bubbles", SpaSounds.BubbleLoop, Loop: true),
@@ -89,16 +93,26 @@ public sealed class SoundBank
         new("ouch", VoiceLines.Ouch),
     ];
 
-    private SoundBank()
+    private SoundBank(bool holdSamples)
     {
         // Each recipe is self-contained and seeded, so building them side by side gives the same bank every time.
-        var made = new float[Recipes.Length][];
-        Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Make());
+        var made = new short[Recipes.Length][];
+        Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Render());
         for (var i = 0; i < Recipes.Length; i++)
         {
-            var clip = new AudioClip(Recipes[i].Name, made[i]);
+            var recipe = Recipes[i];
+            // A clip's length is known only once it is made; a bank that keeps no samples keeps just that.
+            var clip = holdSamples
+                ? new AudioClip(recipe.Name, made[i], Synth.SampleRate)
+                : new AudioClip(recipe.Name, made[i].Length, recipe.Render, Synth.SampleRate);
             _clips.Add(clip.Name, clip);
-            if (Recipes[i].Loop) _loops.Add(clip);
+            if (recipe.Loop) _loops.Add(clip);
+        }
+        foreach (var tune in Scores)
+        {
+            var clip = new AudioClip(tune.Name, tune.Score().Length, tune.Render, Synth.SampleRate);
+            _clips.Add(clip.Name, clip);
+            _loops.Add(clip);
         }
 
         Click = Get("click");
@@ -151,10 +165,24 @@ public sealed class SoundBank
         Runway = GatherSet("runway");
     }
 
-    private static readonly Lazy<SoundBank> SharedBank = new(Create, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static bool _shareSamples = true;
 
-    /// <summary>Synthesises a new bank (identical to every other one).</summary>
-    public static SoundBank Create() => new();
+    private static readonly Lazy<SoundBank> SharedBank = new(() => Create(_shareSamples), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>
+    /// Synthesises a new bank (identical to every other one). Without <paramref name="holdSamples"/> each clip keeps
+    /// only its length and is made again when asked (<see cref="AudioClip.IsMadeWhenNeeded"/>): for a run that never
+    /// sounds, whose sources play by the clock alone.
+    /// </summary>
+    public static SoundBank Create(bool holdSamples = true) => new(holdSamples);
+
+    /// <summary>Makes the shared bank one that holds no samples (a muted run). Only before its first use.</summary>
+    public static void ShareWithoutSamples()
+    {
+        if (SharedBank.IsValueCreated)
+            throw new InvalidOperationException("The shared sound bank is made already; say that it holds no samples before its first use.");
+        _shareSamples = false;
+    }
 
     /// <summary>
     /// The bank the game plays from: made on first use and kept for the life of the process. It holds no state that
@@ -219,6 +247,9 @@ public sealed class SoundBank
     /// <summary>The contest's runway tunes, one per runway background (loops).</summary>
     public IReadOnlyList<AudioClip> Runway { get; }
 
+    /// <summary>Every tune (each made when needed), in the order a player meets them: menu, hub, booth, runway.</summary>
+    public IReadOnlyList<AudioClip> Tunes => [MenuMusic, HubMusic, BoothMusic, .. Runway];
+
     public IReadOnlyCollection<AudioClip> Clips => _clips.Values;
 
     public IReadOnlyCollection<string> Names => _clips.Keys;
@@ -264,8 +295,16 @@ public sealed class SoundBank
     }
 
     // Members of a family are numbered from 1: happy1, happy2, ...
-    private static Recipe[] Family(string family, IReadOnlyList<Func<float[]>> makers, bool loop = false) =>
-        [.. makers.Select((make, i) => new Recipe(family + (i + 1), make, loop))];
+    private static Recipe[] Family(string family, IReadOnlyList<Func<float[]>> makers) =>
+        [.. makers.Select((make, i) => new Recipe(family + (i + 1), make))];
 
-    private readonly record struct Recipe(string Name, Func<float[]> Make, bool Loop = false);
+    private readonly record struct Recipe(string Name, Func<float[]> Make, bool Loop = false)
+    {
+        public short[] Render() => Pcm16.From(Make());
+    }
+
+    private sealed record Tune(string Name, Func<Song> Score)
+    {
+        public short[] Render() => Pcm16.From(Score().Render(Music.Peak));
+    }
 }

@@ -62,6 +62,30 @@ public sealed class SceneManager
     public void Load(string name, Action<Scene> build) => _pending = (-1, name, build);
 
     /// <summary>
+    /// Runs the builder of every catalogue scene but <paramref name="except"/> into a scene that is
+    /// never loaded: no lifecycle step runs and nothing of it is kept. Done on an engine of its own
+    /// on another thread, it readies the builders' code (loaded, compiled, its caches filled), so a
+    /// real load takes less of its frame. A builder that fails here is left to fail, and be
+    /// reported, when its scene is really loaded.
+    /// </summary>
+    public void RehearseBuilds(int except)
+    {
+        foreach (var entry in _catalogue.ToArray())
+        {
+            if (entry.Index == except || entry.Index < 0) continue;
+            try
+            {
+                entry.Build(new Scene(_engine, entry.Name, entry.Index) { IsBuilding = true });
+            }
+            catch (Exception)
+            {
+                // Reported by the real load.
+            }
+            _keepAfterBuild.Clear();
+        }
+    }
+
+    /// <summary>
     /// Keeps an object and its subtree alive across loads. A child leaves its parent (keeping its
     /// world position), so its siblings still go with their scene. Asked for while its scene is
     /// being built, it takes effect when the build ends, so nothing on it wakes early.

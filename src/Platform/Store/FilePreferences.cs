@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Makeover.Platform.Host;
 
 namespace Makeover.Platform.Store;
@@ -88,7 +86,7 @@ public sealed class FilePreferences : IPreferences
         if (!_dirty) return;
         try
         {
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(new PrefsFile { Ints = _ints, Floats = _floats }, PrefsJson.Default.PrefsFile);
+            var bytes = PrefsFileWriter.Write(_ints, _floats);
             Directory.CreateDirectory(Folder);
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -261,24 +259,4 @@ public sealed class FilePreferences : IPreferences
             _log($"Could not delete {path}: {e.Message}");
         }
     }
-
-    internal sealed class PrefsFile
-    {
-        [JsonPropertyName("ints")]
-        public Dictionary<string, int>? Ints { get; set; }
-
-        [JsonPropertyName("floats")]
-        public Dictionary<string, float>? Floats { get; set; }
-    }
-}
-
-/// <summary>
-/// The store file's writer, generated at compile time: the first save of a run costs no
-/// reflection or JIT work on the main thread (it took a frame 40 ms).
-/// </summary>
-// NaN and the infinities are legal floats for the game; JSON numbers cannot hold them.
-[JsonSourceGenerationOptions(WriteIndented = true, NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
-[JsonSerializable(typeof(FilePreferences.PrefsFile))]
-internal sealed partial class PrefsJson : JsonSerializerContext
-{
 }

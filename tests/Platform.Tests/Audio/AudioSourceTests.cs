@@ -26,7 +26,7 @@ public class AudioSourceTests
     }
 
     /// <summary>Half a second of silence.</summary>
-    private static AudioClip Clip(string name = "click") => new(name, new float[22050]);
+    private static AudioClip Clip(string name = "click") => new(name, new short[22050]);
 
     private static AudioSource Source(HeadlessHost host, FakeDevice? device = null)
     {

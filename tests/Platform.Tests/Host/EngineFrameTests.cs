@@ -82,7 +82,7 @@ public class EngineFrameTests
             }
             busy = s.CreateObject("busy").AddComponent<Busy>();
             busy.Owner.AddComponent<CircleCollider2D>().Radius = 0.4f;
-            busy.Owner.AddComponent<AudioSource>().Clip = new AudioClip("loop", new float[4410]);
+            busy.Owner.AddComponent<AudioSource>().Clip = new AudioClip("loop", new short[4410]);
             busy.Owner.AddComponent<ParticleEffect>().Loop = true;
             var animator = busy.Owner.AddComponent<Animator>();
             animator.AddState("bob", 1f, loop: true).Position().Key(0, 0, 0).Key(1, 0, 1);

@@ -203,6 +203,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_rehearsed_build_runs_the_other_builders_but_wakes_keeps_and_logs_nothing()
+    {
+        using var host = new HeadlessHost();
+        var built = new List<string>();
+        Recorder rehearsed = null!;
+        host.Engine.Scenes.Register(0, "Menu", s => built.Add("Menu"));
+        host.Engine.Scenes.Register(1, "Hub", s =>
+        {
+            built.Add("Hub");
+            rehearsed = s.CreateObject("Sound").AddComponent<Recorder>();
+            host.Engine.Scenes.DontDestroyOnLoad(rehearsed.Owner);
+        });
+        host.Engine.Scenes.Register(2, "Broken", s => throw new InvalidOperationException("boom"));
+        host.LoadScene(0);
+        var active = host.Engine.Scenes.Active;
+
+        host.Engine.Scenes.RehearseBuilds(except: 0);
+        host.Step();
+
+        Assert.Equal(new[] { "Menu", "Hub" }, built);
+        Assert.Empty(rehearsed.Calls);
+        Assert.Same(active, host.Engine.Scenes.Active);
+        Assert.Null(host.Engine.Scenes.Find("Sound"));
+        Assert.DoesNotContain(host.Engine.Log.Entries, e => e.Level >= LogLevel.Warning);
+
+        // The real load of a rehearsed scene is whole: it builds and wakes as ever.
+        host.LoadScene(1);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, rehearsed.Calls);
+        Assert.Same(rehearsed.Owner, host.Engine.Scenes.Find("Sound"));
+    }
+
+    [Fact]
     public void Find_by_path_tries_every_sibling_of_a_shared_name_and_prefers_active_objects()
     {
         using var host = new HeadlessHost();

@@ -34,7 +34,7 @@ public sealed class FilePreferencesTests : IDisposable
     [Fact]
     public void Values_survive_a_restart_exactly_and_absent_keys_read_their_default()
     {
-        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, 5.7f, float.NaN, float.NegativeInfinity];
+        float[] floats = [0.1f, 1f / 3f, float.Epsilon, float.MaxValue, -0f, 5.7f, float.NaN, float.NegativeInfinity, float.PositiveInfinity];
         var prefs = Open();
         prefs.SetInt("Coins", 10000);
         prefs.SetInt("Dress1", -1);
