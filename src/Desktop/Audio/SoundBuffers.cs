@@ -13,8 +13,6 @@ internal sealed unsafe class SoundBuffers
 {
     private readonly Dictionary<AudioClip, Share> _shares = new();
 
-    public int Count => _shares.Count;
-
     public Sound Acquire(AudioClip clip)
     {
         if (!_shares.TryGetValue(clip, out var share)) share = new Share(Load(clip), 0);

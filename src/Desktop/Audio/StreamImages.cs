@@ -14,9 +14,6 @@ internal sealed class StreamImages
 {
     private readonly ConcurrentDictionary<AudioClip, Lazy<byte[]>> _images = new();
 
-    /// <summary>Images made so far.</summary>
-    public int Count => _images.Count(i => i.Value.IsValueCreated);
-
     /// <summary>Makes these images one after another on a worker, in this order; <paramref name="clips"/> is asked there too.</summary>
     public Task MakeAhead(Func<IEnumerable<AudioClip>> clips) => Task.Run(() =>
     {
