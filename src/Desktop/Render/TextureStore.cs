@@ -61,6 +61,9 @@ internal sealed class TextureStore : IWantedArt, IDisposable
 
     public TextureStore(ArtLibrary art) => _art = art;
 
+    /// <summary>How each art texture is sampled, set by the renderer as it draws them.</summary>
+    public TextureSampling Sampling { get; } = new();
+
     public int ArtTextureCount => _artTextures.Count;
 
     public int ImageTextureCount => _images.Count;
@@ -311,10 +314,11 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         return texture;
     }
 
-    private static unsafe SpriteTexture Upload(RasterImage raster)
+    private unsafe SpriteTexture Upload(RasterImage raster)
     {
         Texture2D texture;
         fixed (byte* data = raster.Levels) texture = UploadPixels(data, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, raster.MipmapLevels);
+        Sampling.Created(texture, FilterOf(raster.MipmapLevels));
         // The trimmed picture covers only part of its sprite's full canvas.
         var full = new Vector2(raster.FullWidth, raster.FullHeight);
         var min = new Vector2(raster.TrimX, raster.TrimY) / full;
@@ -335,17 +339,21 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     {
         var image = new Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
         var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, FilterOf(levels));
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
+    private static TextureFilter FilterOf(int levels) => levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
+
     private static long Bytes(SpriteTexture texture) =>
         texture.IsValid ? (long)texture.Texture.Width * texture.Texture.Height * 4 * (texture.Texture.Mipmaps > 1 ? 4 : 3) / 3 : 0;
 
-    private static void Unload(SpriteTexture texture)
+    private void Unload(SpriteTexture texture)
     {
-        if (texture.IsValid) Raylib.UnloadTexture(texture.Texture);
+        if (!texture.IsValid) return;
+        Sampling.Forget(texture.Texture);
+        Raylib.UnloadTexture(texture.Texture);
     }
 
     private void DropQueued()
