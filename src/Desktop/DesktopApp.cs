@@ -12,6 +12,13 @@ public static class DesktopApp
     /// Runs with <paramref name="registerScenes"/> as the scene catalogue (build index 0 opens first);
     /// the game's scenes when none is given. Returns the process exit status.
     /// </summary>
-    public static int Run(string[] args, Action<SceneManager>? registerScenes = null) =>
-        CommandLineParser.Run(args, options => DesktopHost.Play(options, registerScenes ?? GameScenes.Register), Console.Out, Console.Error);
+    public static int Run(string[] args, Action<SceneManager>? registerScenes = null)
+    {
+        StartupClock.MarkEarly("runtime up");
+        return CommandLineParser.Run(args, options =>
+        {
+            StartupClock.MarkEarly("options read");
+            return DesktopHost.Play(options, registerScenes ?? GameScenes.Register);
+        }, Console.Out, Console.Error);
+    }
 }

@@ -58,4 +58,60 @@ public class CommandLineTests
         Assert.Contains("--data-dir <DIR>", output);
         Assert.Contains("--frames <N>", output);
     }
+
+    /// <summary>The quick reader takes a command line only when the full parser reads it the same way; else it leaves it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(true, "--mute")]
+    [InlineData(true, "--frames", "1", "--mute", "--data-dir", "/tmp/d")]
+    [InlineData(true, "--data-dir", "with space", "--pictures-dir", "p", "--seed", "+12", "--verbose", "--strict", "--fixed-step")]
+    [InlineData(true, "--fill-art-cache", "--data-dir", "d")]
+    [InlineData(true, "--seed", " 5 ", "--frames", "2147483647")]
+    [InlineData(false, "--seed", "-7")]
+    [InlineData(false, "--data-dir=/tmp/d")]
+    [InlineData(false, "--data-dir", "@file")]
+    [InlineData(false, "--data-dir", "--mute")]
+    [InlineData(false, "--data-dir", " ")]
+    [InlineData(false, "--mute", "true")]
+    [InlineData(false, "--mute", "--mute")]
+    [InlineData(false, "--frames", "1", "--frames", "2")]
+    [InlineData(false, "--frames", "0")]
+    [InlineData(false, "--seed", "1.5")]
+    [InlineData(false, "--frames")]
+    [InlineData(false, "--script", "/no/such/script.txt")]
+    [InlineData(false, "--help")]
+    [InlineData(false, "-h")]
+    [InlineData(false, "--version")]
+    [InlineData(false, "[diagram]", "--mute")]
+    [InlineData(false, "--", "--mute")]
+    [InlineData(false, "--MUTE")]
+    [InlineData(false, "stray")]
+    public void The_quick_reader_agrees_with_the_full_parser_or_leaves_the_line_to_it(bool quick, params string[] args)
+    {
+        var read = QuickOptions.Read(args);
+        Assert.Equal(quick, read is not null);
+        if (read is null) return;
+        LaunchOptions? full = null;
+        var code = CommandLineParser.ParseFully(args, o => { full = o; return 0; }, TextWriter.Null, TextWriter.Null);
+        Assert.Equal(0, code);
+        Assert.Equal(full, read);
+    }
+
+    [Fact]
+    public void The_quick_reader_takes_a_script_as_the_full_parser_does()
+    {
+        var script = Path.GetTempFileName();
+        try
+        {
+            string[] args = ["--script", script, "--frames", "3"];
+            LaunchOptions? full = null;
+            CommandLineParser.ParseFully(args, o => { full = o; return 0; }, TextWriter.Null, TextWriter.Null);
+            Assert.Equal(full, QuickOptions.Read(args));
+            Assert.Null(QuickOptions.Read(["--script", Path.GetDirectoryName(script)!]));
+        }
+        finally
+        {
+            File.Delete(script);
+        }
+    }
 }

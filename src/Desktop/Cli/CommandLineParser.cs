@@ -8,7 +8,14 @@ namespace Makeover.Desktop.Cli;
 /// </summary>
 internal static class CommandLineParser
 {
-    public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter output, TextWriter error)
+    /// <summary>The least --frames takes.</summary>
+    public const int FewestFrames = 1;
+
+    public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter output, TextWriter error) =>
+        QuickOptions.Read(args) is { } options ? play(options) : ParseFully(args, play, output, error);
+
+    /// <summary>Reads any command line, saying what is wrong with it, or the usage for --help.</summary>
+    public static int ParseFully(string[] args, Func<LaunchOptions, int> play, TextWriter output, TextWriter error)
     {
         var dataDir = new Option<string>("--data-dir")
         {
@@ -31,7 +38,7 @@ internal static class CommandLineParser
         {
             Description = "Quit after N frames",
             HelpName = "N",
-            CustomParser = r => WholeNumber(r, "--frames", 1),
+            CustomParser = r => WholeNumber(r, "--frames", FewestFrames),
         };
         var script = new Option<string>("--script")
         {
@@ -48,8 +55,7 @@ internal static class CommandLineParser
         script.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string>();
-            if (string.IsNullOrWhiteSpace(path)) r.AddError("--script needs the path of a script file.");
-            else if (Script.ScriptFile.Problem(path) is { } problem) r.AddError(problem);
+            if (ScriptProblem(path) is { } problem) r.AddError(problem);
         });
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
@@ -82,11 +88,22 @@ internal static class CommandLineParser
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
     }
 
+    /// <summary>The whole number <paramref name="text"/> holds when it is at least <paramref name="minimum"/>; else null.</summary>
+    public static int? WholeNumber(string text, int minimum) =>
+        int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value) && value >= minimum
+            ? value
+            : null;
+
+    /// <summary>Why <paramref name="path"/> cannot be the script, or null when it can.</summary>
+    public static string? ScriptProblem(string? path) =>
+        string.IsNullOrWhiteSpace(path) ? "--script needs the path of a script file." : Script.ScriptFile.Problem(path);
+
+    public static bool IsBlank(string? path) => string.IsNullOrWhiteSpace(path);
+
     private static int? WholeNumber(System.CommandLine.Parsing.ArgumentResult result, string name, int minimum)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
-        if (int.TryParse(text, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var value) && value >= minimum)
-            return value;
+        if (WholeNumber(text, minimum) is { } value) return value;
         result.AddError(minimum > int.MinValue
             ? $"{name} needs a whole number of at least {minimum}, not '{text}'."
             : $"{name} needs a whole number, not '{text}'.");
@@ -95,6 +112,6 @@ internal static class CommandLineParser
 
     private static void RejectBlank(System.CommandLine.Parsing.OptionResult result, string name)
     {
-        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>())) result.AddError($"{name} needs a folder path.");
+        if (IsBlank(result.GetValueOrDefault<string>())) result.AddError($"{name} needs a folder path.");
     }
 }

@@ -58,10 +58,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         _options = options;
         _registerScenes = registerScenes;
-        // The sound bank is synthesised on other cores while the window, font and art get ready;
-        // a muted run never sounds, so its clips keep only their lengths.
-        if (options.Mute) SoundBank.ShareWithoutSamples();
-        _ = Task.Run(() => SoundBank.Shared);
         Log = new Log { Capture = false };
         // The terminal shows what needs attention; the log file keeps every line.
         var terminalLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
@@ -84,7 +80,17 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // Opening the window takes this thread most of the start; the game needs no window to be
         // built, so a worker builds it and its first scene meanwhile and asks for that scene's
         // pictures. Until the worker is done only it writes to the log.
-        var building = Task.Run(() => BuildGame(paths, registerScenes, audio));
+        StartupClock.MarkEarly("host set up, window opening");
+        var building = Task.Run(() =>
+        {
+            StartupClock.LogEarly(Log);
+            // The sound bank is synthesised on other cores while the window, font and art get ready;
+            // a muted run never sounds, so its clips keep only their lengths. (Its set-up would cost
+            // the window's thread several milliseconds; nothing plays before the game is built.)
+            if (options.Mute) SoundBank.ShareWithoutSamples();
+            _ = Task.Run(() => SoundBank.Shared);
+            return BuildGame(paths, registerScenes, audio);
+        });
         WindowlessGame game;
         try
         {
@@ -524,11 +530,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>Where start-up time goes, at debug level.</summary>
     private void StartupSpan(string what) => Log.Debug($"Start-up: {what} at {SinceProcessStart().TotalMilliseconds:F0} ms");
 
-    private static TimeSpan SinceProcessStart()
-    {
-        using var process = Process.GetCurrentProcess();
-        return DateTime.Now - process.StartTime;
-    }
+    private static TimeSpan SinceProcessStart() => StartupClock.SinceProcessStart();
 
     public void Dispose()
     {
