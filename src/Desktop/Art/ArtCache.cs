@@ -10,11 +10,13 @@ namespace Makeover.Desktop.Art;
 /// so a later start at the same window scale reads pictures instead of rasterising them. A file
 /// is a small header (sizes and where the trimmed area sits) and the RGBA pixels, deflated; they
 /// are inflated straight into the picture's native pixels, so reading one makes no garbage.
-/// Safe to use from several threads.
+/// Safe to use from several threads. A read-only seed folder (pictures made when the game was
+/// built) is looked in after the cache's own folder and never written.
 /// </summary>
 internal sealed class ArtCache
 {
     private readonly string _folder;
+    private readonly string? _seed;
     private readonly Log _log;
     // One picture is made by one thread at a time; another asking for it waits and reads the file.
     private readonly System.Collections.Concurrent.ConcurrentDictionary<string, object> _making = new();
@@ -22,9 +24,10 @@ internal sealed class ArtCache
     private int _loaded;
     private int _writeFailureSaid;
 
-    public ArtCache(string folder, Log log)
+    public ArtCache(string folder, Log log, string? seed = null)
     {
         _folder = folder;
+        _seed = seed;
         _log = log;
         try
         {
@@ -54,7 +57,7 @@ internal sealed class ArtCache
 
     public bool Contains(string svgText, float scale) => Has(KeyOf(svgText, scale));
 
-    private bool Has(string key) => File.Exists(ArtPath(key));
+    private bool Has(string key) => File.Exists(ArtPath(key)) || SeedPath(key) is { } seeded && File.Exists(seeded);
 
     /// <summary>Rasterises and stores the picture unless the cache has it already; keeps no pixels.</summary>
     public void Ensure(string svgText, float scale)
@@ -90,9 +93,12 @@ internal sealed class ArtCache
 
     private string ArtPath(string key) => Path.Combine(_folder, key + ".art");
 
-    private RasterImage? TryLoad(string key)
+    private string? SeedPath(string key) => _seed is null ? null : Path.Combine(_seed, key + ".art");
+
+    private RasterImage? TryLoad(string key) => TryLoadFile(ArtPath(key)) ?? (SeedPath(key) is { } seeded ? TryLoadFile(seeded) : null);
+
+    private RasterImage? TryLoadFile(string path)
     {
-        var path = ArtPath(key);
         if (!File.Exists(path)) return null;
         try
         {

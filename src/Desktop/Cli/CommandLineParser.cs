@@ -49,8 +49,11 @@ internal static class CommandLineParser
         var strict = new Option<bool>("--strict") { Description = "End with status 4 when the run logged an error" };
         var fixedStep = new Option<bool>("--fixed-step") { Description = "Advance the game clock by exactly 1/60 s a frame, whatever the wall time" };
         var fillArtCache = new Option<bool>("--fill-art-cache") { Description = "Rasterise every picture into the art cache and quit (no window needed)" };
+        // The build's own step (the pictures shipped with the game), not the player's: left out of the usage.
+        var bakeArtSeed = new Option<string>("--bake-art-seed") { Hidden = true };
 
         dataDir.Validators.Add(r => RejectBlank(r, "--data-dir"));
+        bakeArtSeed.Validators.Add(r => RejectBlank(r, "--bake-art-seed"));
         picturesDir.Validators.Add(r => RejectBlank(r, "--pictures-dir"));
         script.Validators.Add(r =>
         {
@@ -60,7 +63,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
         {
-            dataDir, picturesDir, seed, mute, frames, script, verbose, strict, fixedStep, fillArtCache,
+            dataDir, picturesDir, seed, mute, frames, script, verbose, strict, fixedStep, fillArtCache, bakeArtSeed,
         };
         root.SetAction(parsed => play(new LaunchOptions
         {
@@ -74,6 +77,7 @@ internal static class CommandLineParser
             Strict = parsed.GetValue(strict),
             FixedStep = parsed.GetValue(fixedStep),
             FillArtCache = parsed.GetValue(fillArtCache),
+            BakeArtSeed = parsed.GetValue(bakeArtSeed),
         }));
 
         var result = root.Parse(args);

@@ -18,6 +18,8 @@ internal sealed record LaunchOptions
     public bool FixedStep { get; init; }
     /// <summary>Put every picture into the art cache and quit, with no window.</summary>
     public bool FillArtCache { get; init; }
+    /// <summary>Make the first screen's pictures into this folder and quit, with no window (a build step).</summary>
+    public string? BakeArtSeed { get; init; }
 }
 
 /// <summary>Process exit statuses.</summary>

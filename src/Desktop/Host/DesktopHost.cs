@@ -137,7 +137,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private WindowlessGame BuildGame(DesktopPaths paths, Action<SceneManager> registerScenes, RaylibAudioBackend? audio)
     {
         var start = Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight);
-        var art = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log), Log, ArtScale(start));
+        var art = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log, ArtSeed.Folder), Log, ArtScale(start));
         var textures = new TextureStore(art);
         var sceneArt = new SceneArt(textures, new NextScreens());
         var queue = new MainThreadQueue(Log);
@@ -202,6 +202,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
                 return ExitCodes.Usage;
             }
         }
+        if (options.BakeArtSeed is { } seed) return ArtSeed.Bake(seed, registerScenes);
         var paths = DesktopPaths.Resolve(options.DataDir, options.PicturesDir, Environment.GetEnvironmentVariable);
         // Before anything reads or writes the folder: a second game on it leaves it alone.
         using var folderLock = DataFolderLock.TryTake(paths.DataDir, out var lockProblem);
@@ -362,7 +363,15 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             return;
         }
         // A screen that opened before its pictures came is not shown half drawn: the last frame stays.
-        var held = _hold.Holds(_textures.Prepare(list));
+        var missing = _textures.Prepare(list);
+        if (_loop.Frames == 0 && missing > 0)
+        {
+            // The first frame has no last frame to keep: it waits for what it draws beyond the
+            // scene's own pictures (its first particles), so the game starts on a finished screen.
+            _textures.UploadAll(FirstSceneArtLimit);
+            missing = _textures.Prepare(list);
+        }
+        var held = _hold.Holds(missing);
         if (held)
         {
             _spans.Mark(FrameSpans.Step.Draw);
@@ -383,7 +392,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
-        if (_loop.Frames == 0) _firstFrameShown = SinceProcessStart();
+        if (!held && _firstFrameShown == TimeSpan.Zero) _firstFrameShown = SinceProcessStart();
         _textures.EndFrame(held, _hold.Remaining());
         if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
@@ -510,7 +519,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         using var file = new FileLogSink(paths.DataDir, onFailure: log.Warning);
         log.AddSink(file.Write);
         var scale = ArtScale(Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight));
-        using var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, log), log, scale);
+        using var library = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, log, ArtSeed.Folder), log, scale);
         library.StartWarming();
         if (!library.FinishWarming(TimeSpan.FromMinutes(10)))
         {
@@ -521,7 +530,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         return ExitCodes.Ok;
     }
 
-    private static string? SvgOf(string key, string? palette) =>
+    internal static string? SvgOf(string key, string? palette) =>
         BuiltinArt.Svg(key) ?? Makeover.Game.Art.ArtCatalog.GetSvg(key, palette);
 
     private static IReadOnlyCollection<string> AllArtKeys() =>

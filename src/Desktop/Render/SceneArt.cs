@@ -1,3 +1,4 @@
+using Makeover.Platform.Anim;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
@@ -84,6 +85,8 @@ internal sealed class SceneArt(IWantedArt textures, NextScreens next)
             {
                 Image image => image.Sprite,
                 SpriteRenderer renderer => renderer.Sprite,
+                // Its sparkles show from the first frame: not a picture to fetch once they are drawn.
+                ParticleEffect effect => effect.Sprite ?? ParticleEffect.SoftDot,
                 _ => null,
             };
             if (sprite is not null) into.Add(sprite);
