@@ -91,6 +91,51 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_seed_is_read_after_the_caches_own_folder_and_never_written()
+    {
+        var seed = Path.Combine(_dir, "seed");
+        var own = Path.Combine(_dir, "own");
+        new ArtCache(seed, _log).Get(Square, 1f);
+        var seeded = Assert.Single(Directory.GetFiles(seed));
+        var bytes = File.ReadAllBytes(seeded);
+
+        var cache = new ArtCache(own, _log, seed);
+        Assert.True(cache.Contains(Square, 1f));
+        cache.Ensure(Square, 1f);
+        Assert.Equal(32, cache.Get(Square, 1f).Width);
+        Assert.Equal((0, 1), (cache.RasterisedCount, cache.LoadedCount));
+        Assert.Empty(Directory.GetFiles(own));
+
+        // The seed holds one scale: a window at another is made as ever, into the cache's own folder.
+        Assert.False(cache.Contains(Square, 2f));
+        cache.Get(Square, 2f);
+        Assert.Equal(1, cache.RasterisedCount);
+        Assert.Single(Directory.GetFiles(own));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(seed))));
+    }
+
+    [Fact]
+    public void A_damaged_seed_picture_is_made_again_into_the_caches_own_folder_and_the_seed_is_left_alone()
+    {
+        var seed = Path.Combine(_dir, "seed");
+        var own = Path.Combine(_dir, "own");
+        new ArtCache(seed, _log).Get(Square, 1f);
+        var seeded = Assert.Single(Directory.GetFiles(seed));
+        File.WriteAllText(seeded, "not a picture");
+
+        var cache = new ArtCache(own, _log, seed);
+        Assert.Equal(32, cache.Get(Square, 1f).Width);
+        Assert.Equal(1, cache.RasterisedCount);
+        Assert.Contains(_log.Lines, l => l.Contains("damaged"));
+        Assert.Equal("not a picture", File.ReadAllText(seeded));
+
+        // The next start finds its own good copy first.
+        var next = new ArtCache(own, _log, seed);
+        next.Get(Square, 1f);
+        Assert.Equal((0, 1), (next.RasterisedCount, next.LoadedCount));
+    }
+
+    [Fact]
     public void Mip_maps_made_in_the_pictures_own_pixels_halve_each_level()
     {
         var image = SvgRasteriser.Rasterise(Square, 2f).WithMipmaps();

@@ -55,6 +55,18 @@ public sealed class SceneArtTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_asks_for_its_particles_pictures_with_its_own_so_its_first_frame_is_whole()
+    {
+        _host.LoadScene(0);
+        _host.Step();
+        _art.Update(_host.Engine);
+
+        Assert.Contains(("bg/menu", null), _wanted.Keys);
+        Assert.Contains(("ui/particle_sparkle", null), _wanted.Keys);
+        Assert.Contains(("ui/particle_heart", null), _wanted.Keys);
+    }
+
+    [Fact]
     public void The_guided_hub_asks_for_what_it_shows_and_the_dress_up_room_but_no_other_mode()
     {
         OpenHub(guided: true);

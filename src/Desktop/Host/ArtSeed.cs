@@ -60,7 +60,7 @@ internal static class ArtSeed
         }
         finally
         {
-            Engine.Current = null;
+            if (Engine.Current == engine) Engine.Current = null;
         }
         // Only this build's pictures: a stale one would never be found, but would ship.
         Directory.CreateDirectory(folder);
