@@ -132,6 +132,8 @@ public static partial class WindowProbe
         Row(text, "Start to first frame, warm / cold (median)", $"{warmStart:F0} ms / {coldStart:F0} ms ({warmStart / baseStart:F2}× / {coldStart / baseStart:F2}×)", $"{baseStart:F0} ms", "≤ 1.2× / ≤ 1.5×");
         Row(text, "Process CPU per steady frame (fps)", $"{cpuGame:F1} ms ({steady.Fps():F0} fps, {cpuGame / cpuBase:F2}×)", $"{cpuBase:F1} ms ({baseSteady.Fps():F0} fps)", "≤ 2×, 60 fps");
         Row(text, "Main-thread CPU per steady frame", $"{steady.Mean(f => f.MainCpuMs):F2} ms", $"{baseSteady.Mean(f => f.MainCpuMs):F2} ms", "≤ 1 ms");
+        Row(text, "… of it presenting (EndDrawing: swap, events, the wait for the next frame) / the game's own work",
+            $"{steady.Mean(f => f.PresentCpuMs):F2} ms / {steady.Mean(f => f.OwnCpuMs):F2} ms", $"{baseSteady.Mean(f => f.PresentCpuMs):F2} ms / {baseSteady.Mean(f => f.OwnCpuMs):F2} ms", "—");
         Row(text, "Allocation per steady frame (largest on a screen change)", $"{steady.Mean(f => f.Allocated):F0} B ({opening.Largest(f => f.Allocated) / 1024.0:F0} KB)", $"{baseSteady.Mean(f => f.Allocated):F0} B", "0 B (no MB spikes)");
         Row(text, "The frame that takes a screenshot", $"{shotFrames.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
         return text.ToString();

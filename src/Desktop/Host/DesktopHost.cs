@@ -373,7 +373,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
                 SaveScreenshot(path);
             }
             _spans.Mark(FrameSpans.Step.Draw);
+            FrameStats.Active?.BeginPresent();
             Raylib.EndDrawing();
+            FrameStats.Active?.EndPresent();
         }
         _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
