@@ -365,7 +365,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         else
         {
             Raylib.BeginDrawing();
-            _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height);
+            _renderer.DrawToWindow(list, Camera.Main(Engine), _window.Viewport, _window.Width, _window.Height, overlaid: _ads.Showing != AdKind.None);
             _adPainter.Draw(_ads, _window.Viewport, _window.Width, _window.Height);
             if (_screenshotPath is { } path)
             {

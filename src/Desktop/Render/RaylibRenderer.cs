@@ -26,6 +26,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly Vector2[] _clipped = new Vector2[FillGeometry.MaxClippedPoints];
     private readonly Vector2[] _scratch = new Vector2[FillGeometry.MaxClippedPoints];
     private readonly uint _white;
+    private readonly FrameDamage? _damage;
+    private bool _overlaidLast;
+    private int _lastLook;
     private PixelRect? _scissor;
 
     public RaylibRenderer(TextureStore textures, GameFont font)
@@ -33,19 +36,62 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         _textures = textures;
         _text = new TextPainter(font);
         _white = Rlgl.GetTextureIdDefault();
+        // Only there is the window known to keep its last frame (a GPU's swap may hand back any buffer).
+        if (GlInfo.IsSoftware() && Environment.GetEnvironmentVariable(FullRedrawVariable) != "1") _damage = new FrameDamage();
     }
 
-    /// <summary>Draws a frame into the window (between BeginDrawing and EndDrawing).</summary>
-    public void DrawToWindow(DrawList list, Camera? camera, Viewport viewport, int windowWidth, int windowHeight)
+    /// <summary>Set to 1, every frame is drawn whole (to compare against, and as a way out).</summary>
+    public const string FullRedrawVariable = "MAKEOVER_FULL_REDRAW";
+
+    /// <summary>
+    /// Draws a frame into the window (between BeginDrawing and EndDrawing). On a software
+    /// rasteriser the window keeps its last frame, so only what changed since is drawn again
+    /// (see <see cref="FrameDamage"/>); <paramref name="overlaid"/> says something else is drawn
+    /// over this frame, which the next one must then cover again.
+    /// </summary>
+    public void DrawToWindow(DrawList list, Camera? camera, Viewport viewport, int windowWidth, int windowHeight, bool overlaid = false)
     {
         Rlgl.DisableBackfaceCulling();
         var letterboxed = viewport.IsLetterboxed(windowWidth, windowHeight);
-        Raylib.ClearBackground(letterboxed ? BarColor : RaylibColors.From(camera?.Background ?? NoCameraBackground));
-        if (letterboxed)
+        var background = RaylibColors.From(camera?.Background ?? NoCameraBackground);
+        var space = new Spaces(camera, viewport, keepInside: letterboxed);
+        var first = FirstVisible(list.Items, space);
+        var window = new PixelRect(0, 0, windowWidth, windowHeight);
+        if (_damage is null)
         {
-            Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, RaylibColors.From(camera?.Background ?? NoCameraBackground));
+            ClearWindow(letterboxed, background, viewport);
+            DrawRange(list.Items, first, space, within: null);
+            return;
         }
-        DrawCommands(list, camera, viewport, letterboxed);
+
+        var look = HashCode.Combine(background.R, background.G, background.B, viewport);
+        _damage.Begin(window, whole: _overlaidLast || look != _lastLook);
+        _overlaidLast = overlaid;
+        _lastLook = look;
+        var items = list.Items;
+        for (var i = first; i < items.Length; i++) _damage.Add(FootprintOf(items[i], space));
+        _damage.End();
+        if (_damage.Whole)
+        {
+            ClearWindow(letterboxed, background, viewport);
+            DrawRange(items, first, space, within: null);
+            return;
+        }
+        foreach (var rect in _damage.Rects)
+        {
+            // The clear honours the scissor, so only this rectangle starts afresh.
+            Scissor(rect);
+            ClearWindow(letterboxed, background, viewport);
+            DrawRange(items, first, space, rect);
+        }
+    }
+
+    private void ClearWindow(bool letterboxed, Raylib_cs.Color background, Viewport viewport)
+    {
+        // What is still in raylib's batch is drawn before the clear, not after it.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(letterboxed ? BarColor : background);
+        if (letterboxed) Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, background);
     }
 
     /// <summary>Renders the list as the camera sees it into a picture of the given size.</summary>
@@ -66,7 +112,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.BeginTextureMode(target);
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(RaylibColors.From(camera.Background.WithAlpha(1f)));
-        DrawCommands(list, camera, new Viewport(0, 0, width, height), keepInside: false);
+        var space = new Spaces(camera, new Viewport(0, 0, width, height), keepInside: false);
+        DrawRange(items, FirstVisible(items, space), space, within: null);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
         try
@@ -80,21 +127,42 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    /// <param name="keepInside">Clip everything to the viewport (the window's letter-box bars stay clear).</param>
-    public void DrawCommands(DrawList list, Camera? camera, Viewport viewport, bool keepInside)
+    /// <summary>Where the canvas and the world land in window pixels, and the viewport's bounds.</summary>
+    private readonly struct Spaces
     {
-        var canvas = viewport.CanvasToWindow();
-        var centre = camera is null ? Vector2.Zero : new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y);
-        var world = viewport.WorldToWindow(centre, camera?.OrthographicSize ?? DefaultOrthographicSize);
-        var bounds = new PixelRect(viewport.X, viewport.Y, viewport.X + viewport.Width, viewport.Y + viewport.Height);
-        var items = list.Items;
-        for (var i = FirstVisible(items, canvas, world, bounds); i < items.Length; i++)
+        public readonly Matrix3x2 Canvas;
+        public readonly Matrix3x2 World;
+        public readonly PixelRect Bounds;
+
+        /// <summary>Everything is clipped to the viewport (the window's letter-box bars stay clear).</summary>
+        public readonly bool KeepInside;
+
+        public Spaces(Camera? camera, Viewport viewport, bool keepInside)
+        {
+            Canvas = viewport.CanvasToWindow();
+            var centre = camera is null ? Vector2.Zero : new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y);
+            World = viewport.WorldToWindow(centre, camera?.OrthographicSize ?? DefaultOrthographicSize);
+            Bounds = new PixelRect(viewport.X, viewport.Y, viewport.X + viewport.Width, viewport.Y + viewport.Height);
+            KeepInside = keepInside;
+        }
+
+        public Matrix3x2 Of(in DrawCommand c) => c.World * (c.Space == DrawSpace.Canvas ? Canvas : World);
+
+        /// <summary>Where a command may draw: its clip rectangle, or the viewport when kept inside.</summary>
+        public PixelRect? ClipOf(in DrawCommand c) =>
+            c.Clipped ? ClipRect(c, c.Space == DrawSpace.Canvas ? Canvas : World).Intersect(Bounds) : KeepInside ? Bounds : null;
+    }
+
+    /// <summary>Draws the commands from <paramref name="first"/> on; with <paramref name="within"/>, only what reaches into that rectangle, clipped to it.</summary>
+    private void DrawRange(ReadOnlySpan<DrawCommand> items, int first, in Spaces space, PixelRect? within)
+    {
+        for (var i = first; i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
-            var space = c.Space == DrawSpace.Canvas ? canvas : world;
-            if (c.Clipped) Scissor(ClipRect(c, space).Intersect(bounds));
-            else Scissor(keepInside ? bounds : null);
-            var toScreen = c.World * space;
+            if (within is { } limit && !_damage!.BoundsOf(i - first).Overlaps(limit)) continue;
+            var clip = space.ClipOf(c);
+            Scissor(within is { } w ? clip?.Intersect(w) ?? w : clip);
+            var toScreen = space.Of(c);
             if (c.Kind == DrawKind.Text) _text.Draw(c, toScreen);
             else DrawQuad(c, toScreen);
         }
@@ -102,17 +170,62 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>Where a command draws and a hash of how: a change in either between frames is damage.</summary>
+    private Footprint FootprintOf(in DrawCommand c, in Spaces space)
+    {
+        var toScreen = space.Of(c);
+        Vector2 min, max;
+        var texture = 0u;
+        if (c.Kind == DrawKind.Text)
+        {
+            (min, max) = _text.Bounds(c);
+        }
+        else
+        {
+            min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
+            max = min + c.Size;
+            // Asking for the texture also keeps it: a picture on screen is drawn even when not redrawn.
+            if (c.Sprite is not null) texture = _textures.Get(c.Sprite).Texture.Id;
+        }
+        var a = Vector2.Transform(min, toScreen);
+        var b = Vector2.Transform(max, toScreen);
+        var d = Vector2.Transform(new Vector2(min.X, max.Y), toScreen);
+        var e = Vector2.Transform(new Vector2(max.X, min.Y), toScreen);
+        var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e));
+        var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e));
+        var bounds = new PixelRect((int)MathF.Floor(low.X), (int)MathF.Floor(low.Y), (int)MathF.Ceiling(high.X), (int)MathF.Ceiling(high.Y));
+        if (space.ClipOf(c) is { } clip) bounds = bounds.Intersect(clip);
+
+        var look = new HashCode();
+        look.Add(c.Kind);
+        look.Add(texture);
+        look.Add(toScreen);
+        look.Add(c.Size);
+        look.Add(c.Pivot);
+        look.Add(c.Color);
+        look.Add(c.Fill);
+        look.Add(c.FillMethod);
+        look.Add(c.FillOrigin);
+        look.Add(c.FillClockwise);
+        look.Add(c.Text);
+        look.Add(c.FontSize);
+        look.Add(c.Align);
+        look.Add(c.Outline);
+        return new Footprint(bounds, look.ToHashCode());
+    }
+
     /// <summary>
     /// The index of the last command that hides the whole viewport under an opaque picture (a
     /// full-screen background), or 0: nothing drawn before it could show, so it is not drawn at all.
     /// </summary>
-    private int FirstVisible(ReadOnlySpan<DrawCommand> items, in Matrix3x2 canvas, in Matrix3x2 world, PixelRect bounds)
+    private int FirstVisible(ReadOnlySpan<DrawCommand> items, in Spaces space)
     {
+        var bounds = space.Bounds;
         for (var i = items.Length - 1; i > 0; i--)
         {
             ref readonly var c = ref items[i];
             if (c.Kind != DrawKind.Quad || c.Sprite is null || c.Color.A < 1f || c.Fill < 1f || c.Clipped) continue;
-            var toScreen = c.World * (c.Space == DrawSpace.Canvas ? canvas : world);
+            var toScreen = space.Of(c);
             // Only an unrotated picture is tested; a turned one would need a polygon test.
             if (toScreen.M12 != 0 || toScreen.M21 != 0) continue;
             var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
@@ -151,6 +264,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         if (tint.A == 0 || c.Size.X == 0 || c.Size.Y == 0) return;
         uint texture;
         Vector2 trimMin, trimMax;
+        SpriteTexture found = default;
         if (c.Sprite is null)
         {
             texture = _white;
@@ -159,7 +273,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         else
         {
-            var found = _textures.Get(c.Sprite);
+            found = _textures.Get(c.Sprite);
             if (!found.IsValid) return;
             texture = found.Texture.Id;
             trimMin = found.TrimMin;
@@ -171,10 +285,15 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         // The trimmed picture's rectangle inside the sprite's (trim shares run from the top left).
         var texMin = new Vector2(min.X + trimMin.X * c.Size.X, max.Y - trimMax.Y * c.Size.Y);
         var texMax = new Vector2(min.X + trimMax.X * c.Size.X, max.Y - trimMin.Y * c.Size.Y);
+        if (found.IsValid) _textures.Sampling.Prepare(found.Texture, toScreen, texMin, texMax);
 
         if (c.Fill >= 1f)
         {
+            // An opaque picture (a background) needs no blending, a good part of what a pixel costs.
+            var solid = found.Opaque && tint.A == 255;
+            if (solid) SetBlending(false);
             QuadPainter.Rect(texture, toScreen, texMin, texMax, Vector2.Zero, Vector2.One, tint);
+            if (solid) SetBlending(true);
             return;
         }
         if (c.Fill <= 0f) return;
@@ -202,11 +321,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         QuadPainter.Rect(texture, toScreen, keptMin, keptMax, uvMin, uvMax, tint);
     }
 
-    /// <summary>A rectangle of whole window pixels (top left, y down), right and bottom exclusive.</summary>
-    private readonly record struct PixelRect(int Left, int Top, int Right, int Bottom)
+    // Blending is GL state read when raylib's batch is drawn, so the batch is drawn first.
+    private static void SetBlending(bool on)
     {
-        public PixelRect Intersect(PixelRect o) =>
-            new(Math.Max(Left, o.Left), Math.Max(Top, o.Top), Math.Max(Math.Max(Left, o.Left), Math.Min(Right, o.Right)), Math.Max(Math.Max(Top, o.Top), Math.Min(Bottom, o.Bottom)));
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     public void Dispose()

@@ -35,6 +35,37 @@ internal sealed class TextPainter(GameFont font)
         DrawLines(c, text, toScreen, Vector2.Zero, color, outlines: false);
     }
 
+    /// <summary>
+    /// The local rectangle a text command's letters can reach: its lines as laid out, with room
+    /// for glyphs that overhang their advance and for the outline.
+    /// </summary>
+    public (Vector2 Min, Vector2 Max) Bounds(in DrawCommand c)
+    {
+        var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
+        var max = min + c.Size;
+        var text = c.Text;
+        if (string.IsNullOrEmpty(text) || c.FontSize <= 0) return (min, min);
+        var k = c.FontSize / font.BaseSize;
+        var maxWidth = c.Size.X > 0 ? c.Size.X / k : float.PositiveInfinity;
+        var lines = 0;
+        var widest = 0f;
+        for (var start = 0; start < text.Length; lines++)
+        {
+            start = TextLayout.NextLine(text, start, maxWidth, font, out _, out var width);
+            widest = MathF.Max(widest, width * k);
+        }
+        var blockHeight = c.FontSize + (Math.Max(lines, 1) - 1) * c.FontSize * TextLayout.LineSpacing;
+        var middle = (min + max) * 0.5f;
+        var left = c.Align switch
+        {
+            TextAlign.Left => min.X,
+            TextAlign.Right => max.X - widest,
+            _ => middle.X - widest * 0.5f,
+        };
+        var margin = c.FontSize * 0.5f;
+        return (new Vector2(left - margin, middle.Y - blockHeight * 0.5f - margin), new Vector2(left + widest + margin, middle.Y + blockHeight * 0.5f + margin));
+    }
+
     /// <param name="outlines">Draw the glyphs' outline cells instead of the glyphs.</param>
     private void DrawLines(in DrawCommand c, string text, in Matrix3x2 toScreen, Vector2 shift, Raylib_cs.Color tint, bool outlines)
     {
