@@ -1,8 +1,9 @@
 namespace Makeover.Desktop.Tests;
 
 /// <summary>
-/// A screen whose pictures were not made ahead (the pointer came onto its card only as it was
-/// pressed) still shows whole on its first shown frame: the last frame stays until the art is there.
+/// A screen is never shown with pictures missing: one whose art was not made ahead (the pointer
+/// came onto its card only as it was pressed) shows whole on its first shown frame, and a window
+/// that grows keeps drawing its old pictures until the sharper ones come.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class ScreenOpeningTests : IDisposable
@@ -58,5 +59,31 @@ public sealed class ScreenOpeningTests : IDisposable
         // that came in late would show the hub's room or nothing there on the first frame.
         Assert.True(Differing(first, later, 940, 300, 300, 200) < 600, "the dress-up room's right wall differs on the first frame");
         Assert.True(Differing(first, later, 400, 640, 560, 70) < 400, "the category tabs differ on the first frame");
+    }
+
+    [WindowFact]
+    public void Growing_the_window_keeps_the_screen_whole_while_its_art_is_made_again_sharper()
+    {
+        var data = Path.Combine(_dir, "data");
+        _art.CopyInto(data);
+        System.IO.File.WriteAllText(File("script.txt"), $"""
+            waitfor PlayButton
+            wait 1
+            key F11
+            screenshot {File("grown.png")}
+            wait 3
+            screenshot {File("sharp.png")}
+            quit
+            """);
+        var run = GameProcess.InDisplay("1920x1080", "--fixed-step", "--strict", "--verbose", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("art is made again at scale 1.5", run.Error);
+
+        var grown = Png.Load(File("grown.png"));
+        var sharp = Png.Load(File("sharp.png"));
+        Assert.Equal((1920, 1080), (grown.Width, grown.Height));
+        // The menu's room (the clothes rack on the left) is drawn from the old pictures, only softer,
+        // until the new ones come; it is never left out.
+        Assert.True(Differing(grown, sharp, 0, 120, 420, 330) < 420 * 330 / 8, "the menu's room is missing right after the window grew");
     }
 }

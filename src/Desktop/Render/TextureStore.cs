@@ -49,6 +49,8 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     private readonly HashSet<(string Key, string? Palette)> _requested = new();
     private readonly HashSet<(string Key, string? Palette)> _wanted = new();
     private readonly HashSet<(string Key, string? Palette)> _drawnAsked = new();
+    // Textures made at the last scale, drawn until their new ones come.
+    private readonly HashSet<(string Key, string? Palette)> _stale = new();
     private readonly Queue<((string Key, string? Palette) Id, RasterImage? Image)> _toUpload = new();
     private readonly Dictionary<Sprite, (SpriteTexture Texture, long LastUsed)> _images = new();
     private readonly List<Sprite> _expired = new();
@@ -73,20 +75,21 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     public int MissingDrawn { get; private set; }
 
     /// <summary>Pictures asked for and not uploaded yet.</summary>
-    public int Waiting => _requested.Count - _artTextures.Count;
+    public int Waiting => _requested.Count - (_artTextures.Count - _stale.Count);
 
     /// <summary>Starts filling the disk cache with every catalogue picture in the background.</summary>
     public void Preload() => _art.StartWarming();
 
-    /// <summary>Drops the art textures and asks again, at the new scale, for those the scene wants.</summary>
+    /// <summary>
+    /// Asks again, at the new scale, for the pictures wanted and drawn. The old textures go on being
+    /// drawn until their new ones come, so the screen sharpens rather than empties.
+    /// </summary>
     public void ReloadArt(float scale)
     {
-        foreach (var entry in _artTextures.Values) Unload(entry.Texture);
-        _artTextures.Clear();
-        ArtTextureBytes = 0;
         _requested.Clear();
         _drawnAsked.Clear();
         DropQueued();
+        _stale.UnionWith(_artTextures.Keys);
         _art.Restart(scale);
         foreach (var id in _wanted) Request(id);
     }
@@ -99,6 +102,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         if (!Unsafe.IsNullRef(ref entry))
         {
             entry.LastUsed = _frame;
+            if (_stale.Count > 0 && _stale.Contains(id)) Request(id);
             return entry.Texture;
         }
         Request(id);
@@ -231,7 +235,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     {
         while (_art.TryNextReady(out var id, out var image))
         {
-            if (_requested.Contains(id) && !_artTextures.ContainsKey(id)) _toUpload.Enqueue((id, image));
+            if (_requested.Contains(id) && (!_artTextures.ContainsKey(id) || _stale.Contains(id))) _toUpload.Enqueue((id, image));
             else image?.Dispose(); // let go meanwhile, or taken already
         }
     }
@@ -240,6 +244,13 @@ internal sealed class TextureStore : IWantedArt, IDisposable
 
     private void Adopt((string Key, string? Palette) id, RasterImage? raster)
     {
+        if (_stale.Remove(id))
+        {
+            // Made again at the new scale: the old texture gives way.
+            ArtTextureBytes -= Bytes(_artTextures[id].Texture);
+            Unload(_artTextures[id].Texture);
+            _artTextures.Remove(id);
+        }
         // Taken at once already (GetNow) while its worker's copy waited in the queue.
         if (_artTextures.ContainsKey(id))
         {
@@ -278,6 +289,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
             Unload(_artTextures[id].Texture);
             _artTextures.Remove(id);
             _requested.Remove(id);
+            _stale.Remove(id);
         }
         if (_expiredArt.Count > 0)
         {
