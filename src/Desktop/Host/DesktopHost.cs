@@ -352,6 +352,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // Nobody sees the window: only pace the frame and read the window's events.
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
+            _window.WaitForNextFrame();
             if (_loop.Frames == 0) _firstFrameShown = SinceProcessStart();
             return;
         }
@@ -376,6 +377,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             FrameStats.Active?.BeginPresent();
             Raylib.EndDrawing();
             FrameStats.Active?.EndPresent();
+            _window.WaitForNextFrame();
         }
         _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
