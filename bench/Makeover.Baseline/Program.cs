@@ -22,7 +22,9 @@ using (var stats = FrameStats.FromEnvironment())
         stats?.BeginFrame();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(250, 230, 242, 255));
+        stats?.BeginPresent();
         Raylib.EndDrawing();
+        stats?.EndPresent();
         stats?.EndFrame(0);
         if (frame == 1)
         {

@@ -6,7 +6,7 @@ namespace Makeover.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench/Makeover.Bench -- --filter '*Frame*'
-    // dotnet run -c Release --project bench/Makeover.Bench -- probe [START-UP ROUNDS] [--keep]
+    // dotnet run -c Release --project bench/Makeover.Bench -- probe [START-UP ROUNDS] [--keep] [--sound]
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "probe") return WindowProbe.Run(args[1..]);

@@ -3,7 +3,11 @@ using System.Globalization;
 namespace Makeover.Bench.Probe;
 
 /// <summary>One frame as the game's frame recorder wrote it.</summary>
-public readonly record struct FrameRecord(int Frame, double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb);
+public readonly record struct FrameRecord(int Frame, double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs)
+{
+    /// <summary>Main-thread CPU of the frame outside presenting it: the game's own work.</summary>
+    public double OwnCpuMs => MainCpuMs - PresentCpuMs;
+}
 
 /// <summary>The frames of one run, read from the recorder's file, and the figures taken from them.</summary>
 public sealed class FrameLog(IReadOnlyList<FrameRecord> frames)
@@ -20,7 +24,8 @@ public sealed class FrameLog(IReadOnlyList<FrameRecord> frames)
                 int.Parse(f[0], CultureInfo.InvariantCulture), double.Parse(f[1], CultureInfo.InvariantCulture),
                 double.Parse(f[2], CultureInfo.InvariantCulture), double.Parse(f[3], CultureInfo.InvariantCulture),
                 long.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture),
-                long.Parse(f[6], CultureInfo.InvariantCulture), long.Parse(f[7], CultureInfo.InvariantCulture)));
+                long.Parse(f[6], CultureInfo.InvariantCulture), long.Parse(f[7], CultureInfo.InvariantCulture),
+                f.Length > 8 ? double.Parse(f[8], CultureInfo.InvariantCulture) : 0));
         }
         return new FrameLog(frames);
     }

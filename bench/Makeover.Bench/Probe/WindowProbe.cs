@@ -39,13 +39,14 @@ public static partial class WindowProbe
     public static int Run(string[] args)
     {
         var keep = args.Contains("--keep");
-        var rounds = args.FirstOrDefault(a => a != "--keep") is { } n && int.TryParse(n, out var r) ? r : 5;
+        var sound = args.Contains("--sound");
+        var rounds = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) is { } n && int.TryParse(n, out var r) ? r : 5;
         var work = Directory.CreateTempSubdirectory("makeover-probe-").FullName;
         try
         {
             using var display = VirtualDisplay.Start();
             Console.WriteLine($"Probe on display {display.Name}, {rounds} start-up rounds, in {work}");
-            var report = Measure(display.Name, work, rounds);
+            var report = Measure(display.Name, work, rounds, sound);
             Console.WriteLine();
             Console.WriteLine(report);
             return 0;
@@ -57,7 +58,8 @@ public static partial class WindowProbe
         }
     }
 
-    private static string Measure(string display, string work, int rounds)
+    /// <param name="sound">Play the minute with sound, on ALSA's null device (a sound card that plays nowhere), not muted.</param>
+    private static string Measure(string display, string work, int rounds, bool sound)
     {
         var warmCache = Path.Combine(work, "warm");
         // The whole catalogue, then one play for the colour variants its screens use.
@@ -85,10 +87,13 @@ public static partial class WindowProbe
         var playData = FreshStore(work, warmCache, "play");
         var scriptPath = WriteScript(work, "script.txt", Path.Combine(work, "shot.png"));
         var playStats = Path.Combine(work, "play.tsv");
-        RunGame(display, playData, ["--script", scriptPath, "--seed", "1"], playStats);
+        string[] playArgs = ["--verbose", "--data-dir", playData, "--script", scriptPath, "--seed", "1"];
+        if (sound) RunProgram(display, Game, playArgs, playStats, NullSoundCard(work));
+        else RunGame(display, playData, ["--script", scriptPath, "--seed", "1"], playStats);
         var play = FrameLog.Read(playStats);
 
-        return Report(play, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts));
+        var report = Report(play, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts));
+        return sound ? report + "\nThe play ran with sound, on ALSA's null device; start-up runs are muted.\n" : report;
     }
 
     private static string WriteScript(string work, string name, string shot)
@@ -132,6 +137,8 @@ public static partial class WindowProbe
         Row(text, "Start to first frame, warm / cold (median)", $"{warmStart:F0} ms / {coldStart:F0} ms ({warmStart / baseStart:F2}× / {coldStart / baseStart:F2}×)", $"{baseStart:F0} ms", "≤ 1.2× / ≤ 1.5×");
         Row(text, "Process CPU per steady frame (fps)", $"{cpuGame:F1} ms ({steady.Fps():F0} fps, {cpuGame / cpuBase:F2}×)", $"{cpuBase:F1} ms ({baseSteady.Fps():F0} fps)", "≤ 2×, 60 fps");
         Row(text, "Main-thread CPU per steady frame", $"{steady.Mean(f => f.MainCpuMs):F2} ms", $"{baseSteady.Mean(f => f.MainCpuMs):F2} ms", "≤ 1 ms");
+        Row(text, "… of it presenting (EndDrawing: swap, events, the wait for the next frame) / the game's own work",
+            $"{steady.Mean(f => f.PresentCpuMs):F2} ms / {steady.Mean(f => f.OwnCpuMs):F2} ms", $"{baseSteady.Mean(f => f.PresentCpuMs):F2} ms / {baseSteady.Mean(f => f.OwnCpuMs):F2} ms", "—");
         Row(text, "Allocation per steady frame (largest on a screen change)", $"{steady.Mean(f => f.Allocated):F0} B ({opening.Largest(f => f.Allocated) / 1024.0:F0} KB)", $"{baseSteady.Mean(f => f.Allocated):F0} B", "0 B (no MB spikes)");
         Row(text, "The frame that takes a screenshot", $"{shotFrames.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
         return text.ToString();
@@ -173,10 +180,21 @@ public static partial class WindowProbe
     private static string RunGame(string display, string data, string[] args, string? stats) =>
         RunProgram(display, Game, ["--mute", "--verbose", "--data-dir", data, .. args], stats);
 
-    private static string RunProgram(string display, string dll, string[] args, string? stats)
+    /// <summary>The environment that gives the game ALSA's null device as its sound card.</summary>
+    private static Dictionary<string, string> NullSoundCard(string work)
+    {
+        const string alsa = "/usr/share/alsa/alsa.conf";
+        if (!File.Exists(alsa)) throw new InvalidOperationException($"--sound needs ALSA ({alsa} is missing)");
+        var config = Path.Combine(work, "asoundrc");
+        File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        return new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = $"{alsa}:{config}" };
+    }
+
+    private static string RunProgram(string display, string dll, string[] args, string? stats, Dictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? []) start.Environment[name] = value;
         if (stats is not null) start.Environment["MAKEOVER_FRAME_STATS"] = stats;
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -359,6 +359,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // Nobody sees the window: only pace the frame and read the window's events.
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
+            _window.WaitForNextFrame();
             if (_loop.Frames == 0) _firstFrameShown = SinceProcessStart();
             return;
         }
@@ -388,7 +389,10 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
                 SaveScreenshot(path);
             }
             _spans.Mark(FrameSpans.Step.Draw);
+            FrameStats.Active?.BeginPresent();
             Raylib.EndDrawing();
+            FrameStats.Active?.EndPresent();
+            _window.WaitForNextFrame();
         }
         _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.

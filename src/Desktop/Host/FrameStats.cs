@@ -32,6 +32,8 @@ internal sealed partial class FrameStats : IDisposable
     private double _threadCpuStart;
     private double _processCpuStart;
     private long _allocatedStart;
+    private double _presentCpuStart;
+    private double _presentCpu;
 
     private FrameStats(string path)
     {
@@ -44,8 +46,18 @@ internal sealed partial class FrameStats : IDisposable
     public static FrameStats? FromEnvironment()
     {
         var path = Environment.GetEnvironmentVariable(Variable);
-        return string.IsNullOrWhiteSpace(path) || !OperatingSystem.IsLinux() ? null : new FrameStats(path);
+        Active = string.IsNullOrWhiteSpace(path) || !OperatingSystem.IsLinux() ? null : new FrameStats(path);
+        return Active;
     }
+
+    /// <summary>The recorder made last, if any: the frame's present is measured where it happens.</summary>
+    public static FrameStats? Active { get; private set; }
+
+    /// <summary>Marks the start of presenting the frame (just before EndDrawing), whose main-thread CPU is told apart from the game's own.</summary>
+    public void BeginPresent() => _presentCpuStart = Clock(ThreadClock);
+
+    /// <summary>Marks the end of presenting the frame.</summary>
+    public void EndPresent() => _presentCpu += Clock(ThreadClock) - _presentCpuStart;
 
     /// <summary>Marks the start of a frame (call first thing in the loop).</summary>
     public void BeginFrame()
@@ -54,6 +66,7 @@ internal sealed partial class FrameStats : IDisposable
         _threadCpuStart = Clock(ThreadClock);
         _processCpuStart = Clock(ProcessClock);
         _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+        _presentCpu = 0;
     }
 
     /// <summary>Ends the frame begun last; <paramref name="scriptLine"/> is the script line under way (0: none).</summary>
@@ -67,7 +80,8 @@ internal sealed partial class FrameStats : IDisposable
             GC.GetAllocatedBytesForCurrentThread() - _allocatedStart,
             scriptLine,
             Interlocked.Read(ref _rssKb),
-            GC.GetTotalMemory(false) / 1024);
+            GC.GetTotalMemory(false) / 1024,
+            _presentCpu);
     }
 
     // Reads /proc/self/statm into a buffer of its own, so sampling adds no garbage to what it measures.
@@ -98,16 +112,16 @@ internal sealed partial class FrameStats : IDisposable
         _stop = true;
         _sampler.Join();
         using var writer = new StreamWriter(_path);
-        writer.WriteLine("frame\twall_ms\tmain_cpu_ms\tprocess_cpu_ms\talloc_bytes\tscript_line\trss_kb\theap_kb");
+        writer.WriteLine("frame\twall_ms\tmain_cpu_ms\tprocess_cpu_ms\talloc_bytes\tscript_line\trss_kb\theap_kb\tpresent_cpu_ms");
         for (var i = 0; i < _count; i++)
         {
             var r = _records[i];
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{i + 1}\t{r.WallMs:F3}\t{r.MainCpuMs:F3}\t{r.ProcessCpuMs:F3}\t{r.Allocated}\t{r.ScriptLine}\t{r.RssKb}\t{r.HeapKb}"));
+                $"{i + 1}\t{r.WallMs:F3}\t{r.MainCpuMs:F3}\t{r.ProcessCpuMs:F3}\t{r.Allocated}\t{r.ScriptLine}\t{r.RssKb}\t{r.HeapKb}\t{r.PresentCpuMs:F3}"));
         }
     }
 
-    private readonly record struct Record(double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb);
+    private readonly record struct Record(double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec

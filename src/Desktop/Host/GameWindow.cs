@@ -16,6 +16,7 @@ internal sealed class GameWindow : IDisposable
     public const string Title = "Makeover Studio";
 
     private readonly Log _log;
+    private readonly FramePacer _pacer;
 
     public GameWindow(Log log)
     {
@@ -30,6 +31,7 @@ internal sealed class GameWindow : IDisposable
             // keeps a rotated picture's edge smooth under filtering. 4× MSAA nearly doubled the frame.
             // Always run: raylib would otherwise stop the loop while minimised, and the game's clock with it.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+            GlInfo.LimitSoftwareThreads();
             Raylib.InitWindow(StartWidth, StartHeight, Title);
             // Nothing more of raylib after a failed start: it would touch a window that is not there.
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or xvfb-run)?");
@@ -37,7 +39,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it closes popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        _pacer = new FramePacer(FramesPerSecond);
         Refresh();
     }
 
@@ -62,9 +64,12 @@ internal sealed class GameWindow : IDisposable
         var hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         if (hidden == Hidden) return false;
         Hidden = hidden;
-        Raylib.SetTargetFPS(hidden ? HiddenFramesPerSecond : FramesPerSecond);
+        _pacer.Rate = hidden ? HiddenFramesPerSecond : FramesPerSecond;
         return true;
     }
+
+    /// <summary>Waits until the next frame is due (after presenting this one).</summary>
+    public void WaitForNextFrame() => _pacer.Wait();
 
     public void Refresh()
     {

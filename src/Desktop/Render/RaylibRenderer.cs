@@ -184,9 +184,17 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
             max = min + c.Size;
-            // Asking for the texture also keeps it: a picture on screen is drawn even when not redrawn.
-            if (c.Sprite is not null) texture = _textures.Get(c.Sprite).Texture.Id;
+            if (c.Sprite is not null)
+            {
+                // Asking for the texture also keeps it: a picture on screen is drawn even when not redrawn.
+                var found = _textures.Get(c.Sprite);
+                texture = found.Texture.Id;
+                // Only the trimmed picture draws anything.
+                (min, max) = Trimmed(c, min, max, found.TrimMin, found.TrimMax);
+            }
         }
+        // A see-through command draws nothing wherever it is.
+        if (c.Color.A <= 0f) max = min;
         var a = Vector2.Transform(min, toScreen);
         var b = Vector2.Transform(max, toScreen);
         var d = Vector2.Transform(new Vector2(min.X, max.Y), toScreen);
@@ -282,9 +290,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
         var max = min + c.Size;
-        // The trimmed picture's rectangle inside the sprite's (trim shares run from the top left).
-        var texMin = new Vector2(min.X + trimMin.X * c.Size.X, max.Y - trimMax.Y * c.Size.Y);
-        var texMax = new Vector2(min.X + trimMax.X * c.Size.X, max.Y - trimMin.Y * c.Size.Y);
+        var (texMin, texMax) = Trimmed(c, min, max, trimMin, trimMax);
         if (found.IsValid) _textures.Sampling.Prepare(found.Texture, toScreen, texMin, texMax);
 
         if (c.Fill >= 1f)
@@ -320,6 +326,10 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var uvMax = new Vector2((keptMax.X - texMin.X) / size.X, (texMax.Y - keptMin.Y) / size.Y);
         QuadPainter.Rect(texture, toScreen, keptMin, keptMax, uvMin, uvMax, tint);
     }
+
+    /// <summary>The trimmed picture's rectangle inside the sprite's <paramref name="min"/>..<paramref name="max"/> (trim shares run from the top left).</summary>
+    private static (Vector2 Min, Vector2 Max) Trimmed(in DrawCommand c, Vector2 min, Vector2 max, Vector2 trimMin, Vector2 trimMax) =>
+        (new Vector2(min.X + trimMin.X * c.Size.X, max.Y - trimMax.Y * c.Size.Y), new Vector2(min.X + trimMax.X * c.Size.X, max.Y - trimMin.Y * c.Size.Y));
 
     // Blending is GL state read when raylib's batch is drawn, so the batch is drawn first.
     private static void SetBlending(bool on)
