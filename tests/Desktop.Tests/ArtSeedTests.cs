@@ -19,7 +19,10 @@ public sealed class ArtSeedTests : IDisposable
         var stale = Path.Combine(_dir, "0123456789abcdef0123456789abcdef.art");
         File.WriteAllText(stale, "an older build's picture");
 
-        Assert.Equal(0, ArtSeed.Bake(_dir, GameScenes.Register));
+        var log = new Log();
+        var status = ArtSeed.Bake(_dir, GameScenes.Register, log);
+        Assert.True(log.ErrorCount == 0, string.Join('\n', log.Lines));
+        Assert.Equal(0, status);
 
         Assert.False(File.Exists(stale));
         var cache = new ArtCache(Path.Combine(_dir, "own"), new Log(), _dir);

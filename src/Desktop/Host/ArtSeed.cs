@@ -24,16 +24,13 @@ internal static class ArtSeed
     private const int OpeningFrames = 120;
 
     /// <summary>Builds the first scene as a fresh install sees it, with no window, and rasterises its pictures into <paramref name="folder"/>.</summary>
-    public static int Bake(string folder, Action<SceneManager> registerScenes)
+    public static int Bake(string folder, Action<SceneManager> registerScenes, Log log)
     {
-        var log = new Log { Capture = false };
-        log.AddSink(entry =>
-        {
-            if (entry.Level >= LogLevel.Warning) Console.Error.WriteLine(entry.ToString());
-        });
         var start = Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight);
         var scale = DesktopHost.ArtScale(start);
         var wanted = new WantedPictures();
+        // The first screen as a new process opens it (in the game's own process this changes nothing).
+        ProcessStatics.ResetAll();
         var engine = new Engine(new MemoryPreferences(), new ServiceSet
         {
             Ads = new FakeAds(),

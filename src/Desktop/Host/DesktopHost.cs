@@ -202,7 +202,15 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
                 return ExitCodes.Usage;
             }
         }
-        if (options.BakeArtSeed is { } seed) return ArtSeed.Bake(seed, registerScenes);
+        if (options.BakeArtSeed is { } seed)
+        {
+            var log = new Log { Capture = false };
+            log.AddSink(entry =>
+            {
+                if (entry.Level >= LogLevel.Warning) Console.Error.WriteLine(entry.ToString());
+            });
+            return ArtSeed.Bake(seed, registerScenes, log);
+        }
         var paths = DesktopPaths.Resolve(options.DataDir, options.PicturesDir, Environment.GetEnvironmentVariable);
         // Before anything reads or writes the folder: a second game on it leaves it alone.
         using var folderLock = DataFolderLock.TryTake(paths.DataDir, out var lockProblem);
