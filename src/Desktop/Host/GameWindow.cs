@@ -31,7 +31,6 @@ internal sealed class GameWindow : IDisposable
             // keeps a rotated picture's edge smooth under filtering. 4× MSAA nearly doubled the frame.
             // Always run: raylib would otherwise stop the loop while minimised, and the game's clock with it.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-            GlInfo.LimitSoftwareThreads();
             Raylib.InitWindow(StartWidth, StartHeight, Title);
             // Nothing more of raylib after a failed start: it would touch a window that is not there.
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or xvfb-run)?");
