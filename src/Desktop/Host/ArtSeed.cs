@@ -3,9 +3,6 @@ using Makeover.Desktop.Render;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
-using Makeover.Platform.Services;
-using Makeover.Platform.Services.Fakes;
-using Makeover.Platform.Store;
 
 namespace Makeover.Desktop.Host;
 
@@ -31,14 +28,7 @@ internal static class ArtSeed
         var wanted = new WantedPictures();
         // The first screen as a new process opens it (in the game's own process this changes nothing).
         ProcessStatics.ResetAll();
-        var engine = new Engine(new MemoryPreferences(), new ServiceSet
-        {
-            Ads = new FakeAds(),
-            Analytics = new FakeAnalytics(),
-            Gallery = new FakeGallery(),
-            Permissions = new FakePermissions(),
-            Shell = new FakeShell(),
-        }, log, seed: 0);
+        var engine = OfflineEngine.Make(log);
         Engine.Current = engine;
         try
         {

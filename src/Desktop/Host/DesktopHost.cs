@@ -319,14 +319,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // Its own quiet log: what a builder has to say is said when its scene really loads.
             var quiet = new Log { Capture = false };
             Makeover.Platform.Host.Log.Fallback = quiet;
-            var scratch = new Engine(new MemoryPreferences(), new ServiceSet
-            {
-                Ads = new FakeAds(),
-                Analytics = new FakeAnalytics(),
-                Gallery = new FakeGallery(),
-                Permissions = new FakePermissions(),
-                Shell = new FakeShell(),
-            }, quiet, seed: 0);
+            var scratch = OfflineEngine.Make(quiet);
             _registerScenes(scratch.Scenes);
             scratch.Scenes.RehearseBuilds(except: first);
         })
