@@ -44,7 +44,13 @@ internal sealed partial class FramePacer
         if (!_sleeps) return;
         var period = NanosPerSecond / _rate;
         var now = Now();
-        if (_next == 0 || now - _next > period) _next = now;
+        // The first frame has no schedule to keep yet: it is not held back (nor its start-up).
+        if (_next == 0)
+        {
+            _next = now;
+            return;
+        }
+        if (now - _next > period) _next = now;
         _next += period;
         if (_next <= now) return;
         var deadline = new TimeSpec { Seconds = _next / NanosPerSecond, Nanoseconds = _next % NanosPerSecond };
