@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Host;
@@ -10,11 +9,8 @@ namespace Makeover.Desktop.Host;
 /// that runs late starts the schedule afresh rather than hurrying the next ones. Where the
 /// monotonic clock cannot be slept on (not Linux), raylib's limiter is kept.
 /// </summary>
-internal sealed partial class FramePacer
+internal sealed class FramePacer
 {
-    private const int MonotonicClock = 1;
-    private const int AbsoluteTime = 1;
-    private const long NanosPerSecond = 1_000_000_000;
 
     private readonly bool _sleeps = OperatingSystem.IsLinux();
     private long _next;
@@ -42,8 +38,8 @@ internal sealed partial class FramePacer
     public void Wait()
     {
         if (!_sleeps) return;
-        var period = NanosPerSecond / _rate;
-        var now = Now();
+        var period = PosixClock.NanosPerSecond / _rate;
+        var now = PosixClock.Nanoseconds(PosixClock.Monotonic);
         // The first frame has no schedule to keep yet: it is not held back (nor its start-up).
         if (_next == 0)
         {
@@ -53,27 +49,6 @@ internal sealed partial class FramePacer
         if (now - _next > period) _next = now;
         _next += period;
         if (_next <= now) return;
-        var deadline = new TimeSpec { Seconds = _next / NanosPerSecond, Nanoseconds = _next % NanosPerSecond };
-        // Interrupted by a signal (EINTR): sleep on to the same deadline.
-        while (ClockNanosleep(MonotonicClock, AbsoluteTime, in deadline, 0) == 4) { }
+        PosixClock.SleepUntil(PosixClock.Monotonic, _next);
     }
-
-    private static long Now()
-    {
-        ClockGetTime(MonotonicClock, out var t);
-        return t.Seconds * NanosPerSecond + t.Nanoseconds;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
-
-    [LibraryImport("libc", EntryPoint = "clock_nanosleep")]
-    private static partial int ClockNanosleep(int clock, int flags, in TimeSpec request, nint remain);
 }

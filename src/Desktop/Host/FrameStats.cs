@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace Makeover.Desktop.Host;
 
@@ -11,15 +10,13 @@ namespace Makeover.Desktop.Host;
 /// Records go into a preallocated table and are written out once at the end, so measuring does
 /// not itself allocate on the main thread. Linux only (the clocks and /proc); elsewhere it stays off.
 /// </summary>
-internal sealed partial class FrameStats : IDisposable
+internal sealed class FrameStats : IDisposable
 {
     public const string Variable = "MAKEOVER_FRAME_STATS";
 
     /// <summary>About four hours at 60 frames a second; later frames are not recorded.</summary>
     private const int Capacity = 1 << 20;
 
-    private const int ProcessClock = 2;
-    private const int ThreadClock = 3;
 
     private readonly string _path;
     private readonly Record[] _records = new Record[Capacity];
@@ -54,17 +51,17 @@ internal sealed partial class FrameStats : IDisposable
     public static FrameStats? Active { get; private set; }
 
     /// <summary>Marks the start of presenting the frame (just before EndDrawing), whose main-thread CPU is told apart from the game's own.</summary>
-    public void BeginPresent() => _presentCpuStart = Clock(ThreadClock);
+    public void BeginPresent() => _presentCpuStart = Clock(PosixClock.Thread);
 
     /// <summary>Marks the end of presenting the frame.</summary>
-    public void EndPresent() => _presentCpu += Clock(ThreadClock) - _presentCpuStart;
+    public void EndPresent() => _presentCpu += Clock(PosixClock.Thread) - _presentCpuStart;
 
     /// <summary>Marks the start of a frame (call first thing in the loop).</summary>
     public void BeginFrame()
     {
         _frameStart = Stopwatch.GetTimestamp();
-        _threadCpuStart = Clock(ThreadClock);
-        _processCpuStart = Clock(ProcessClock);
+        _threadCpuStart = Clock(PosixClock.Thread);
+        _processCpuStart = Clock(PosixClock.Process);
         _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
         _presentCpu = 0;
     }
@@ -75,8 +72,8 @@ internal sealed partial class FrameStats : IDisposable
         if (_count >= Capacity) return;
         _records[_count++] = new Record(
             Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds,
-            Clock(ThreadClock) - _threadCpuStart,
-            Clock(ProcessClock) - _processCpuStart,
+            Clock(PosixClock.Thread) - _threadCpuStart,
+            Clock(PosixClock.Process) - _processCpuStart,
             GC.GetAllocatedBytesForCurrentThread() - _allocatedStart,
             scriptLine,
             Interlocked.Read(ref _rssKb),
@@ -101,11 +98,7 @@ internal sealed partial class FrameStats : IDisposable
         }
     }
 
-    private static double Clock(int id)
-    {
-        ClockGetTime(id, out var t);
-        return t.Seconds * 1000.0 + t.Nanoseconds / 1e6;
-    }
+    private static double Clock(int id) => PosixClock.Nanoseconds(id) / 1e6;
 
     public void Dispose()
     {
@@ -122,14 +115,4 @@ internal sealed partial class FrameStats : IDisposable
     }
 
     private readonly record struct Record(double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs);
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [LibraryImport("libc", EntryPoint = "clock_gettime")]
-    private static partial int ClockGetTime(int clock, out TimeSpec time);
 }
