@@ -81,16 +81,22 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // built, so a worker builds it and its first scene meanwhile and asks for that scene's
         // pictures. Until the worker is done only it writes to the log.
         StartupClock.MarkEarly("host set up, window opening");
-        var building = Task.Run(() =>
+        // A thread of its own rather than the pool's, whose start would cost this thread several milliseconds.
+        var building = Task.Factory.StartNew(() =>
         {
             StartupClock.LogEarly(Log);
             // The sound bank is synthesised on other cores while the window, font and art get ready;
-            // a muted run never sounds, so its clips keep only their lengths. (Its set-up would cost
-            // the window's thread several milliseconds; nothing plays before the game is built.)
-            if (options.Mute) SoundBank.ShareWithoutSamples();
-            _ = Task.Run(() => SoundBank.Shared);
+            // a muted run never sounds, so its clips keep only their lengths, known from the last
+            // muted run if there was one. (Its set-up would cost the window's thread several
+            // milliseconds; nothing plays before the game is built.)
+            if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.Read(paths.SoundLengthsMemory));
+            _ = Task.Run(() =>
+            {
+                var bank = SoundBank.Shared;
+                if (options.Mute) SoundLengths.Remember(paths.SoundLengthsMemory, bank);
+            });
             return BuildGame(paths, registerScenes, audio);
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         WindowlessGame game;
         try
         {
