@@ -22,6 +22,7 @@ internal static class QuadPainter
         var tr = Vector2.Transform(max, toScreen);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
+        DrawCalls.Quad(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
@@ -49,6 +50,7 @@ internal static class QuadPainter
         {
             Rlgl.CheckRenderBatchLimit(4);
             Rlgl.SetTexture(texture);
+            DrawCalls.Quad(texture);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
             // A triangle as a quad with its last corner repeated, as raylib itself does.
