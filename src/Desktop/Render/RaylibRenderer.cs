@@ -167,7 +167,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             ref readonly var c = ref items[i];
             // The damage worked out where each command draws; a picture off-screen (a photo) works it out here.
-            var bounds = within is null ? BoundsOf(c, space, out _) : _damage!.BoundsOf(i - first);
+            var bounds = within is null ? BoundsOf(c, space, out _, out _) : _damage!.BoundsOf(i - first);
             if (within is { } limit && !bounds.Overlaps(limit)) continue;
             var clip = space.ClipOf(c);
             var scissor = within is { } w ? clip?.Intersect(w) ?? w : clip;
@@ -212,16 +212,18 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var (texMin, texMax) = Trimmed(c, min, min + c.Size, found.TrimMin, found.TrimMax);
         // An opaque picture (a background) needs no blending, a good part of what a pixel costs.
         var solid = found.Opaque && tint.A == 255 && c.Fill >= 1f;
-        return new DrawState(found.Texture.Id, _textures.Sampling.Wanted(found.Texture, toScreen, texMin, texMax), solid, scissor);
+        return new DrawState(found.Texture.Id, _textures.Sampling.Wanted(found, toScreen, texMin, texMax), solid, scissor);
     }
 
     /// <summary>Where a command draws and a hash of how: a change in either between frames is damage.</summary>
     private Footprint FootprintOf(in DrawCommand c, in Spaces space)
     {
-        var bounds = BoundsOf(c, space, out var texture);
+        var bounds = BoundsOf(c, space, out var texture, out var place);
         var look = new HashCode();
         look.Add(c.Kind);
         look.Add(texture);
+        // Atlas pictures share a texture: their place in it tells them apart.
+        look.Add(place);
         look.Add(space.Of(c));
         look.Add(c.Size);
         look.Add(c.Pivot);
@@ -238,11 +240,12 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>The window pixels a command can draw on (within its clip), and the texture of its picture (0: none).</summary>
-    private PixelRect BoundsOf(in DrawCommand c, in Spaces space, out uint texture)
+    private PixelRect BoundsOf(in DrawCommand c, in Spaces space, out uint texture, out Vector2 place)
     {
         var toScreen = space.Of(c);
         Vector2 min, max;
         texture = 0u;
+        place = Vector2.Zero;
         if (c.Kind == DrawKind.Text)
         {
             (min, max) = _text.Bounds(c);
@@ -256,6 +259,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
                 // Asking for the texture also keeps it: a picture on screen is drawn even when not redrawn.
                 var found = _textures.Get(c.Sprite);
                 texture = found.Texture.Id;
+                place = found.UvMin;
                 // Only the trimmed picture draws anything.
                 (min, max) = Trimmed(c, min, max, found.TrimMin, found.TrimMax);
             }
@@ -325,6 +329,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         uint texture;
         Vector2 trimMin, trimMax;
         SpriteTexture found = default;
+        // Where the picture lies in its texture (its place, for an atlas page).
+        Vector2 placeMin = Vector2.Zero, placeMax = Vector2.One;
         if (c.Sprite is null)
         {
             texture = _white;
@@ -338,6 +344,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             texture = found.Texture.Id;
             trimMin = found.TrimMin;
             trimMax = found.TrimMax;
+            placeMin = found.UvMin;
+            placeMax = found.UvMax;
         }
 
         var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
@@ -347,7 +355,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
         if (c.Fill >= 1f)
         {
-            QuadPainter.Rect(texture, toScreen, texMin, texMax, Vector2.Zero, Vector2.One, tint);
+            QuadPainter.Rect(texture, toScreen, texMin, texMax, placeMin, placeMax, tint);
             return;
         }
         if (c.Fill <= 0f) return;
@@ -359,7 +367,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             for (var p = 0; p < pieces; p++)
             {
                 var count = FillGeometry.ClipToRect(_points.AsSpan(offset, _counts[p]), texMin, texMax, _clipped, _scratch);
-                QuadPainter.ConvexPolygon(texture, toScreen, _clipped.AsSpan(0, count), texMin, texMax, tint);
+                QuadPainter.ConvexPolygon(texture, toScreen, _clipped.AsSpan(0, count), texMin, texMax, placeMin, placeMax, tint);
                 offset += _counts[p];
             }
             return;
@@ -372,7 +380,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var size = texMax - texMin;
         var uvMin = new Vector2((keptMin.X - texMin.X) / size.X, (texMax.Y - keptMax.Y) / size.Y);
         var uvMax = new Vector2((keptMax.X - texMin.X) / size.X, (texMax.Y - keptMin.Y) / size.Y);
-        QuadPainter.Rect(texture, toScreen, keptMin, keptMax, uvMin, uvMax, tint);
+        var place = placeMax - placeMin;
+        QuadPainter.Rect(texture, toScreen, keptMin, keptMax, placeMin + uvMin * place, placeMin + uvMax * place, tint);
     }
 
     /// <summary>The trimmed picture's rectangle inside the sprite's <paramref name="min"/>..<paramref name="max"/> (trim shares run from the top left).</summary>

@@ -32,8 +32,14 @@ internal sealed class TextureSampling
     /// The filter a texture made here wants for a draw of it over the local rectangle
     /// <paramref name="min"/>..<paramref name="max"/>, or <see cref="Unmanaged"/> for other textures.
     /// </summary>
-    public int Wanted(Texture2D texture, in Matrix3x2 toScreen, Vector2 min, Vector2 max) =>
-        _current.ContainsKey(texture.Id) ? (int)Choose(texture.Width, texture.Height, texture.Mipmaps, toScreen, min, max) : Unmanaged;
+    public int Wanted(in SpriteTexture picture, in Matrix3x2 toScreen, Vector2 min, Vector2 max)
+    {
+        var texture = picture.Texture;
+        if (!_current.ContainsKey(texture.Id)) return Unmanaged;
+        // An atlas picture is sampled by its own size, not its page's.
+        var size = picture.PixelSize;
+        return (int)Choose((int)MathF.Round(size.X), (int)MathF.Round(size.Y), texture.Mipmaps, toScreen, min, max);
+    }
 
     /// <summary>Sets a texture made here to the <paramref name="filter"/> from <see cref="Wanted"/> before it is drawn.</summary>
     public void Apply(Texture2D texture, int filter)
