@@ -427,7 +427,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
                   $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }
 
-    /// <summary>Reads the frame back now; encoding and writing happen on a worker (the script's end waits for them).</summary>
+    /// <summary>Reads the frame back now; converting, encoding and writing happen on a worker (the script's end waits for them).</summary>
     private void SaveScreenshot(string path)
     {
         _writes.RemoveAll(t => t.IsCompleted);
