@@ -39,6 +39,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly TextureStore _textures;
     private readonly SceneArt _sceneArt;
     private readonly ScreenHold _hold = new();
+    private readonly FrameClock _clock = new();
     private readonly RaylibRenderer _renderer;
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
@@ -266,6 +267,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
         var status = RunFrames(runner);
+        // The last change is on disk (or its failure said) before the run's errors are counted.
+        FlushStore();
         FinishWrites();
         if (status != ScriptStatus.Failed && _screenshotFailure is not null) status = ScriptStatus.Failed;
         return Finish(runner, status);
@@ -278,7 +281,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             stats?.BeginFrame();
             _spans.Begin();
-            var dt = _loop.FrameTimeFor(Raylib.GetFrameTime());
+            var dt = _loop.FrameTimeFor(_clock.Begin(Stopwatch.GetTimestamp()));
             if (_window.UpdatePace())
             {
                 Log.Info(_window.Hidden
@@ -300,7 +303,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
-            stats?.EndFrame(runner?.CurrentLine ?? 0);
+            stats?.EndFrame(runner?.CurrentLine ?? 0, DrawCalls.TakeFrame());
             _spans.End(Log, _loop.Frames);
             if (_loop.Frames == 1)
             {
@@ -404,7 +407,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
         if (!held && _firstFrameShown == TimeSpan.Zero) _firstFrameShown = SinceProcessStart();
-        _textures.EndFrame(held, _hold.Remaining());
+        _textures.EndFrame(held, _clock.Left(Stopwatch.GetTimestamp()));
         if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
         CollectAfterLoad();
@@ -430,7 +433,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
                   $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }
 
-    /// <summary>Reads the frame back now; encoding and writing happen on a worker (the script's end waits for them).</summary>
+    /// <summary>Reads the frame back now; converting, encoding and writing happen on a worker (the script's end waits for them).</summary>
     private void SaveScreenshot(string path)
     {
         _writes.RemoveAll(t => t.IsCompleted);
@@ -447,6 +450,19 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
                 Log.Info($"Screenshot saved to {Printable.Of(Path.GetFullPath(path), 160)}");
             }
         }), TaskScheduler.Default));
+    }
+
+    /// <summary>Waits until the store's last change is on disk: however the game ends, nothing of it is lost.</summary>
+    private void FlushStore()
+    {
+        try
+        {
+            _store.Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Saving the store on quit failed: {e.Message}");
+        }
     }
 
     /// <summary>Waits for the pictures still being written and hears how each went.</summary>
@@ -554,14 +570,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     public void Dispose()
     {
-        try
-        {
-            _store.Save();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Saving the store on quit failed: {e.Message}");
-        }
+        FlushStore();
         // Quitting does not wait for the art cache: what is missing is made on a later start.
         FinishWrites();
         ReportArtReady();
