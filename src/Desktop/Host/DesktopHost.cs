@@ -44,6 +44,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
+    private readonly DesktopAnalytics _analytics;
+    private Task _soundBank = Task.CompletedTask;
     private readonly FrameLoop _loop;
     private readonly List<Task> _writes = new();
     private readonly FrameSpans _spans = new();
@@ -57,6 +59,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
+        OneTimeSetUps.Start(console: options.Verbose);
         _options = options;
         _registerScenes = registerScenes;
         Log = new Log { Capture = false };
@@ -91,7 +94,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // muted run if there was one. (Its set-up would cost the window's thread several
             // milliseconds; nothing plays before the game is built.)
             if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.Read(paths.SoundLengthsMemory));
-            _ = Task.Run(() =>
+            _soundBank = Task.Run(() =>
             {
                 var bank = SoundBank.Shared;
                 if (options.Mute) SoundLengths.Remember(paths.SoundLengthsMemory, bank);
@@ -131,7 +134,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             throw;
         }
         Log.Debug($"Start-up: window open at {windowOpen.TotalMilliseconds:F0} ms");
-        (Engine, Art, _textures, _sceneArt, _queue, _ads, _audio, _loop) = game;
+        (Engine, Art, _textures, _sceneArt, _queue, _ads, _analytics, _audio, _loop) = game;
         _font = GameFont.Load(Log, font);
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
@@ -149,10 +152,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var sceneArt = new SceneArt(textures, new NextScreens());
         var queue = new MainThreadQueue(Log);
         var ads = new AdOverlay(Log);
+        var analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now, queue.Post);
         var engine = new Engine(_store, new ServiceSet
         {
             Ads = ads,
-            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
+            Analytics = analytics,
             Gallery = new DesktopGallery(paths.PicturesDir, Log, queue.Post),
             Permissions = new DesktopPermissions(queue),
             Shell = new DesktopShell(Log, () => _quit = true),
@@ -171,12 +175,12 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // The first scene's pictures first, then the rest of the catalogue into the disk cache.
         sceneArt.Update(engine);
         textures.Preload();
-        return new WindowlessGame(engine, art, textures, sceneArt, queue, ads, audio, loop);
+        return new WindowlessGame(engine, art, textures, sceneArt, queue, ads, analytics, audio, loop);
     }
 
     /// <summary>What <see cref="BuildGame"/> makes; disposed only when the window never opened.</summary>
     private sealed record WindowlessGame(Engine Engine, ArtLibrary Art, TextureStore Textures, SceneArt SceneArt,
-        MainThreadQueue Queue, AdOverlay Ads, RaylibAudioBackend? Audio, FrameLoop Loop) : IDisposable
+        MainThreadQueue Queue, AdOverlay Ads, DesktopAnalytics Analytics, RaylibAudioBackend? Audio, FrameLoop Loop) : IDisposable
     {
         public void Dispose()
         {
@@ -465,11 +469,21 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
     }
 
-    /// <summary>Waits for the pictures still being written and hears how each went.</summary>
+    /// <summary>Waits for the pictures and analytics events still being written and hears how each went.</summary>
     private void FinishWrites()
     {
         Task.WaitAll(_writes);
         _writes.Clear();
+        _analytics.Flush();
+        // The bank's lengths are remembered by then too (a start that quits at once would lose them).
+        try
+        {
+            _soundBank.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A bank that could not be made fails the scenes that ask for it; they say so.
+        }
         _queue.RunPending();
     }
 

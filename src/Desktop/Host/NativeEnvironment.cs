@@ -12,10 +12,13 @@ internal static partial class NativeEnvironment
     /// </summary>
     public static IDisposable Override(string name, string value)
     {
-        var before = Marshal.PtrToStringUTF8(GetEnv(name));
+        var before = Get(name);
         _ = SetEnv(name, value, 1);
         return new Restore(name, before);
     }
+
+    /// <summary>The variable's value as native code reads it, or null when it is not set.</summary>
+    public static string? Get(string name) => Marshal.PtrToStringUTF8(GetEnv(name));
 
     private sealed class Restore(string name, string? before) : IDisposable
     {
