@@ -260,6 +260,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
         var status = RunFrames(runner);
+        // The last change is on disk (or its failure said) before the run's errors are counted.
+        FlushStore();
         FinishWrites();
         if (status != ScriptStatus.Failed && _screenshotFailure is not null) status = ScriptStatus.Failed;
         return Finish(runner, status);
@@ -413,7 +415,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _spans.Mark(FrameSpans.Step.Uploads);
     }
 
-    /// <summary>Reads the frame back now; encoding and writing happen on a worker (the script's end waits for them).</summary>
+    /// <summary>Reads the frame back now; converting, encoding and writing happen on a worker (the script's end waits for them).</summary>
     private void SaveScreenshot(string path)
     {
         _writes.RemoveAll(t => t.IsCompleted);
@@ -430,6 +432,19 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
                 Log.Info($"Screenshot saved to {Printable.Of(Path.GetFullPath(path), 160)}");
             }
         }), TaskScheduler.Default));
+    }
+
+    /// <summary>Waits until the store's last change is on disk: however the game ends, nothing of it is lost.</summary>
+    private void FlushStore()
+    {
+        try
+        {
+            _store.Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Saving the store on quit failed: {e.Message}");
+        }
     }
 
     /// <summary>Waits for the pictures still being written and hears how each went.</summary>
@@ -537,14 +552,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     public void Dispose()
     {
-        try
-        {
-            _store.Save();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Saving the store on quit failed: {e.Message}");
-        }
+        FlushStore();
         // Quitting does not wait for the art cache: what is missing is made on a later start.
         FinishWrites();
         ReportArtReady();

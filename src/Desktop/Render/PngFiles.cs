@@ -7,11 +7,10 @@ namespace Makeover.Desktop.Render;
 internal static class PngFiles
 {
     /// <summary>
-    /// <see cref="Save"/> on a worker thread: a frame that takes a picture only reads its pixels
-    /// back. The task ends when the file is in place, or faults with the reason it is not. The
-    /// picture must not change afterwards (camera renders and screen captures are new each time).
+    /// <see cref="Save"/> of a window read back this frame, on a worker thread: the conversion to a
+    /// picture happens there too, and the read-back pixels are freed whatever happens.
     /// </summary>
-    public static Task SaveInBackground(PixelImage image, string path) => Task.Run(() => Save(image, path));
+    public static Task SaveInBackground(WindowPixels pixels, string path) => Task.Run(() => Save(pixels.TakePicture(), path));
 
     /// <summary><see cref="SaveNew"/> on a worker thread; the task's result is false when the name was taken.</summary>
     public static Task<bool> SaveNewInBackground(PixelImage image, string path) => Task.Run(() => SaveNew(image, path));

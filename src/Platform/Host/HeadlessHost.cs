@@ -109,6 +109,8 @@ public sealed partial class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        // As the window host does on quit: the store's last change is on disk when the run ends.
+        Store.Flush();
         if (Engine.Current == Engine) Engine.Current = null;
         Log.ReleaseFallback(Engine.Log);
         DeleteDataFolder();

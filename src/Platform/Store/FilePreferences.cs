@@ -4,12 +4,12 @@ namespace Makeover.Platform.Store;
 
 /// <summary>
 /// The desktop store: one JSON file ({"ints":{...},"floats":{...}}) in a data folder.
-/// <see cref="Save"/> writes only after a change, atomically: a temporary file in the same
-/// folder is written and flushed to disk, then renamed over the old file, so a crash leaves
-/// either the old file or the new one. Loading goes entry by entry: a value that cannot be read
+/// <see cref="Save"/> takes a snapshot only after a change and hands it to a worker, which writes it
+/// atomically: a temporary file in the same folder is written and flushed to disk, then renamed over
+/// the old file, so a crash leaves either the old file or the new one. <see cref="Flush"/> waits for it. Loading goes entry by entry: a value that cannot be read
 /// is set aside on its own (logged by key, the original file copied beside), while a file that is
-/// not the store's JSON at all is moved aside and play starts empty. A failed write is logged and
-/// tried again at the next save, never dropped.
+/// not the store's JSON at all is moved aside and play starts empty. A failed write is logged (on
+/// the thread that saves) and tried again at the next save, never dropped.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -19,7 +19,9 @@ public sealed class FilePreferences : IPreferences
     private readonly Dictionary<string, float> _floats = new();
     private readonly Action<string> _log;
     private readonly TimeProvider _time;
+    private readonly StoreWriter _writer;
     private bool _dirty;
+    private long _snapshot;
     private int _failedWrites;
     private string? _lastFailure;
 
@@ -39,6 +41,7 @@ public sealed class FilePreferences : IPreferences
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
         TempPath = FilePath + ".tmp";
+        _writer = new StoreWriter(Folder, FilePath, TempPath);
         Load();
     }
 
@@ -54,11 +57,15 @@ public sealed class FilePreferences : IPreferences
     /// <summary>Where a save is written before it is renamed over <see cref="FilePath"/>.</summary>
     public string TempPath { get; }
 
-    /// <summary>True while a change has not reached the file yet.</summary>
-    public bool HasUnsavedChanges => _dirty;
+    /// <summary>True while a change has not reached the file yet (also while it is being written).</summary>
+    public bool HasUnsavedChanges => _dirty || _writer.Written < _snapshot;
 
     /// <summary>The final rename of a save; tests replace it to stage a crash between write and rename.</summary>
-    internal Action<string, string> ReplaceFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
+    internal Action<string, string> ReplaceFile
+    {
+        get => _writer.ReplaceFile;
+        set => _writer.ReplaceFile = value;
+    }
 
     public int GetInt(string key, int defaultValue = 0) => _ints.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -83,17 +90,13 @@ public sealed class FilePreferences : IPreferences
 
     public void Save()
     {
+        ReportWrites();
         if (!_dirty) return;
+        // The snapshot is taken here, on the game's thread, so the writer never reads the live values.
+        byte[] bytes;
         try
         {
-            var bytes = PrefsFileWriter.Write(_ints, _floats);
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            ReplaceFile(TempPath, FilePath);
+            bytes = PrefsFileWriter.Write(_ints, _floats);
         }
         catch (Exception e)
         {
@@ -101,11 +104,43 @@ public sealed class FilePreferences : IPreferences
             return;
         }
         _dirty = false;
-        if (_failedWrites > 0)
+        _writer.Submit(++_snapshot, bytes);
+    }
+
+    /// <inheritdoc />
+    public void Flush()
+    {
+        Save();
+        WaitForWrites();
+    }
+
+    /// <summary>
+    /// Waits for the writes already handed to the worker and reports how they went; it hands
+    /// nothing over itself, so what no <see cref="Save"/> asked for stays unwritten.
+    /// </summary>
+    public void WaitForWrites()
+    {
+        _writer.WaitUntilIdle();
+        ReportWrites();
+    }
+
+    /// <summary>Logs the writes finished since the last look; a failed newest snapshot is written again at the next save.</summary>
+    private void ReportWrites()
+    {
+        while (_writer.TryTakeOutcome(out var outcome))
         {
-            _log($"Preferences saved to {FilePath} after {_failedWrites} failed attempt(s)");
-            _failedWrites = 0;
-            _lastFailure = null;
+            if (outcome.Failure is { } failure)
+            {
+                ReportFailedWrite(failure);
+                // Only the newest state is worth writing again; a newer snapshot on its way supersedes it.
+                if (outcome.Snapshot == _snapshot) _dirty = true;
+            }
+            else if (_failedWrites > 0)
+            {
+                _log($"Preferences saved to {FilePath} after {_failedWrites} failed attempt(s)");
+                _failedWrites = 0;
+                _lastFailure = null;
+            }
         }
     }
 
@@ -117,14 +152,6 @@ public sealed class FilePreferences : IPreferences
         {
             _lastFailure = e.Message;
             _log($"Could not save preferences to {FilePath}: {e.Message} The changes are kept and the save is tried again at the next save.");
-        }
-        try
-        {
-            if (File.Exists(TempPath)) File.Delete(TempPath);
-        }
-        catch (Exception)
-        {
-            // A stale temp file is ignored on load; nothing more to do.
         }
     }
 

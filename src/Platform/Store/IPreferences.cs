@@ -22,6 +22,12 @@ public interface IPreferences
     /// </summary>
     bool HadUnreadableValues => false;
 
-    /// <summary>Writes pending changes, if any. The engine calls it at the end of every frame and on quit.</summary>
+    /// <summary>
+    /// Starts writing pending changes, if any, without waiting for the disk. The engine calls it at
+    /// the end of every frame.
+    /// </summary>
     void Save();
+
+    /// <summary>Writes pending changes and returns once they are on disk or their failure is logged. The host calls it on quit.</summary>
+    void Flush() => Save();
 }

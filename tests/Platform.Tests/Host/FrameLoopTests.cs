@@ -71,13 +71,26 @@ public class FrameLoopTests
         var folder = Directory.CreateTempSubdirectory("makeover-frame-store-").FullName;
         try
         {
-            using (var host = new HeadlessHost(new FilePreferences(folder)))
+            var store = new FilePreferences(folder);
+            using (var host = new HeadlessHost(store))
             {
                 host.LoadScene(s => s.CreateObject("counter").AddComponent<Counter>());
                 host.Step(3);
+                // The worker's write is waited for, not asked for: only the frame's own save starts one.
+                store.WaitForWrites();
                 // Read back as the next start would, while this run is still going.
                 Assert.Equal(3, new FilePreferences(folder).GetInt("ticks"));
+                // A slow disk: the run ends while the last frame's write is still under way.
+                store.ReplaceFile = (from, to) =>
+                {
+                    Thread.Sleep(100);
+                    File.Move(from, to, overwrite: true);
+                };
+                host.Step();
             }
+            // Ending the run waits for it.
+            Assert.False(store.HasUnsavedChanges);
+            Assert.Equal(4, new FilePreferences(folder).GetInt("ticks"));
         }
         finally
         {

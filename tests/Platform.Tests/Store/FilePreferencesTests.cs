@@ -11,6 +11,7 @@ public sealed class FilePreferencesTests : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "prefs-tests-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _log = new();
+    private readonly List<int> _logThreads = new();
 
     public void Dispose()
     {
@@ -21,13 +22,24 @@ public sealed class FilePreferencesTests : IDisposable
 
     private string TempPath => FilePath + ".tmp";
 
-    private FilePreferences Open() => new(_folder, _log.Add, time: new FixedTime(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero)));
+    private FilePreferences Open() => new(_folder, Log, time: new FixedTime(new DateTimeOffset(2025, 1, 2, 3, 4, 5, TimeSpan.Zero)));
+
+    private void Log(string line)
+    {
+        lock (_log)
+        {
+            _log.Add(line);
+            _logThreads.Add(Environment.CurrentManagedThreadId);
+        }
+    }
+
+    private static int CoinsIn(string path) => PrefsFileReader.Read(File.ReadAllBytes(path)).Ints["Coins"];
 
     private void WriteGoodFile(int coins)
     {
         var prefs = Open();
         prefs.SetInt("Coins", coins);
-        prefs.Save();
+        prefs.Flush();
         Assert.False(prefs.HasUnsavedChanges);
     }
 
@@ -40,7 +52,7 @@ public sealed class FilePreferencesTests : IDisposable
         prefs.SetInt("Dress1", -1);
         prefs.SetInt("with \"quotes\" and ünïcode/..", int.MinValue);
         for (var i = 0; i < floats.Length; i++) prefs.SetFloat("f" + i, floats[i]);
-        prefs.Save();
+        prefs.Flush();
 
         var back = Open();
 
@@ -65,30 +77,70 @@ public sealed class FilePreferencesTests : IDisposable
     public void Save_writes_only_when_something_changed_since_the_last_write()
     {
         var prefs = Open();
-        prefs.Save();
+        prefs.Flush();
         Assert.False(File.Exists(FilePath));
 
         prefs.SetInt("Coins", 5);
-        prefs.Save();
+        prefs.Flush();
         Assert.True(File.Exists(FilePath));
 
         File.Delete(FilePath);
-        prefs.Save();
+        prefs.Flush();
         prefs.SetInt("Coins", 5);
         prefs.SetFloat("CameraSize", 0f);
         prefs.SetFloat("CameraSize", 0f);
-        prefs.Save();
+        prefs.Flush();
         Assert.True(File.Exists(FilePath)); // the float was new
 
         File.Delete(FilePath);
         prefs.SetInt("Coins", 5);
         prefs.SetFloat("CameraSize", 0f);
-        prefs.Save();
+        prefs.Flush();
         Assert.False(File.Exists(FilePath));
 
         prefs.SetInt("Coins", 6);
-        prefs.Save();
+        prefs.Flush();
         Assert.Equal(6, Open().GetInt("Coins"));
+    }
+
+    [Fact]
+    public void A_save_leaves_the_disk_to_a_worker_and_changes_made_while_it_writes_go_out_together_in_one_later_write()
+    {
+        var prefs = Open();
+        var saver = Environment.CurrentManagedThreadId;
+        var renames = new List<(int Thread, int Coins)>();
+        using var renaming = new SemaphoreSlim(0);
+        using var release = new ManualResetEventSlim();
+        prefs.ReplaceFile = (from, to) =>
+        {
+            lock (renames) renames.Add((Environment.CurrentManagedThreadId, CoinsIn(from)));
+            renaming.Release();
+            // Bounded, so a save that waited for the disk fails here instead of hanging.
+            release.Wait(TimeSpan.FromSeconds(10));
+            File.Move(from, to, overwrite: true);
+        };
+
+        prefs.SetInt("Coins", 1);
+        prefs.Save();
+        Assert.True(renaming.Wait(TimeSpan.FromSeconds(10)), "the first write never began");
+        for (var coins = 2; coins <= 5; coins++)
+        {
+            prefs.SetInt("Coins", coins);
+            prefs.Save();
+        }
+        Assert.False(release.IsSet);
+        Assert.True(prefs.HasUnsavedChanges);
+        Assert.False(File.Exists(FilePath));
+
+        release.Set();
+        prefs.Flush();
+
+        Assert.Equal([1, 5], renames.Select(r => r.Coins));
+        Assert.DoesNotContain(saver, renames.Select(r => r.Thread));
+        Assert.False(prefs.HasUnsavedChanges);
+        Assert.Equal(5, Open().GetInt("Coins"));
+        Assert.False(File.Exists(TempPath));
+        Assert.Empty(_log);
     }
 
     public enum Failure
@@ -108,9 +160,9 @@ public sealed class FilePreferencesTests : IDisposable
         if (failure == Failure.TempPathIsADirectory) Directory.CreateDirectory(TempPath);
         else prefs.ReplaceFile = (_, _) => throw new IOException("disk pulled out mid-save");
 
-        prefs.Save();
-        prefs.Save();
-        prefs.Save();
+        prefs.Flush();
+        prefs.Flush();
+        prefs.Flush();
 
         Assert.True(prefs.HasUnsavedChanges);
         Assert.Single(_log, l => l.Contains("Could not save preferences") && l.Contains("tried again"));
@@ -118,12 +170,14 @@ public sealed class FilePreferencesTests : IDisposable
 
         if (failure == Failure.TempPathIsADirectory) Directory.Delete(TempPath);
         else prefs.ReplaceFile = (from, to) => File.Move(from, to, overwrite: true);
-        prefs.Save();
+        prefs.Flush();
 
         Assert.False(prefs.HasUnsavedChanges);
         Assert.Contains(_log, l => l.Contains("after 3 failed attempt"));
         Assert.Equal(250, Open().GetInt("Coins"));
         Assert.False(File.Exists(TempPath));
+        // The worker only writes; what is said about it is said on the saving thread, which owns the log.
+        Assert.All(_logThreads, thread => Assert.Equal(Environment.CurrentManagedThreadId, thread));
     }
 
     [Fact]
@@ -220,7 +274,7 @@ public sealed class FilePreferencesTests : IDisposable
 
         // The next save writes what was kept; the next start reads it cleanly.
         prefs.SetInt("Played", 1);
-        prefs.Save();
+        prefs.Flush();
         _log.Clear();
         var back = Open();
         Assert.Empty(_log);
