@@ -39,6 +39,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly TextureStore _textures;
     private readonly SceneArt _sceneArt;
     private readonly ScreenHold _hold = new();
+    private readonly FrameClock _clock = new();
     private readonly RaylibRenderer _renderer;
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
@@ -274,7 +275,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             stats?.BeginFrame();
             _spans.Begin();
-            var dt = _loop.FrameTimeFor(Raylib.GetFrameTime());
+            var dt = _loop.FrameTimeFor(_clock.Begin(Stopwatch.GetTimestamp()));
             if (_window.UpdatePace())
             {
                 Log.Info(_window.Hidden
@@ -410,7 +411,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
         if (!held && _firstFrameShown == TimeSpan.Zero) _firstFrameShown = SinceProcessStart();
-        _textures.EndFrame(held, _hold.Remaining());
+        _textures.EndFrame(held, _clock.Left(Stopwatch.GetTimestamp()));
         if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
     }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Makeover.Desktop.Render;
 
 /// <summary>
@@ -21,10 +19,6 @@ internal sealed class ScreenHold
     /// </summary>
     public const int MostFramesAfterLoad = 30;
 
-    private static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60);
-
-    private long _decided = Stopwatch.GetTimestamp();
-    private long _decidedBefore;
     private int _limit = MostFrames;
     private bool _built;
 
@@ -37,8 +31,6 @@ internal sealed class ScreenHold
     /// <summary>True when this frame, which drew <paramref name="missing"/> pictures that were not there, is not to be shown.</summary>
     public bool Holds(int missing)
     {
-        _decidedBefore = _decided;
-        _decided = Stopwatch.GetTimestamp();
         Ended = 0;
         var built = _built;
         _built = false;
@@ -59,15 +51,5 @@ internal sealed class ScreenHold
     {
         _limit = MostFramesAfterLoad;
         _built = true;
-    }
-
-    /// <summary>
-    /// What is left of this frame's sixtieth of a second, counted from the last frame's decision: a
-    /// held frame is not paced by presenting, and the game clock counts it as a whole frame.
-    /// </summary>
-    public TimeSpan Remaining()
-    {
-        var left = FramePeriod - Stopwatch.GetElapsedTime(_decidedBefore);
-        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
     }
 }
