@@ -297,7 +297,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
-            stats?.EndFrame(runner?.CurrentLine ?? 0);
+            stats?.EndFrame(runner?.CurrentLine ?? 0, DrawCalls.TakeFrame());
             _spans.End(Log, _loop.Frames);
             if (_loop.Frames == 1)
             {
