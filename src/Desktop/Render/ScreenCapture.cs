@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Makeover.Desktop.Art;
 using Makeover.Platform.Render;
 using Raylib_cs;
 
@@ -14,35 +15,71 @@ internal static partial class ScreenCapture
     private static bool _noLibGl = !OperatingSystem.IsLinux();
 
     /// <summary>
+    /// A read-back buffer whose pages are already in memory: fresh pages fault in as the driver
+    /// writes them, which took most of a read's time on the main thread.
+    /// </summary>
+    private static PixelBuffer? _spare;
+
+    /// <summary>The window's size as raylib reads it: its pixels, not its screen units.</summary>
+    public static (int Width, int Height) WindowSize()
+    {
+        var dpi = Raylib.GetWindowScaleDPI();
+        return ((int)(Raylib.GetScreenWidth() * dpi.X), (int)(Raylib.GetScreenHeight() * dpi.Y));
+    }
+
+    /// <summary>Makes the buffer a read of this size needs on a worker, so the first one finds it ready.</summary>
+    public static Task Prepare(int width, int height) => Task.Run(() =>
+    {
+        var buffer = new PixelBuffer(width * height * 4);
+        buffer.Span.Clear();
+        Return(buffer);
+    });
+
+    /// <summary>Keeps a buffer for the next read; a spare already there is freed.</summary>
+    internal static void Return(PixelBuffer buffer) => Interlocked.Exchange(ref _spare, buffer)?.Dispose();
+
+    private static PixelBuffer BufferOf(int length)
+    {
+        var spare = Interlocked.Exchange(ref _spare, null);
+        if (spare?.Length == length) return spare;
+        spare?.Dispose();
+        return new PixelBuffer(length);
+    }
+
+    /// <summary>
     /// The window's back buffer as drawn so far this frame (call before EndDrawing). Only the read
-    /// happens here; the caller turns it into a picture off the main thread and disposes it.
+    /// happens here; the caller turns it into a picture off the main thread.
     /// </summary>
     public static unsafe WindowPixels Window()
     {
         // Whatever is still waiting in raylib's batch belongs in the picture too.
         Rlgl.DrawRenderBatchActive();
-        // The size raylib's own screen read takes.
-        var dpi = Raylib.GetWindowScaleDPI();
-        var width = (int)(Raylib.GetScreenWidth() * dpi.X);
-        var height = (int)(Raylib.GetScreenHeight() * dpi.Y);
+        var (width, height) = WindowSize();
+        var pixels = BufferOf(width * height * 4);
         if (!_noLibGl)
         {
-            var pixels = new WindowPixels(width, height, blueFirst: true, bottomUp: true);
             try
             {
                 // BGRA is the window's own layout on Mesa, so the driver copies rows instead of
                 // converting every pixel; raylib's read also flips byte by byte on this thread.
-                ReadPixels(0, 0, width, height, Bgra, UnsignedByte, pixels.Data);
-                return pixels;
+                fixed (byte* data = pixels.Span) ReadPixels(0, 0, width, height, Bgra, UnsignedByte, data);
+                return new WindowPixels(pixels, width, height, blueFirst: true, bottomUp: true);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
             {
-                pixels.Dispose();
                 _noLibGl = true;
             }
         }
         var image = Raylib.LoadImageFromScreen();
-        return WindowPixels.Adopt((byte*)image.Data, image.Width, image.Height);
+        try
+        {
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels.Span);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return new WindowPixels(pixels, width, height, blueFirst: false, bottomUp: false);
     }
 
     /// <summary>Copies an image out as RGB24; converts <paramref name="image"/> to RGBA in place first when needed.</summary>
@@ -79,57 +116,20 @@ internal static partial class ScreenCapture
 
 /// <summary>
 /// A window read back into native memory, four bytes a pixel; <see cref="TakePicture"/> (on any
-/// thread) turns it into a picture and frees it. Native, so a screenshot frame allocates nothing managed.
+/// thread) turns it into a picture and hands the buffer back. Native, so a screenshot frame allocates nothing managed.
 /// </summary>
-internal sealed unsafe class WindowPixels : IDisposable
+internal sealed class WindowPixels(PixelBuffer pixels, int width, int height, bool blueFirst, bool bottomUp)
 {
-    private readonly bool _blueFirst;
-    private readonly bool _bottomUp;
-    private readonly bool _raylibOwned;
-    private byte* _data;
-
-    public WindowPixels(int width, int height, bool blueFirst, bool bottomUp)
-        : this((byte*)NativeMemory.Alloc((nuint)width * (nuint)height * 4), width, height, blueFirst, bottomUp, raylibOwned: false)
-    {
-    }
-
-    private WindowPixels(byte* data, int width, int height, bool blueFirst, bool bottomUp, bool raylibOwned)
-    {
-        _data = data;
-        Width = width;
-        Height = height;
-        _blueFirst = blueFirst;
-        _bottomUp = bottomUp;
-        _raylibOwned = raylibOwned;
-    }
-
-    /// <summary>Takes over RGBA rows from the top that raylib allocated.</summary>
-    public static WindowPixels Adopt(byte* data, int width, int height) => new(data, width, height, blueFirst: false, bottomUp: false, raylibOwned: true);
-
-    public int Width { get; }
-
-    public int Height { get; }
-
-    public byte* Data => _data != null ? _data : throw new ObjectDisposedException(nameof(WindowPixels));
-
-    /// <summary>The picture, RGB rows from the top; the native pixels are freed.</summary>
+    /// <summary>The picture, RGB rows from the top; the buffer goes back for the next read.</summary>
     public PixelImage TakePicture()
     {
         try
         {
-            return ScreenCapture.ToRgb(new ReadOnlySpan<byte>(Data, Width * Height * 4), Width, Height, _blueFirst, flipRows: _bottomUp);
+            return ScreenCapture.ToRgb(pixels.Span, width, height, blueFirst, bottomUp);
         }
         finally
         {
-            Dispose();
+            ScreenCapture.Return(pixels);
         }
-    }
-
-    public void Dispose()
-    {
-        if (_data == null) return;
-        if (_raylibOwned) Raylib.MemFree(_data);
-        else NativeMemory.Free(_data);
-        _data = null;
     }
 }
