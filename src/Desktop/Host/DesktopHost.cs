@@ -39,6 +39,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly TextureStore _textures;
     private readonly SceneArt _sceneArt;
     private readonly ScreenHold _hold = new();
+    private readonly FrameClock _clock = new();
     private readonly RaylibRenderer _renderer;
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
@@ -279,7 +280,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             stats?.BeginFrame();
             _spans.Begin();
-            var dt = _loop.FrameTimeFor(Raylib.GetFrameTime());
+            var dt = _loop.FrameTimeFor(_clock.Begin(Stopwatch.GetTimestamp()));
             if (_window.UpdatePace())
             {
                 Log.Info(_window.Hidden
@@ -301,7 +302,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
-            stats?.EndFrame(runner?.CurrentLine ?? 0);
+            stats?.EndFrame(runner?.CurrentLine ?? 0, DrawCalls.TakeFrame());
             _spans.End(Log, _loop.Frames);
             if (_loop.Frames == 1)
             {
@@ -405,7 +406,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
         if (!held && _firstFrameShown == TimeSpan.Zero) _firstFrameShown = SinceProcessStart();
-        _textures.EndFrame(held, _hold.Remaining());
+        _textures.EndFrame(held, _clock.Left(Stopwatch.GetTimestamp()));
         if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
         CollectAfterLoad();

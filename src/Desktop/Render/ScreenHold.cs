@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Makeover.Desktop.Render;
 
 /// <summary>
@@ -19,10 +17,6 @@ internal sealed class ScreenHold
     /// </summary>
     public const int MostFramesAfterLoad = 30;
 
-    private static readonly TimeSpan FramePeriod = TimeSpan.FromSeconds(1.0 / 60);
-
-    private long _decided = Stopwatch.GetTimestamp();
-    private long _decidedBefore;
     private int _limit = MostFrames;
 
     /// <summary>Frames held in the current run (it ends with a frame that misses nothing).</summary>
@@ -34,8 +28,6 @@ internal sealed class ScreenHold
     /// <summary>True when this frame, which drew <paramref name="missing"/> pictures that were not there, is not to be shown.</summary>
     public bool Holds(int missing)
     {
-        _decidedBefore = _decided;
-        _decided = Stopwatch.GetTimestamp();
         Ended = 0;
         if (missing == 0)
         {
@@ -51,14 +43,4 @@ internal sealed class ScreenHold
 
     /// <summary>A new scene became active: its first pictures may keep the last frame on screen longer.</summary>
     public void SceneLoaded() => _limit = MostFramesAfterLoad;
-
-    /// <summary>
-    /// What is left of this frame's sixtieth of a second, counted from the last frame's decision: a
-    /// held frame is not paced by presenting, and the game clock counts it as a whole frame.
-    /// </summary>
-    public TimeSpan Remaining()
-    {
-        var left = FramePeriod - Stopwatch.GetElapsedTime(_decidedBefore);
-        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
-    }
 }

@@ -20,6 +20,7 @@ public sealed class FilePreferences : IPreferences
     private readonly Action<string> _log;
     private readonly TimeProvider _time;
     private readonly StoreWriter _writer;
+    private readonly System.Buffers.ArrayBufferWriter<byte> _scratch = new(4096);
     private bool _dirty;
     private long _snapshot;
     private int _failedWrites;
@@ -96,7 +97,7 @@ public sealed class FilePreferences : IPreferences
         byte[] bytes;
         try
         {
-            bytes = PrefsFileWriter.Write(_ints, _floats);
+            bytes = PrefsFileWriter.Write(_ints, _floats, _scratch);
         }
         catch (Exception e)
         {

@@ -10,9 +10,12 @@ namespace Makeover.Platform.Store;
 /// </summary>
 public static class PrefsFileWriter
 {
-    public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
+    /// <param name="scratch">A buffer kept between writes, so a save costs only the bytes it returns.</param>
+    public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats,
+        System.Buffers.ArrayBufferWriter<byte>? scratch = null)
     {
-        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        var buffer = scratch ?? new System.Buffers.ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
