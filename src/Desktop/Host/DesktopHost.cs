@@ -263,6 +263,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         StartupSpan("first scene's pictures uploaded");
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
+        if (script?.Any(s => s is ScreenshotStep) == true)
+        {
+            var (width, height) = ScreenCapture.WindowSize();
+            _ = ScreenCapture.Prepare(width, height);
+        }
         var status = RunFrames(runner);
         // The last change is on disk (or its failure said) before the run's errors are counted.
         FlushStore();
