@@ -19,7 +19,7 @@ public sealed class DesktopServicesTests : IDisposable
         var analytics = new DesktopAnalytics(path, new Log(), () => new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero), run => run());
         analytics.Initialize();
         analytics.ProgressionEvent(ProgressionStatus.Start, "Game Closed \"quoted\" ");
-        analytics.Flush();
+        Assert.True(analytics.Finish(TimeSpan.FromSeconds(10)));
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
@@ -39,12 +39,12 @@ public sealed class DesktopServicesTests : IDisposable
         var log = new Log();
         var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch, run => run());
         analytics.ProgressionEvent(ProgressionStatus.Start, "first");
-        analytics.Flush();
+        analytics.Finish(TimeSpan.FromSeconds(10));
         Assert.Contains(log.Lines, l => l.Contains("1 event(s) kept to retry"));
 
         File.Delete(blocker);
         analytics.ProgressionEvent(ProgressionStatus.Start, "second");
-        analytics.Flush();
+        analytics.Finish(TimeSpan.FromSeconds(10));
         var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
         Assert.Equal(new[] { "first", "second" }, names);
     }
@@ -60,7 +60,7 @@ public sealed class DesktopServicesTests : IDisposable
             OpenFile = static _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0),
         };
         foreach (var name in new[] { "one", "two", "three" }) analytics.ProgressionEvent(ProgressionStatus.Start, name);
-        analytics.Flush();
+        analytics.Finish(TimeSpan.FromSeconds(10));
 
         var failure = Assert.Single(log.Lines);
         Assert.Contains("Analytics could not be written", failure);
@@ -70,7 +70,7 @@ public sealed class DesktopServicesTests : IDisposable
         analytics.OpenFile = static file => new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
         analytics.ProgressionEvent(ProgressionStatus.Start, "four");
         analytics.ProgressionEvent(ProgressionStatus.Start, "five");
-        analytics.Flush();
+        analytics.Finish(TimeSpan.FromSeconds(10));
 
         var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
         Assert.Equal(new[] { "one", "two", "three", "four", "five" }, names);
@@ -79,25 +79,30 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Fact]
-    public void Analytics_are_written_in_order_off_the_callers_thread_and_flushed_on_demand()
+    public void Analytics_writes_off_the_callers_thread_and_tells_its_trouble_on_the_main_thread()
     {
         var path = Path.Combine(_dir, "data", "analytics.jsonl");
-        var writers = new HashSet<int>();
-        var analytics = new DesktopAnalytics(path, new Log(), () => DateTimeOffset.UnixEpoch, run => run())
+        var log = new Log();
+        var queue = new MainThreadQueue(log);
+        using var disk = new ManualResetEventSlim();
+        var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch, queue.Post)
         {
-            OpenFile = file =>
+            // A disk that holds every write until let go, then finds itself full.
+            OpenFile = _ =>
             {
-                lock (writers) writers.Add(Environment.CurrentManagedThreadId);
-                return new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
+                disk.Wait();
+                return new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             },
         };
-        var sent = Enumerable.Range(0, 20).Select(i => "event" + i).ToArray();
-        foreach (var name in sent) analytics.ProgressionEvent(ProgressionStatus.Start, name);
-        analytics.Flush();
 
-        var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
-        Assert.Equal(sent, names);
-        Assert.DoesNotContain(Environment.CurrentManagedThreadId, writers);
+        analytics.ProgressionEvent(ProgressionStatus.Start, "slow disk");
+        Assert.False(analytics.Finish(TimeSpan.Zero));
+        disk.Set();
+        Assert.True(analytics.Finish(TimeSpan.FromSeconds(10)));
+        Assert.Empty(log.Lines);
+
+        queue.RunPending();
+        Assert.Contains("Analytics could not be written", Assert.Single(log.Lines));
     }
 
     [Theory]

@@ -29,6 +29,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>Longest the first frame waits for its pictures (made on all cores from the cache or the SVG).</summary>
     private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
+    /// <summary>Longest quitting waits for the analytics events still being written.</summary>
+    private static readonly TimeSpan AnalyticsAtQuit = TimeSpan.FromSeconds(5);
+
     private readonly LaunchOptions _options;
     private readonly Action<SceneManager> _registerScenes;
     private readonly FileLogSink _logFile;
@@ -44,15 +47,14 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
-    private readonly DesktopAnalytics _analytics;
     private Task _soundBank = Task.CompletedTask;
     private readonly FrameLoop _loop;
     private readonly List<Task> _writes = new();
     private readonly FrameSpans _spans = new();
     private string? _screenshotPath;
     private string? _screenshotFailure;
+    private readonly LoadCollection _collection = new();
     private bool _artReported;
-    private bool _collectPending;
     private TimeSpan _firstFrameShown;
     private volatile bool _quit;
     private volatile string? _quitSignal;
@@ -134,7 +136,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             throw;
         }
         Log.Debug($"Start-up: window open at {windowOpen.TotalMilliseconds:F0} ms");
-        (Engine, Art, _textures, _sceneArt, _queue, _ads, _analytics, _audio, _loop) = game;
+        (Engine, Art, _textures, _sceneArt, _queue, _ads, _audio, _loop) = game;
         _font = GameFont.Load(Log, font);
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
@@ -152,11 +154,10 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var sceneArt = new SceneArt(textures, new NextScreens());
         var queue = new MainThreadQueue(Log);
         var ads = new AdOverlay(Log);
-        var analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now, queue.Post);
         var engine = new Engine(_store, new ServiceSet
         {
             Ads = ads,
-            Analytics = analytics,
+            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now, queue.Post),
             Gallery = new DesktopGallery(paths.PicturesDir, Log, queue.Post),
             Permissions = new DesktopPermissions(queue),
             Shell = new DesktopShell(Log, () => _quit = true),
@@ -175,12 +176,12 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // The first scene's pictures first, then the rest of the catalogue into the disk cache.
         sceneArt.Update(engine);
         textures.Preload();
-        return new WindowlessGame(engine, art, textures, sceneArt, queue, ads, analytics, audio, loop);
+        return new WindowlessGame(engine, art, textures, sceneArt, queue, ads, audio, loop);
     }
 
     /// <summary>What <see cref="BuildGame"/> makes; disposed only when the window never opened.</summary>
     private sealed record WindowlessGame(Engine Engine, ArtLibrary Art, TextureStore Textures, SceneArt SceneArt,
-        MainThreadQueue Queue, AdOverlay Ads, DesktopAnalytics Analytics, RaylibAudioBackend? Audio, FrameLoop Loop) : IDisposable
+        MainThreadQueue Queue, AdOverlay Ads, RaylibAudioBackend? Audio, FrameLoop Loop) : IDisposable
     {
         public void Dispose()
         {
@@ -266,10 +267,15 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         // The first frame shows a finished screen; later scenes fill in a few pictures a frame.
         _textures.UploadAll(FirstSceneArtLimit);
-        _collectPending = true;
+        _collection.SceneLoaded();
         StartupSpan("first scene's pictures uploaded");
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
+        if (script?.Any(s => s is ScreenshotStep) == true)
+        {
+            var (width, height) = ScreenCapture.WindowSize();
+            _ = ScreenCapture.Prepare(width, height);
+        }
         var status = RunFrames(runner);
         // The last change is on disk (or its failure said) before the run's errors are counted.
         FlushStore();
@@ -334,7 +340,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             Makeover.Platform.Host.Log.Fallback = quiet;
             var scratch = OfflineEngine.Make(quiet);
             _registerScenes(scratch.Scenes);
-            scratch.Scenes.RehearseBuilds(except: first);
+            // What each scene shows when it opens is noted, to be made ahead while a loading screen shows.
+            scratch.Scenes.RehearseBuilds(except: first, built: _sceneArt.Remember);
         })
         {
             IsBackground = true,
@@ -364,7 +371,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _spans.Mark(FrameSpans.Step.Engine);
         if (_sceneArt.Update(Engine))
         {
-            _collectPending = true;
+            _collection.SceneLoaded();
             _hold.SceneLoaded();
         }
         _audio?.Update();
@@ -391,6 +398,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             _spans.Mark(FrameSpans.Step.Draw);
             Raylib.PollInputEvents();
+            _spans.Mark(FrameSpans.Step.Present);
         }
         else
         {
@@ -406,35 +414,22 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             FrameStats.Active?.BeginPresent();
             Raylib.EndDrawing();
             FrameStats.Active?.EndPresent();
+            _spans.Mark(FrameSpans.Step.Present);
+            // The rest of the frame's sixtieth would be slept away: the collection is due there
+            // (never in the first frame, which is shown as soon as it is drawn).
+            if (_loop.Frames > 0 && _collection.Due(_spans.Elapsed, _textures.Waiting))
+            {
+                LoadCollection.Run(Log, _textures);
+                _spans.Mark(FrameSpans.Step.Collection);
+            }
             _window.WaitForNextFrame();
+            _spans.Mark(FrameSpans.Step.Pacing);
         }
-        _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
         if (!held && _firstFrameShown == TimeSpan.Zero) _firstFrameShown = SinceProcessStart();
         _textures.EndFrame(held, _clock.Left(Stopwatch.GetTimestamp()));
         if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
-        CollectAfterLoad();
-        _spans.Mark(FrameSpans.Step.Collection);
-    }
-
-    /// <summary>
-    /// Once a new scene's pictures are all uploaded, one compacting collection returns the
-    /// loading's garbage (pixels, SVG text, the old scene) to the system: a steady game allocates
-    /// nothing, so nothing would ever collect it otherwise. It is an aggressive one, which also
-    /// gives back the heap's emptied regions (a merely forced one left ~90 MB of them committed).
-    /// </summary>
-    private void CollectAfterLoad()
-    {
-        if (!_collectPending || _textures.Waiting > 0) return;
-        _collectPending = false;
-        var before = GC.GetTotalMemory(false);
-        var clock = Stopwatch.StartNew();
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
-        Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
-                  $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }
 
     /// <summary>Reads the frame back now; converting, encoding and writing happen on a worker (the script's end waits for them).</summary>
@@ -469,12 +464,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         }
     }
 
-    /// <summary>Waits for the pictures and analytics events still being written and hears how each went.</summary>
+    /// <summary>Waits for the pictures still being written and hears how each went.</summary>
     private void FinishWrites()
     {
         Task.WaitAll(_writes);
         _writes.Clear();
-        _analytics.Flush();
         // The bank's lengths are remembered by then too (a start that quits at once would lose them).
         try
         {
@@ -586,6 +580,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         FlushStore();
         // Quitting does not wait for the art cache: what is missing is made on a later start.
+        // The last analytics events are written first (a disk that takes longer keeps them unwritten).
+        if (Engine.Services.Analytics is DesktopAnalytics analytics) analytics.Finish(AnalyticsAtQuit);
         FinishWrites();
         ReportArtReady();
         if (Engine.Current == Engine) Engine.Current = null;

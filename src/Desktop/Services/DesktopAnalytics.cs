@@ -6,14 +6,15 @@ using Makeover.Platform.Services;
 namespace Makeover.Desktop.Services;
 
 /// <summary>
-/// Analytics events appended as JSON lines to a file in the data folder. An event leaves memory only
-/// once its write and flush succeeded; until then it is kept and written with the next event (up to
-/// a limit, so a dead disk cannot eat memory). A run of failures is one log line, and one more when
-/// writing works again, with the true numbers. Events are written in order on a pool thread, as
-/// flushing a file costs a frame milliseconds; what the writes have to say reaches the log through
-/// <paramref name="toLogThread"/>, and <see cref="Flush"/> waits for them (the game's end does).
+/// Analytics events appended as JSON lines to a file in the data folder. The writing happens off
+/// the main thread, one event after another in order: a flush to a busy disk can take hundreds of
+/// milliseconds, which a frame cannot afford. An event leaves memory only once its write and flush
+/// succeeded; until then it is kept and written with the next event (up to a limit, so a dead disk
+/// cannot eat memory). A run of failures is one log line, and one more when writing works again,
+/// with the true numbers; the lines are handed to <paramref name="toMainThread"/>, as the log
+/// belongs to the main thread.
 /// </summary>
-internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset> now, Action<Action> toLogThread) : IAnalytics
+internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset> now, Action<Action> toMainThread) : IAnalytics
 {
     public const int MaxPending = 1000;
 
@@ -33,28 +34,29 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
 
     public void ProgressionEvent(ProgressionStatus status, string name) => Append("progression", status.ToString().ToLowerInvariant(), name);
 
-    /// <summary>Waits until every event handed over so far has been written, or kept after a failed write.</summary>
-    public void Flush()
+    /// <summary>Waits up to <paramref name="limit"/> for the events so far to be written (or kept after a failure); true when they were.</summary>
+    public bool Finish(TimeSpan limit)
     {
         Task writing;
         lock (_gate) writing = _writing;
-        writing.Wait();
+        return writing.Wait(limit);
     }
 
     private void Append(string type, string? status, string? name)
     {
-        var time = now();
-        lock (_gate) _writing = _writing.ContinueWith(_ => AppendNow(type, status, name, time), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        // Stamped now, on the caller's thread; written in turn.
+        var line = Line(type, status, name);
+        lock (_gate) _writing = _writing.ContinueWith(_ => Store(line), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    private void AppendNow(string type, string? status, string? name, DateTimeOffset time)
+    private void Store(string line)
     {
         if (_pending.Count >= MaxPending)
         {
             _pending.RemoveAt(0);
             _dropped++;
         }
-        _pending.Add(Line(type, status, name, time));
+        _pending.Add(line);
         try
         {
             Write(Encoding.UTF8.GetBytes(string.Concat(_pending)));
@@ -65,16 +67,22 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
             if (!_failing)
             {
                 var warning = $"Analytics could not be written to {path} ({e.Message}); {_pending.Count} event(s) kept to retry with the next event";
-                toLogThread(() => log.Warning(warning));
+                toMainThread(() => log.Warning(warning));
             }
             _failing = true;
+            return;
+        }
+        catch (Exception e)
+        {
+            var error = $"Analytics failed while writing {path}: {e}";
+            toMainThread(() => log.Error(error));
             return;
         }
         if (_failing)
         {
             var lost = _dropped > 0 ? $"; {_dropped} older event(s) were dropped to keep memory bounded" : "";
             var info = $"Analytics written to {path} again: {_pending.Count} kept event(s) caught up after {_failedWrites} failed attempt(s){lost}";
-            toLogThread(() => log.Info(info));
+            toMainThread(() => log.Info(info));
         }
         _pending.Clear();
         _failing = false;
@@ -112,13 +120,13 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
         }
     }
 
-    private static string Line(string type, string? status, string? name, DateTimeOffset time)
+    private string Line(string type, string? status, string? name)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", time.ToUniversalTime().ToString("O"));
+            json.WriteString("time", now().ToUniversalTime().ToString("O"));
             json.WriteString("event", type);
             if (status is not null) json.WriteString("status", status);
             if (name is not null) json.WriteString("name", name);
