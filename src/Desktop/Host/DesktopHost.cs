@@ -76,7 +76,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
         _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
         Log.AddSink(_logFile.Write);
-        _store = DesktopStore.Open(paths.DataDir, Log);
         // The font's glyphs are rasterised on a worker while the window opens.
         var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
 
@@ -136,7 +135,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             throw;
         }
         Log.Debug($"Start-up: window open at {windowOpen.TotalMilliseconds:F0} ms");
-        (Engine, Art, _textures, _sceneArt, _queue, _ads, _audio, _loop) = game;
+        (Engine, Art, _store, _textures, _sceneArt, _queue, _ads, _audio, _loop) = game;
         _font = GameFont.Load(Log, font);
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
@@ -154,7 +153,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var sceneArt = new SceneArt(textures, new NextScreens());
         var queue = new MainThreadQueue(Log);
         var ads = new AdOverlay(Log);
-        var engine = new Engine(_store, new ServiceSet
+        // The saved game is read here too, off the window's thread.
+        var store = DesktopStore.Open(paths.DataDir, Log);
+        var engine = new Engine(store, new ServiceSet
         {
             Ads = ads,
             Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now, queue.Post),
@@ -176,11 +177,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // The first scene's pictures first, then the rest of the catalogue into the disk cache.
         sceneArt.Update(engine);
         textures.Preload();
-        return new WindowlessGame(engine, art, textures, sceneArt, queue, ads, audio, loop);
+        return new WindowlessGame(engine, art, store, textures, sceneArt, queue, ads, audio, loop);
     }
 
     /// <summary>What <see cref="BuildGame"/> makes; disposed only when the window never opened.</summary>
-    private sealed record WindowlessGame(Engine Engine, ArtLibrary Art, TextureStore Textures, SceneArt SceneArt,
+    private sealed record WindowlessGame(Engine Engine, ArtLibrary Art, IPreferences Store, TextureStore Textures, SceneArt SceneArt,
         MainThreadQueue Queue, AdOverlay Ads, RaylibAudioBackend? Audio, FrameLoop Loop) : IDisposable
     {
         public void Dispose()
