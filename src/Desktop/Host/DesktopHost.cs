@@ -55,6 +55,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private string? _screenshotFailure;
     private readonly LoadCollection _collection = new();
     private bool _artReported;
+    private bool _preloading;
     private TimeSpan _firstFrameShown;
     private volatile bool _quit;
     private volatile string? _quitSignal;
@@ -92,9 +93,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             StartupClock.LogEarly(Log);
             // The sound bank is synthesised on other cores while the window, font and art get ready;
             // a muted run never sounds, so its clips keep only their lengths, known from the last
-            // muted run if there was one. (Its set-up would cost the window's thread several
+            // muted run or from the build. (Its set-up would cost the window's thread several
             // milliseconds; nothing plays before the game is built.)
-            if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.Read(paths.SoundLengthsMemory));
+            if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.ReadFirst(paths.SoundLengthsMemory, ArtSeed.SoundLengths));
             _soundBank = Task.Run(() =>
             {
                 var bank = SoundBank.Shared;
@@ -174,9 +175,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         engine.Scenes.Load(0);
         engine.EndOfFrame();
         StartupSpan("first scene built");
-        // The first scene's pictures first, then the rest of the catalogue into the disk cache.
+        // The first scene's pictures; the rest of the catalogue goes into the disk cache once it shows.
         sceneArt.Update(engine);
-        textures.Preload();
         return new WindowlessGame(engine, art, store, textures, sceneArt, queue, ads, audio, loop);
     }
 
@@ -311,6 +311,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _spans.Mark(FrameSpans.Step.Input);
 
             _loop.Run(dt);
+            // Checking the whole catalogue against the disk cache took the art workers' cores while
+            // the window opened; the first screen comes first.
+            if (!_preloading) PreloadArt();
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
@@ -527,6 +530,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private void PreloadArt()
     {
+        _preloading = true;
         _artReported = false;
         _textures.Preload();
     }
