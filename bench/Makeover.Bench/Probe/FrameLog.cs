@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Makeover.Bench.Probe;
 
 /// <summary>One frame as the game's frame recorder wrote it.</summary>
-public readonly record struct FrameRecord(int Frame, double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs)
+public readonly record struct FrameRecord(int Frame, double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs, int DrawCalls = 0, int TextureChanges = 0)
 {
     /// <summary>Main-thread CPU of the frame outside presenting it: the game's own work.</summary>
     public double OwnCpuMs => MainCpuMs - PresentCpuMs;
@@ -25,7 +25,9 @@ public sealed class FrameLog(IReadOnlyList<FrameRecord> frames)
                 double.Parse(f[2], CultureInfo.InvariantCulture), double.Parse(f[3], CultureInfo.InvariantCulture),
                 long.Parse(f[4], CultureInfo.InvariantCulture), int.Parse(f[5], CultureInfo.InvariantCulture),
                 long.Parse(f[6], CultureInfo.InvariantCulture), long.Parse(f[7], CultureInfo.InvariantCulture),
-                f.Length > 8 ? double.Parse(f[8], CultureInfo.InvariantCulture) : 0));
+                f.Length > 8 ? double.Parse(f[8], CultureInfo.InvariantCulture) : 0,
+                f.Length > 10 ? int.Parse(f[9], CultureInfo.InvariantCulture) : 0,
+                f.Length > 10 ? int.Parse(f[10], CultureInfo.InvariantCulture) : 0));
         }
         return new FrameLog(frames);
     }

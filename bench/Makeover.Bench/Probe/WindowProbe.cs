@@ -140,6 +140,8 @@ public static partial class WindowProbe
         Row(text, "… of it presenting (EndDrawing: swap, events, the wait for the next frame) / the game's own work",
             $"{steady.Mean(f => f.PresentCpuMs):F2} ms / {steady.Mean(f => f.OwnCpuMs):F2} ms", $"{baseSteady.Mean(f => f.PresentCpuMs):F2} ms / {baseSteady.Mean(f => f.OwnCpuMs):F2} ms", "—");
         Row(text, "Allocation per steady frame (largest on a screen change)", $"{steady.Mean(f => f.Allocated):F0} B ({opening.Largest(f => f.Allocated) / 1024.0:F0} KB)", $"{baseSteady.Mean(f => f.Allocated):F0} B", "0 B (no MB spikes)");
+        Row(text, "GL draw calls / texture changes per frame: steady dress-up (mean) · largest on a screen change",
+            $"{steady.Mean(f => f.DrawCalls):F1} / {steady.Mean(f => f.TextureChanges):F1} · {opening.Largest(f => f.DrawCalls):F0} / {opening.Largest(f => f.TextureChanges):F0}", "—", "—");
         Row(text, "The frame that takes a screenshot", $"{shotFrames.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
         return text.ToString();
     }

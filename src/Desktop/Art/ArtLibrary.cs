@@ -252,7 +252,9 @@ internal sealed class ArtLibrary : IDisposable
         try
         {
             var image = _cache.Get(svg, scale);
-            return image.FullWidth < MipmapsBelowWidth * scale ? image.WithMipmaps() : image;
+            if (image.FullWidth >= MipmapsBelowWidth * scale) return image;
+            // Small pictures share atlas pages, so a screen of them binds few textures.
+            return AtlasCell.Enabled && AtlasCell.Fits(image.Width, image.Height) ? image.ForAtlas() : image.WithMipmaps();
         }
         catch (Exception e)
         {

@@ -21,10 +21,12 @@ internal static class MipChain
     }
 
     /// <summary>Bytes of all levels of a <paramref name="width"/> × <paramref name="height"/> picture of <paramref name="channels"/> bytes a pixel.</summary>
-    public static int Length(int width, int height, int channels)
+    /// <param name="levels">Levels counted (all of them when 0).</param>
+    public static int Length(int width, int height, int channels, int levels = 0)
     {
+        if (levels <= 0) levels = Levels(width, height);
         var total = 0L;
-        for (int w = width, h = height, l = 0; l < Levels(width, height); l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * channels;
+        for (int w = width, h = height, l = 0; l < levels; l++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += (long)w * h * channels;
         return checked((int)total);
     }
 
@@ -41,12 +43,13 @@ internal static class MipChain
     }
 
     /// <summary>Fills in the smaller levels after level 0, which <paramref name="chain"/> (<see cref="Length"/> bytes) starts with.</summary>
-    public static void BuildInPlace(Span<byte> chain, int width, int height, int channels)
+    /// <param name="levels">Levels made, level 0 included (all of them when 0).</param>
+    public static void BuildInPlace(Span<byte> chain, int width, int height, int channels, int levels = 0)
     {
         var source = 0;
         var target = width * height * channels;
         int sw = width, sh = height;
-        while (sw > 1 || sh > 1)
+        for (var level = 1; (sw > 1 || sh > 1) && (levels <= 0 || level < levels); level++)
         {
             var tw = Math.Max(1, sw / 2);
             var th = Math.Max(1, sh / 2);

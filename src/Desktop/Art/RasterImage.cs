@@ -28,17 +28,39 @@ internal sealed class RasterImage : IDisposable
         IsOpaque = width == fullWidth && height == fullHeight && trimX == 0 && trimY == 0 && AllOpaque(Rgba);
     }
 
-    /// <summary>The full-size level's pixels.</summary>
-    public ReadOnlySpan<byte> Rgba => _pixels.Span[..(Width * Height * 4)];
+    /// <summary>The full-size level's pixels (not once laid out as an atlas cell).</summary>
+    public ReadOnlySpan<byte> Rgba => !InCell ? _pixels.Span[..(Width * Height * 4)] : throw new InvalidOperationException("The picture is laid out as an atlas cell.");
 
-    /// <summary>Every level, the full size first, one after another: what the upload copies.</summary>
-    public ReadOnlySpan<byte> Levels => _pixels.Span[..(MipmapLevels == 1 ? Width * Height * 4 : MipChain.Length(Width, Height, 4))];
+    /// <summary>Every level, the full size first, one after another: what the upload copies (the atlas cell's, once laid out for one).</summary>
+    public ReadOnlySpan<byte> Levels => _pixels.Span[..(InCell ? MipChain.Length(CellWidth, CellHeight, 4, AtlasCell.Levels)
+        : MipmapLevels == 1 ? Width * Height * 4 : MipChain.Length(Width, Height, 4))];
 
     public int MipmapLevels { get; private set; } = 1;
+
+    /// <summary>True once laid out as an atlas cell (<see cref="ForAtlas"/>): the pixels are the cell's, the picture at <see cref="AtlasCell.Gutter"/> inside.</summary>
+    public bool InCell { get; private set; }
+
+    public int CellWidth { get; private set; }
+
+    public int CellHeight { get; private set; }
+
+    /// <summary>Lays the picture out as an atlas cell with its mip-map levels (on the calling thread).</summary>
+    public RasterImage ForAtlas()
+    {
+        var cell = AtlasCell.Build(Rgba, Width, Height);
+        _pixels.Dispose();
+        _pixels = cell;
+        CellWidth = AtlasCell.Side(Width);
+        CellHeight = AtlasCell.Side(Height);
+        MipmapLevels = AtlasCell.Levels;
+        InCell = true;
+        return this;
+    }
 
     /// <summary>Makes the mip-map levels (on the calling thread), so the upload only copies them.</summary>
     public RasterImage WithMipmaps()
     {
+        if (InCell) throw new InvalidOperationException("An atlas cell has its mip-maps already.");
         var chain = new PixelBuffer(MipChain.Length(Width, Height, 4));
         Rgba.CopyTo(chain.Span);
         MipChain.BuildInPlace(chain.Span, Width, Height, 4);
@@ -69,7 +91,7 @@ internal sealed class RasterImage : IDisposable
     public bool IsOpaque { get; }
 
     /// <summary>True when the picture had no visible pixel at all (a 1 × 1 transparent stand-in).</summary>
-    public bool IsEmpty => Width == 1 && Height == 1 && Rgba[3] == 0;
+    public bool IsEmpty => Width == 1 && Height == 1 && (InCell ? _pixels.Span[AtlasCell.Gutter * (CellWidth + 1) * 4 + 3] : Rgba[3]) == 0;
 
     /// <summary>Frees the pixels (once uploaded, or when the picture is not wanted after all).</summary>
     public void Dispose() => _pixels.Dispose();

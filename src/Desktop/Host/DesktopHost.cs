@@ -29,6 +29,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>Longest the first frame waits for its pictures (made on all cores from the cache or the SVG).</summary>
     private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
+    /// <summary>Longest quitting waits for the analytics events still being written.</summary>
+    private static readonly TimeSpan AnalyticsAtQuit = TimeSpan.FromSeconds(5);
+
     private readonly LaunchOptions _options;
     private readonly Action<SceneManager> _registerScenes;
     private readonly FileLogSink _logFile;
@@ -44,19 +47,21 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
+    private Task _soundBank = Task.CompletedTask;
     private readonly FrameLoop _loop;
     private readonly List<Task> _writes = new();
     private readonly FrameSpans _spans = new();
     private string? _screenshotPath;
     private string? _screenshotFailure;
+    private readonly LoadCollection _collection = new();
     private bool _artReported;
-    private bool _collectPending;
     private TimeSpan _firstFrameShown;
     private volatile bool _quit;
     private volatile string? _quitSignal;
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
+        OneTimeSetUps.Start(console: options.Verbose);
         _options = options;
         _registerScenes = registerScenes;
         Log = new Log { Capture = false };
@@ -82,16 +87,22 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // built, so a worker builds it and its first scene meanwhile and asks for that scene's
         // pictures. Until the worker is done only it writes to the log.
         StartupClock.MarkEarly("host set up, window opening");
-        var building = Task.Run(() =>
+        // A thread of its own rather than the pool's, whose start would cost this thread several milliseconds.
+        var building = Task.Factory.StartNew(() =>
         {
             StartupClock.LogEarly(Log);
             // The sound bank is synthesised on other cores while the window, font and art get ready;
-            // a muted run never sounds, so its clips keep only their lengths. (Its set-up would cost
-            // the window's thread several milliseconds; nothing plays before the game is built.)
-            if (options.Mute) SoundBank.ShareWithoutSamples();
-            _ = Task.Run(() => SoundBank.Shared);
+            // a muted run never sounds, so its clips keep only their lengths, known from the last
+            // muted run if there was one. (Its set-up would cost the window's thread several
+            // milliseconds; nothing plays before the game is built.)
+            if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.Read(paths.SoundLengthsMemory));
+            _soundBank = Task.Run(() =>
+            {
+                var bank = SoundBank.Shared;
+                if (options.Mute) SoundLengths.Remember(paths.SoundLengthsMemory, bank);
+            });
             return BuildGame(paths, registerScenes, audio);
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         WindowlessGame game;
         try
         {
@@ -146,7 +157,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var engine = new Engine(_store, new ServiceSet
         {
             Ads = ads,
-            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
+            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now, queue.Post),
             Gallery = new DesktopGallery(paths.PicturesDir, Log, queue.Post),
             Permissions = new DesktopPermissions(queue),
             Shell = new DesktopShell(Log, () => _quit = true),
@@ -256,10 +267,15 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         // The first frame shows a finished screen; later scenes fill in a few pictures a frame.
         _textures.UploadAll(FirstSceneArtLimit);
-        _collectPending = true;
+        _collection.SceneLoaded();
         StartupSpan("first scene's pictures uploaded");
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
+        if (script?.Any(s => s is ScreenshotStep) == true)
+        {
+            var (width, height) = ScreenCapture.WindowSize();
+            _ = ScreenCapture.Prepare(width, height);
+        }
         var status = RunFrames(runner);
         // The last change is on disk (or its failure said) before the run's errors are counted.
         FlushStore();
@@ -297,7 +313,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
-            stats?.EndFrame(runner?.CurrentLine ?? 0);
+            stats?.EndFrame(runner?.CurrentLine ?? 0, DrawCalls.TakeFrame());
             _spans.End(Log, _loop.Frames);
             if (_loop.Frames == 1)
             {
@@ -324,7 +340,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             Makeover.Platform.Host.Log.Fallback = quiet;
             var scratch = OfflineEngine.Make(quiet);
             _registerScenes(scratch.Scenes);
-            scratch.Scenes.RehearseBuilds(except: first);
+            // What each scene shows when it opens is noted, to be made ahead while a loading screen shows.
+            scratch.Scenes.RehearseBuilds(except: first, built: _sceneArt.Remember);
         })
         {
             IsBackground = true,
@@ -354,7 +371,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _spans.Mark(FrameSpans.Step.Engine);
         if (_sceneArt.Update(Engine))
         {
-            _collectPending = true;
+            _collection.SceneLoaded();
             _hold.SceneLoaded();
         }
         _audio?.Update();
@@ -381,6 +398,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             _spans.Mark(FrameSpans.Step.Draw);
             Raylib.PollInputEvents();
+            _spans.Mark(FrameSpans.Step.Present);
         }
         else
         {
@@ -396,35 +414,22 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             FrameStats.Active?.BeginPresent();
             Raylib.EndDrawing();
             FrameStats.Active?.EndPresent();
+            _spans.Mark(FrameSpans.Step.Present);
+            // The rest of the frame's sixtieth would be slept away: the collection is due there
+            // (never in the first frame, which is shown as soon as it is drawn).
+            if (_loop.Frames > 0 && _collection.Due(_spans.Elapsed, _textures.Waiting))
+            {
+                LoadCollection.Run(Log, _textures);
+                _spans.Mark(FrameSpans.Step.Collection);
+            }
             _window.WaitForNextFrame();
+            _spans.Mark(FrameSpans.Step.Pacing);
         }
-        _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
         if (!held && _firstFrameShown == TimeSpan.Zero) _firstFrameShown = SinceProcessStart();
         _textures.EndFrame(held, _clock.Left(Stopwatch.GetTimestamp()));
         if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
-        CollectAfterLoad();
-        _spans.Mark(FrameSpans.Step.Collection);
-    }
-
-    /// <summary>
-    /// Once a new scene's pictures are all uploaded, one compacting collection returns the
-    /// loading's garbage (pixels, SVG text, the old scene) to the system: a steady game allocates
-    /// nothing, so nothing would ever collect it otherwise. It is an aggressive one, which also
-    /// gives back the heap's emptied regions (a merely forced one left ~90 MB of them committed).
-    /// </summary>
-    private void CollectAfterLoad()
-    {
-        if (!_collectPending || _textures.Waiting > 0) return;
-        _collectPending = false;
-        var before = GC.GetTotalMemory(false);
-        var clock = Stopwatch.StartNew();
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
-        Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
-                  $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }
 
     /// <summary>Reads the frame back now; converting, encoding and writing happen on a worker (the script's end waits for them).</summary>
@@ -464,6 +469,15 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         Task.WaitAll(_writes);
         _writes.Clear();
+        // The bank's lengths are remembered by then too (a start that quits at once would lose them).
+        try
+        {
+            _soundBank.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A bank that could not be made fails the scenes that ask for it; they say so.
+        }
         _queue.RunPending();
     }
 
@@ -566,6 +580,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         FlushStore();
         // Quitting does not wait for the art cache: what is missing is made on a later start.
+        // The last analytics events are written first (a disk that takes longer keeps them unwritten).
+        if (Engine.Services.Analytics is DesktopAnalytics analytics) analytics.Finish(AnalyticsAtQuit);
         FinishWrites();
         ReportArtReady();
         if (Engine.Current == Engine) Engine.Current = null;

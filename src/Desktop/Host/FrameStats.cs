@@ -6,7 +6,8 @@ namespace Makeover.Desktop.Host;
 /// <summary>
 /// Per-frame measurements for the benchmark probe, switched on by the environment variable
 /// <see cref="Variable"/> naming a file: each frame's wall time, main-thread and process CPU,
-/// bytes the main thread allocated, the script line under way, resident memory and managed heap.
+/// bytes the main thread allocated, the script line under way, resident memory and managed heap,
+/// and the GL draw calls and texture changes the frame made.
 /// Records go into a preallocated table and are written out once at the end, so measuring does
 /// not itself allocate on the main thread. Linux only (the clocks and /proc); elsewhere it stays off.
 /// </summary>
@@ -67,7 +68,7 @@ internal sealed class FrameStats : IDisposable
     }
 
     /// <summary>Ends the frame begun last; <paramref name="scriptLine"/> is the script line under way (0: none).</summary>
-    public void EndFrame(int scriptLine)
+    public void EndFrame(int scriptLine, (int Calls, int TextureChanges) draws = default)
     {
         if (_count >= Capacity) return;
         _records[_count++] = new Record(
@@ -78,7 +79,9 @@ internal sealed class FrameStats : IDisposable
             scriptLine,
             Interlocked.Read(ref _rssKb),
             GC.GetTotalMemory(false) / 1024,
-            _presentCpu);
+            _presentCpu,
+            draws.Calls,
+            draws.TextureChanges);
     }
 
     // Reads /proc/self/statm into a buffer of its own, so sampling adds no garbage to what it measures.
@@ -105,14 +108,14 @@ internal sealed class FrameStats : IDisposable
         _stop = true;
         _sampler.Join();
         using var writer = new StreamWriter(_path);
-        writer.WriteLine("frame\twall_ms\tmain_cpu_ms\tprocess_cpu_ms\talloc_bytes\tscript_line\trss_kb\theap_kb\tpresent_cpu_ms");
+        writer.WriteLine("frame\twall_ms\tmain_cpu_ms\tprocess_cpu_ms\talloc_bytes\tscript_line\trss_kb\theap_kb\tpresent_cpu_ms\tdraw_calls\ttexture_changes");
         for (var i = 0; i < _count; i++)
         {
             var r = _records[i];
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{i + 1}\t{r.WallMs:F3}\t{r.MainCpuMs:F3}\t{r.ProcessCpuMs:F3}\t{r.Allocated}\t{r.ScriptLine}\t{r.RssKb}\t{r.HeapKb}\t{r.PresentCpuMs:F3}"));
+                $"{i + 1}\t{r.WallMs:F3}\t{r.MainCpuMs:F3}\t{r.ProcessCpuMs:F3}\t{r.Allocated}\t{r.ScriptLine}\t{r.RssKb}\t{r.HeapKb}\t{r.PresentCpuMs:F3}\t{r.DrawCalls}\t{r.TextureChanges}"));
         }
     }
 
-    private readonly record struct Record(double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs);
+    private readonly record struct Record(double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs, int DrawCalls, int TextureChanges);
 }

@@ -20,7 +20,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly TextureStore _textures;
     private readonly TextPainter _text;
-    private readonly Dictionary<(int, int), RenderTexture2D> _targets = new();
+    private readonly RenderTargets _targets = new();
     private readonly Vector2[] _points = new Vector2[FillGeometry.MaxRadialPoints];
     private readonly int[] _counts = new int[4];
     private readonly Vector2[] _clipped = new Vector2[FillGeometry.MaxClippedPoints];
@@ -30,6 +30,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private bool _overlaidLast;
     private int _lastLook;
     private PixelRect? _scissor;
+    private bool _blending = true;
+    private readonly TextureBatcher _batcher = new();
 
     public RaylibRenderer(TextureStore textures, GameFont font)
     {
@@ -89,7 +91,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void ClearWindow(bool letterboxed, Raylib_cs.Color background, Viewport viewport)
     {
         // What is still in raylib's batch is drawn before the clear, not after it.
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Raylib.ClearBackground(letterboxed ? BarColor : background);
         if (letterboxed) Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, background);
     }
@@ -98,11 +100,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public PixelImage RenderToImage(DrawList list, Camera camera, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"An off-screen picture needs a positive size, not {width} x {height}.");
-        if (!_targets.TryGetValue((width, height), out var target))
-        {
-            target = Raylib.LoadRenderTexture(width, height);
-            _targets[(width, height)] = target;
-        }
+        var target = _targets.Get(width, height);
         // A picture that is kept (a photo) must not miss the art still on its way to the GPU.
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
@@ -115,17 +113,11 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var space = new Spaces(camera, new Viewport(0, 0, width, height), keepInside: false);
         DrawRange(items, FirstVisible(items, space), space, within: null);
         Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            // Render targets are stored bottom row first.
-            return ScreenCapture.ToPixelImage(ref image, flipRows: true);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return ScreenCapture.Target(target);
     }
+
+    /// <summary>The pixels a read of that size lands in are made on a worker (the target itself costs only its first render).</summary>
+    public void PrepareRender(int width, int height) => _ = ScreenCapture.Prepare(width, height);
 
     /// <summary>Where the canvas and the world land in window pixels, and the viewport's bounds.</summary>
     private readonly struct Spaces
@@ -153,29 +145,97 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             c.Clipped ? ClipRect(c, c.Space == DrawSpace.Canvas ? Canvas : World).Intersect(Bounds) : KeepInside ? Bounds : null;
     }
 
-    /// <summary>Draws the commands from <paramref name="first"/> on; with <paramref name="within"/>, only what reaches into that rectangle, clipped to it.</summary>
+    /// <summary>
+    /// Draws the commands from <paramref name="first"/> on; with <paramref name="within"/>, only what
+    /// reaches into that rectangle, clipped to it. They are drawn grouped by texture and state
+    /// wherever that cannot change the picture (<see cref="TextureBatcher"/>).
+    /// </summary>
     private void DrawRange(ReadOnlySpan<DrawCommand> items, int first, in Spaces space, PixelRect? within)
     {
+        _batcher.Clear();
         for (var i = first; i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
-            if (within is { } limit && !_damage!.BoundsOf(i - first).Overlaps(limit)) continue;
+            // The damage worked out where each command draws; a picture off-screen (a photo) works it out here.
+            var bounds = within is null ? BoundsOf(c, space, out _, out _) : _damage!.BoundsOf(i - first);
+            if (within is { } limit && !bounds.Overlaps(limit)) continue;
             var clip = space.ClipOf(c);
-            Scissor(within is { } w ? clip?.Intersect(w) ?? w : clip);
+            var scissor = within is { } w ? clip?.Intersect(w) ?? w : clip;
+            // A pixel's margin keeps rounding at the edges from ever letting two touching draws swap.
+            var reach = new PixelRect(bounds.Left - 1, bounds.Top - 1, bounds.Right + 1, bounds.Bottom + 1);
+            if (scissor is { } cut) reach = reach.Intersect(cut);
+            if (c.Kind == DrawKind.Text)
+            {
+                if (TextPainter.HasOutline(c)) _batcher.Add(i * 2, new DrawState(_text.OutlineTexture, TextureSampling.Unmanaged, false, scissor), reach);
+                _batcher.Add(i * 2 + 1, new DrawState(_text.GlyphTexture, TextureSampling.Unmanaged, false, scissor), reach);
+            }
+            else if (QuadState(c, space.Of(c), scissor) is { } state)
+            {
+                _batcher.Add(i * 2, state, reach);
+            }
+        }
+
+        foreach (var (item, state) in _batcher.Order())
+        {
+            ref readonly var c = ref items[item / 2];
+            Scissor(state.Clip);
+            SetBlending(!state.Solid);
             var toScreen = space.Of(c);
-            if (c.Kind == DrawKind.Text) _text.Draw(c, toScreen);
-            else DrawQuad(c, toScreen);
+            if (c.Kind != DrawKind.Text) DrawQuad(c, toScreen, state.Filter);
+            else if (item % 2 == 0) _text.DrawOutline(c, toScreen);
+            else _text.DrawLetters(c, toScreen);
         }
         Scissor(null);
-        Rlgl.DrawRenderBatchActive();
+        SetBlending(true);
+        DrawCalls.Flush();
+    }
+
+    /// <summary>The state a quad draws with, or null when it draws nothing.</summary>
+    private DrawState? QuadState(in DrawCommand c, in Matrix3x2 toScreen, PixelRect? scissor)
+    {
+        var tint = RaylibColors.From(c.Color);
+        if (tint.A == 0 || c.Size.X == 0 || c.Size.Y == 0 || c.Fill <= 0f) return null;
+        if (c.Sprite is null) return new DrawState(_white, TextureSampling.Unmanaged, false, scissor);
+        var found = _textures.Get(c.Sprite);
+        if (!found.IsValid) return null;
+        var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
+        var (texMin, texMax) = Trimmed(c, min, min + c.Size, found.TrimMin, found.TrimMax);
+        // An opaque picture (a background) needs no blending, a good part of what a pixel costs.
+        var solid = found.Opaque && tint.A == 255 && c.Fill >= 1f;
+        return new DrawState(found.Texture.Id, _textures.Sampling.Wanted(found, toScreen, texMin, texMax), solid, scissor);
     }
 
     /// <summary>Where a command draws and a hash of how: a change in either between frames is damage.</summary>
     private Footprint FootprintOf(in DrawCommand c, in Spaces space)
     {
+        var bounds = BoundsOf(c, space, out var texture, out var place);
+        var look = new HashCode();
+        look.Add(c.Kind);
+        look.Add(texture);
+        // Atlas pictures share a texture: their place in it tells them apart.
+        look.Add(place);
+        look.Add(space.Of(c));
+        look.Add(c.Size);
+        look.Add(c.Pivot);
+        look.Add(c.Color);
+        look.Add(c.Fill);
+        look.Add(c.FillMethod);
+        look.Add(c.FillOrigin);
+        look.Add(c.FillClockwise);
+        look.Add(c.Text);
+        look.Add(c.FontSize);
+        look.Add(c.Align);
+        look.Add(c.Outline);
+        return new Footprint(bounds, look.ToHashCode());
+    }
+
+    /// <summary>The window pixels a command can draw on (within its clip), and the texture of its picture (0: none).</summary>
+    private PixelRect BoundsOf(in DrawCommand c, in Spaces space, out uint texture, out Vector2 place)
+    {
         var toScreen = space.Of(c);
         Vector2 min, max;
-        var texture = 0u;
+        texture = 0u;
+        place = Vector2.Zero;
         if (c.Kind == DrawKind.Text)
         {
             (min, max) = _text.Bounds(c);
@@ -189,6 +249,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
                 // Asking for the texture also keeps it: a picture on screen is drawn even when not redrawn.
                 var found = _textures.Get(c.Sprite);
                 texture = found.Texture.Id;
+                place = found.UvMin;
                 // Only the trimmed picture draws anything.
                 (min, max) = Trimmed(c, min, max, found.TrimMin, found.TrimMax);
             }
@@ -202,24 +263,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var low = Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e));
         var high = Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e));
         var bounds = new PixelRect((int)MathF.Floor(low.X), (int)MathF.Floor(low.Y), (int)MathF.Ceiling(high.X), (int)MathF.Ceiling(high.Y));
-        if (space.ClipOf(c) is { } clip) bounds = bounds.Intersect(clip);
-
-        var look = new HashCode();
-        look.Add(c.Kind);
-        look.Add(texture);
-        look.Add(toScreen);
-        look.Add(c.Size);
-        look.Add(c.Pivot);
-        look.Add(c.Color);
-        look.Add(c.Fill);
-        look.Add(c.FillMethod);
-        look.Add(c.FillOrigin);
-        look.Add(c.FillClockwise);
-        look.Add(c.Text);
-        look.Add(c.FontSize);
-        look.Add(c.Align);
-        look.Add(c.Outline);
-        return new Footprint(bounds, look.ToHashCode());
+        return space.ClipOf(c) is { } clip ? bounds.Intersect(clip) : bounds;
     }
 
     /// <summary>
@@ -261,18 +305,22 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     private void Scissor(PixelRect? rect)
     {
         if (rect == _scissor) return;
+        DrawCalls.Flush();
         if (_scissor is not null) Raylib.EndScissorMode();
         _scissor = rect;
         if (rect is { } r) Raylib.BeginScissorMode(r.Left, r.Top, Math.Max(0, r.Right - r.Left), Math.Max(0, r.Bottom - r.Top));
     }
 
-    private void DrawQuad(in DrawCommand c, in Matrix3x2 toScreen)
+    /// <param name="filter">How its picture is sampled (from <see cref="QuadState"/>).</param>
+    private void DrawQuad(in DrawCommand c, in Matrix3x2 toScreen, int filter)
     {
         var tint = RaylibColors.From(c.Color);
         if (tint.A == 0 || c.Size.X == 0 || c.Size.Y == 0) return;
         uint texture;
         Vector2 trimMin, trimMax;
         SpriteTexture found = default;
+        // Where the picture lies in its texture (its place, for an atlas page).
+        Vector2 placeMin = Vector2.Zero, placeMax = Vector2.One;
         if (c.Sprite is null)
         {
             texture = _white;
@@ -286,20 +334,18 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             texture = found.Texture.Id;
             trimMin = found.TrimMin;
             trimMax = found.TrimMax;
+            placeMin = found.UvMin;
+            placeMax = found.UvMax;
         }
 
         var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
         var max = min + c.Size;
         var (texMin, texMax) = Trimmed(c, min, max, trimMin, trimMax);
-        if (found.IsValid) _textures.Sampling.Prepare(found.Texture, toScreen, texMin, texMax);
+        if (found.IsValid) _textures.Sampling.Apply(found.Texture, filter);
 
         if (c.Fill >= 1f)
         {
-            // An opaque picture (a background) needs no blending, a good part of what a pixel costs.
-            var solid = found.Opaque && tint.A == 255;
-            if (solid) SetBlending(false);
-            QuadPainter.Rect(texture, toScreen, texMin, texMax, Vector2.Zero, Vector2.One, tint);
-            if (solid) SetBlending(true);
+            QuadPainter.Rect(texture, toScreen, texMin, texMax, placeMin, placeMax, tint);
             return;
         }
         if (c.Fill <= 0f) return;
@@ -311,7 +357,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
             for (var p = 0; p < pieces; p++)
             {
                 var count = FillGeometry.ClipToRect(_points.AsSpan(offset, _counts[p]), texMin, texMax, _clipped, _scratch);
-                QuadPainter.ConvexPolygon(texture, toScreen, _clipped.AsSpan(0, count), texMin, texMax, tint);
+                QuadPainter.ConvexPolygon(texture, toScreen, _clipped.AsSpan(0, count), texMin, texMax, placeMin, placeMax, tint);
                 offset += _counts[p];
             }
             return;
@@ -324,7 +370,8 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var size = texMax - texMin;
         var uvMin = new Vector2((keptMin.X - texMin.X) / size.X, (texMax.Y - keptMax.Y) / size.Y);
         var uvMax = new Vector2((keptMax.X - texMin.X) / size.X, (texMax.Y - keptMin.Y) / size.Y);
-        QuadPainter.Rect(texture, toScreen, keptMin, keptMax, uvMin, uvMax, tint);
+        var place = placeMax - placeMin;
+        QuadPainter.Rect(texture, toScreen, keptMin, keptMax, placeMin + uvMin * place, placeMin + uvMax * place, tint);
     }
 
     /// <summary>The trimmed picture's rectangle inside the sprite's <paramref name="min"/>..<paramref name="max"/> (trim shares run from the top left).</summary>
@@ -332,16 +379,14 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         (new Vector2(min.X + trimMin.X * c.Size.X, max.Y - trimMax.Y * c.Size.Y), new Vector2(min.X + trimMax.X * c.Size.X, max.Y - trimMin.Y * c.Size.Y));
 
     // Blending is GL state read when raylib's batch is drawn, so the batch is drawn first.
-    private static void SetBlending(bool on)
+    private void SetBlending(bool on)
     {
-        Rlgl.DrawRenderBatchActive();
+        if (on == _blending) return;
+        DrawCalls.Flush();
         if (on) Rlgl.EnableColorBlend();
         else Rlgl.DisableColorBlend();
+        _blending = on;
     }
 
-    public void Dispose()
-    {
-        foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
-        _targets.Clear();
-    }
+    public void Dispose() => _targets.Dispose();
 }

@@ -10,28 +10,43 @@ namespace Makeover.Desktop.Render;
 /// </summary>
 internal sealed class TextPainter(GameFont font)
 {
+    /// <summary>The texture the outline of a text is drawn from (the outline atlas once ready, the glyphs before).</summary>
+    public uint OutlineTexture => font.Outlines.IsReady ? font.Outlines.Texture.Id : font.Atlas.Id;
+
+    public uint GlyphTexture => font.Atlas.Id;
+
+    /// <summary>True when the text has an outline to draw beneath its letters.</summary>
+    public static bool HasOutline(in DrawCommand c) => c.Outline.A > 0;
+
     public void Draw(in DrawCommand c, in Matrix3x2 toScreen)
+    {
+        if (HasOutline(c)) DrawOutline(c, toScreen);
+        DrawLetters(c, toScreen);
+    }
+
+    /// <summary>The outline beneath the letters: one pass from the outline atlas, or copy by copy until it is ready.</summary>
+    public void DrawOutline(in DrawCommand c, in Matrix3x2 toScreen)
+    {
+        var text = c.Text;
+        if (string.IsNullOrEmpty(text) || c.FontSize <= 0 || RaylibColors.From(c.Color).A == 0) return;
+        var outline = RaylibColors.From(c.Outline.WithAlpha(c.Outline.A * c.Color.A));
+        if (font.Outlines.IsReady)
+        {
+            DrawLines(c, text, toScreen, Vector2.Zero, outline, outlines: true);
+            return;
+        }
+        foreach (var (offset, strength) in OutlineAtlas.Copies)
+        {
+            DrawLines(c, text, toScreen, offset * c.FontSize, outline with { A = (byte)(outline.A * strength) }, outlines: false);
+        }
+    }
+
+    public void DrawLetters(in DrawCommand c, in Matrix3x2 toScreen)
     {
         var text = c.Text;
         if (string.IsNullOrEmpty(text) || c.FontSize <= 0) return;
         var color = RaylibColors.From(c.Color);
         if (color.A == 0) return;
-
-        if (c.Outline.A > 0)
-        {
-            var outline = RaylibColors.From(c.Outline.WithAlpha(c.Outline.A * c.Color.A));
-            if (font.Outlines.IsReady)
-            {
-                DrawLines(c, text, toScreen, Vector2.Zero, outline, outlines: true);
-            }
-            else
-            {
-                foreach (var (offset, strength) in OutlineAtlas.Copies)
-                {
-                    DrawLines(c, text, toScreen, offset * c.FontSize, outline with { A = (byte)(outline.A * strength) }, outlines: false);
-                }
-            }
-        }
         DrawLines(c, text, toScreen, Vector2.Zero, color, outlines: false);
     }
 

@@ -25,19 +25,31 @@ internal sealed class TextureSampling
     /// <summary>A texture was freed (GL reuses its name for the next one).</summary>
     public void Forget(Texture2D texture) => _current.Remove(texture.Id);
 
+    /// <summary>Filter value of a texture not made here: left as it is.</summary>
+    public const int Unmanaged = -1;
+
     /// <summary>
-    /// Sets the filter of a texture made here for a draw of it over the local rectangle
-    /// <paramref name="min"/>..<paramref name="max"/>; other textures are left alone.
+    /// The filter a texture made here wants for a draw of it over the local rectangle
+    /// <paramref name="min"/>..<paramref name="max"/>, or <see cref="Unmanaged"/> for other textures.
     /// </summary>
-    public void Prepare(Texture2D texture, in Matrix3x2 toScreen, Vector2 min, Vector2 max)
+    public int Wanted(in SpriteTexture picture, in Matrix3x2 toScreen, Vector2 min, Vector2 max)
     {
+        var texture = picture.Texture;
+        if (!_current.ContainsKey(texture.Id)) return Unmanaged;
+        // An atlas picture is sampled by its own size, not its page's.
+        var size = picture.PixelSize;
+        return (int)Choose((int)MathF.Round(size.X), (int)MathF.Round(size.Y), texture.Mipmaps, toScreen, min, max);
+    }
+
+    /// <summary>Sets a texture made here to the <paramref name="filter"/> from <see cref="Wanted"/> before it is drawn.</summary>
+    public void Apply(Texture2D texture, int filter)
+    {
+        if (filter == Unmanaged) return;
         ref var current = ref CollectionsMarshal.GetValueRefOrNullRef(_current, texture.Id);
-        if (Unsafe.IsNullRef(ref current)) return;
-        var wanted = Choose(texture.Width, texture.Height, texture.Mipmaps, toScreen, min, max);
-        if (wanted == current) return;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.SetTextureFilter(texture, wanted);
-        current = wanted;
+        if (Unsafe.IsNullRef(ref current) || (int)current == filter) return;
+        DrawCalls.Flush();
+        Raylib.SetTextureFilter(texture, (TextureFilter)filter);
+        current = (TextureFilter)filter;
     }
 
     /// <summary>The filter for a texture of the given size and mip levels drawn over the local rectangle <paramref name="min"/>..<paramref name="max"/>.</summary>

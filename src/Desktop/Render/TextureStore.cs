@@ -15,6 +15,19 @@ namespace Makeover.Desktop.Render;
 internal readonly record struct SpriteTexture(Texture2D Texture, Vector2 TrimMin, Vector2 TrimMax, bool Opaque = false)
 {
     public bool IsValid => Texture.Id != 0;
+
+    /// <summary>Where the picture lies in its texture, as shares from the top left: all of it, or its place in an atlas page.</summary>
+    public Vector2 UvMin { get; init; }
+
+    public Vector2 UvMax { get; init; } = Vector2.One;
+
+    /// <summary>The atlas cell the picture takes, in page pixels (empty: a texture of its own).</summary>
+    public PixelRect Cell { get; init; }
+
+    public bool InAtlas => !Cell.IsEmpty;
+
+    /// <summary>The picture's own size in texels.</summary>
+    public Vector2 PixelSize => (UvMax - UvMin) * new Vector2(Texture.Width, Texture.Height);
 }
 
 /// <summary>
@@ -45,6 +58,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     public static readonly TimeSpan FirstDrawWait = TimeSpan.FromMilliseconds(6);
 
     private readonly ArtLibrary _art;
+    private readonly ArtAtlas _atlas;
     private readonly Dictionary<(string Key, string? Palette), (SpriteTexture Texture, long LastUsed)> _artTextures = new();
     private readonly HashSet<(string Key, string? Palette)> _requested = new();
     private readonly HashSet<(string Key, string? Palette)> _wanted = new();
@@ -57,12 +71,20 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     private readonly List<(string, string?)> _expiredArt = new();
     private double _secondsPerPixel = 2e-9;
     private TimeSpan _waitLeft = FirstDrawWait;
+    private TimeSpan _drawnUploads;
     private long _frame;
 
-    public TextureStore(ArtLibrary art) => _art = art;
+    public TextureStore(ArtLibrary art)
+    {
+        _art = art;
+        _atlas = new ArtAtlas(Sampling);
+    }
 
     /// <summary>How each art texture is sampled, set by the renderer as it draws them.</summary>
     public TextureSampling Sampling { get; } = new();
+
+    /// <summary>Atlas pages in use (the small pictures share them).</summary>
+    public int AtlasPageCount => _atlas.PageCount;
 
     public int ArtTextureCount => _artTextures.Count;
 
@@ -108,14 +130,17 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         Request(id);
         // A screen waits for this one: it goes before pictures asked for ahead.
         if (_drawnAsked.Add(id)) _art.Request(id.Key, id.Palette, drawn: true);
-        if (_waitLeft > TimeSpan.Zero)
+        // Uploads count too: a whole screen's worth at once would take several frames' time.
+        if (_waitLeft > TimeSpan.Zero && _drawnUploads < UploadBudget)
         {
             var start = Stopwatch.GetTimestamp();
             var made = _art.TryTakeWithin(id.Key, id.Palette, _waitLeft, out var raster);
             _waitLeft -= Stopwatch.GetElapsedTime(start);
             if (made)
             {
+                var upload = Stopwatch.GetTimestamp();
                 Adopt(id, raster);
+                _drawnUploads += Stopwatch.GetElapsedTime(upload);
                 return _artTextures[id].Texture;
             }
         }
@@ -198,6 +223,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         }
         _art.ReportProblems();
         _waitLeft = FirstDrawWait;
+        _drawnUploads = TimeSpan.Zero;
         MissingDrawn = 0;
         _frame++;
         if (_frame % 60 == 0) FreeIdle();
@@ -316,6 +342,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
 
     private unsafe SpriteTexture Upload(RasterImage raster)
     {
+        if (raster.InCell) return _atlas.Add(raster);
         Texture2D texture;
         fixed (byte* data = raster.Levels) texture = UploadPixels(data, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, raster.MipmapLevels);
         Sampling.Created(texture, FilterOf(raster.MipmapLevels));
@@ -347,11 +374,18 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     private static TextureFilter FilterOf(int levels) => levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear;
 
     private static long Bytes(SpriteTexture texture) =>
-        texture.IsValid ? (long)texture.Texture.Width * texture.Texture.Height * 4 * (texture.Texture.Mipmaps > 1 ? 4 : 3) / 3 : 0;
+        !texture.IsValid ? 0
+        : texture.InAtlas ? texture.Cell.Area * 4 * 4 / 3
+        : (long)texture.Texture.Width * texture.Texture.Height * 4 * (texture.Texture.Mipmaps > 1 ? 4 : 3) / 3;
 
     private void Unload(SpriteTexture texture)
     {
         if (!texture.IsValid) return;
+        if (texture.InAtlas)
+        {
+            _atlas.Remove(texture);
+            return;
+        }
         Sampling.Forget(texture.Texture);
         Raylib.UnloadTexture(texture.Texture);
     }
@@ -367,6 +401,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         foreach (var entry in _images.Values) Unload(entry.Texture);
         _artTextures.Clear();
         _images.Clear();
+        _atlas.Dispose();
         DropQueued();
     }
 }
