@@ -9,8 +9,8 @@ namespace Makeover.Desktop.Art;
 /// </summary>
 internal static class AtlasCell
 {
-    /// <summary>Mip-map levels a page keeps: enough for a picture drawn down to an eighth of its size.</summary>
-    public const int Levels = 4;
+    /// <summary>Mip-map levels a page keeps: enough for a picture drawn down to a quarter of its size (below that its smallest level is used, slightly sharper than a texture of its own would be).</summary>
+    public const int Levels = 3;
 
     /// <summary>Cell sides and places are multiples of this, one texel at the smallest level.</summary>
     public const int Align = 1 << (Levels - 1);
