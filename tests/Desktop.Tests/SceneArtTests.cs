@@ -67,6 +67,27 @@ public sealed class SceneArtTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_makes_its_loading_screen_ahead_and_the_loading_screen_the_hub_it_opens()
+    {
+        _host.LoadScene(0);
+        _host.Step();
+        // What the hub shows when it opens, learnt from a build of it that never loads.
+        _host.Engine.Scenes.RehearseBuilds(except: 0, built: _art.Remember);
+        _art.Update(_host.Engine);
+        Assert.Contains(("bg/loading", null), _wanted.Keys);
+        Assert.DoesNotContain(("bg/hub", null), _wanted.Keys);
+
+        _host.Click("PlayButton");
+        _host.RunSeconds(1f);
+        Assert.True(_host.Get("LoadingPanel").ActiveInHierarchy);
+        _art.Update(_host.Engine);
+
+        Assert.Contains(("bg/hub", null), _wanted.Keys);
+        // The hub's hidden mode screens are not part of its opening.
+        Assert.DoesNotContain(_wanted.Keys, k => PhotoBoothArt(k.Key));
+    }
+
+    [Fact]
     public void The_guided_hub_asks_for_what_it_shows_and_the_dress_up_room_but_no_other_mode()
     {
         OpenHub(guided: true);

@@ -11,6 +11,7 @@ public sealed class ScreenHoldTests
     [InlineData("4 2 0 0", false, "HHSS")] // a screen waits two frames for its pictures, then shows whole
     [InlineData("5 5 5 5 5 5 5 5 0 3", false, "HHHHHHSSSH")] // past the limit frames show as they are; a later screen waits again
     [InlineData("9 9 9 9 9 9 9 9 0", true, "HHHHHHHHS")] // right after a scene load the loading screen may stay longer
+    [InlineData("0 0 0", true, "HSS")] // the frame that built a scene is not also its first drawn one
     public void A_frame_that_misses_pictures_is_held_for_a_few_frames_at_most(string missing, bool sceneLoaded, string shown)
     {
         var hold = new ScreenHold();

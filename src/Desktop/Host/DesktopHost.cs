@@ -49,8 +49,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly FrameSpans _spans = new();
     private string? _screenshotPath;
     private string? _screenshotFailure;
+    private readonly LoadCollection _collection = new();
     private bool _artReported;
-    private bool _collectPending;
     private TimeSpan _firstFrameShown;
     private volatile bool _quit;
     private volatile string? _quitSignal;
@@ -256,10 +256,15 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         // The first frame shows a finished screen; later scenes fill in a few pictures a frame.
         _textures.UploadAll(FirstSceneArtLimit);
-        _collectPending = true;
+        _collection.SceneLoaded();
         StartupSpan("first scene's pictures uploaded");
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
+        if (script?.Any(s => s is ScreenshotStep) == true)
+        {
+            var (width, height) = ScreenCapture.WindowSize();
+            _ = ScreenCapture.Prepare(width, height);
+        }
         var status = RunFrames(runner);
         // The last change is on disk (or its failure said) before the run's errors are counted.
         FlushStore();
@@ -324,7 +329,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             Makeover.Platform.Host.Log.Fallback = quiet;
             var scratch = OfflineEngine.Make(quiet);
             _registerScenes(scratch.Scenes);
-            scratch.Scenes.RehearseBuilds(except: first);
+            // What each scene shows when it opens is noted, to be made ahead while a loading screen shows.
+            scratch.Scenes.RehearseBuilds(except: first, built: _sceneArt.Remember);
         })
         {
             IsBackground = true,
@@ -354,7 +360,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _spans.Mark(FrameSpans.Step.Engine);
         if (_sceneArt.Update(Engine))
         {
-            _collectPending = true;
+            _collection.SceneLoaded();
             _hold.SceneLoaded();
         }
         _audio?.Update();
@@ -381,6 +387,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             _spans.Mark(FrameSpans.Step.Draw);
             Raylib.PollInputEvents();
+            _spans.Mark(FrameSpans.Step.Present);
         }
         else
         {
@@ -396,35 +403,22 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             FrameStats.Active?.BeginPresent();
             Raylib.EndDrawing();
             FrameStats.Active?.EndPresent();
+            _spans.Mark(FrameSpans.Step.Present);
+            // The rest of the frame's sixtieth would be slept away: the collection is due there
+            // (never in the first frame, which is shown as soon as it is drawn).
+            if (_loop.Frames > 0 && _collection.Due(_spans.Elapsed, _textures.Waiting))
+            {
+                LoadCollection.Run(Log, _textures);
+                _spans.Mark(FrameSpans.Step.Collection);
+            }
             _window.WaitForNextFrame();
+            _spans.Mark(FrameSpans.Step.Pacing);
         }
-        _spans.Mark(FrameSpans.Step.Present);
         // On screen from here, as the empty window counts it; the frame's upkeep follows.
         if (!held && _firstFrameShown == TimeSpan.Zero) _firstFrameShown = SinceProcessStart();
         _textures.EndFrame(held, _clock.Left(Stopwatch.GetTimestamp()));
         if (_hold.Ended > 0) Log.Debug($"Frame {_loop.Frames}: a screen waited {_hold.Ended} frame(s) off screen for its pictures");
         _spans.Mark(FrameSpans.Step.Uploads);
-        CollectAfterLoad();
-        _spans.Mark(FrameSpans.Step.Collection);
-    }
-
-    /// <summary>
-    /// Once a new scene's pictures are all uploaded, one compacting collection returns the
-    /// loading's garbage (pixels, SVG text, the old scene) to the system: a steady game allocates
-    /// nothing, so nothing would ever collect it otherwise. It is an aggressive one, which also
-    /// gives back the heap's emptied regions (a merely forced one left ~90 MB of them committed).
-    /// </summary>
-    private void CollectAfterLoad()
-    {
-        if (!_collectPending || _textures.Waiting > 0) return;
-        _collectPending = false;
-        var before = GC.GetTotalMemory(false);
-        var clock = Stopwatch.StartNew();
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        NativeHeap.Trim();
-        Log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
-                  $"{_textures.ArtTextureCount} art textures hold {_textures.ArtTextureBytes >> 20} MB");
     }
 
     /// <summary>Reads the frame back now; converting, encoding and writing happen on a worker (the script's end waits for them).</summary>

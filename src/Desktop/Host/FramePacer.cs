@@ -46,9 +46,14 @@ internal sealed class FramePacer
             _next = now;
             return;
         }
-        if (now - _next > period) _next = now;
-        _next += period;
-        if (_next <= now) return;
-        PosixClock.SleepUntil(PosixClock.Monotonic, _next);
+        _next = Deadline(_next, now, period);
+        if (_next > now) PosixClock.SleepUntil(PosixClock.Monotonic, _next);
     }
+
+    /// <summary>
+    /// When the frame that began at <paramref name="last"/>'s deadline may end, at
+    /// <paramref name="now"/>: a period after it; a frame that already took longer ends now, and
+    /// the schedule starts again from there (it is not slept a further period).
+    /// </summary>
+    internal static long Deadline(long last, long now, long period) => now - last >= period ? now : last + period;
 }

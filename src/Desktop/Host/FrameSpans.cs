@@ -18,11 +18,12 @@ internal sealed class FrameSpans
         Engine,
         Draw,
         Present,
-        Uploads,
         Collection,
+        Pacing,
+        Uploads,
     }
 
-    private static readonly string[] Names = ["input and script", "engine frame and draw list", "drawing", "present and pacing", "uploads", "collection"];
+    private static readonly string[] Names = ["input and script", "engine frame and draw list", "drawing", "present", "collection", "pacing", "uploads"];
 
     private readonly long[] _at = new long[Names.Length];
     private long _start;
@@ -38,6 +39,9 @@ internal sealed class FrameSpans
     }
 
     public void Mark(Step step) => _at[(int)step] = Stopwatch.GetTimestamp();
+
+    /// <summary>The frame's time so far.</summary>
+    public TimeSpan Elapsed => Stopwatch.GetElapsedTime(_start);
 
     /// <summary>Logs the frame when it was long (steps it did not reach count as nothing).</summary>
     public void End(Log log, long frame)

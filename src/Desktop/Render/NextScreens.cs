@@ -10,9 +10,10 @@ namespace Makeover.Desktop.Render;
 
 /// <summary>
 /// The hidden screens the player is likely to open next, so their pictures can be made ahead:
-/// on the hub's list, the mode card of the guided run's current step and the card under the
-/// pointer; anywhere, the panel a tab under the pointer opens (a <see cref="ShownMarker"/>'s spots
-/// and targets). Nothing here changes the game; it only reads the scene.
+/// on the menu, its loading screen (the one way on); on the hub's list, the mode card of the
+/// guided run's current step and the card under the pointer; anywhere, the panel a tab under the
+/// pointer opens (a <see cref="ShownMarker"/>'s spots and targets). Also the scene about to
+/// replace this one (<see cref="UpcomingScene"/>). Nothing here changes the game; it only reads the scene.
 /// </summary>
 internal sealed class NextScreens
 {
@@ -25,9 +26,17 @@ internal sealed class NextScreens
     private readonly List<ShownMarker> _markers = new();
     private Scene? _scene;
     private SelectionNew? _hub;
+    private mainMenuManager? _menu;
+    private LoadingBarScript? _loading;
     private Vector2 _pointer = new(float.NaN);
     private bool _held;
     private SceneObject? _pointed;
+
+    /// <summary>
+    /// The name of the scene that is about to be loaded in place of the active one (a loading
+    /// screen shows, or the pointer is on a hub card that opens a scene), as of the last <see cref="Find"/>; else null.
+    /// </summary>
+    public string? UpcomingScene { get; private set; }
 
     /// <summary>The screens (hidden panels) to prepare now; the same list object every call.</summary>
     public IReadOnlyList<SceneObject> Find(Engine engine)
@@ -35,11 +44,14 @@ internal sealed class NextScreens
         if (engine.Scenes.Active != _scene) Learn(engine.Scenes.Active);
         UpdatePointed(engine);
         _found.Clear();
+        UpcomingScene = null;
         if (_hub is { } hub && !hub.Owner.IsDestroyed && hub.main.ActiveInHierarchy)
         {
             if (engine.Store.GetInt(PrefKeys.TutorialCompleted) == 0) AddCard(hub, GameManager.Instance.counter);
             AddCard(hub, CardIndex(hub, _pointed));
         }
+        if (_menu is { } menu && !menu.Owner.IsDestroyed) Add(menu.loadingpanel);
+        if (_loading is { } loading && !loading.Owner.IsDestroyed && loading.Owner.ActiveInHierarchy) UpcomingScene = loading.LoadingSceneName;
         Add(TabTarget(_pointed));
         return _found;
     }
@@ -53,6 +65,8 @@ internal sealed class NextScreens
     {
         _scene = scene;
         _hub = null;
+        _menu = null;
+        _loading = null;
         _markers.Clear();
         _pointed = null;
         if (scene is null) return;
@@ -62,6 +76,8 @@ internal sealed class NextScreens
             {
                 if (component is SelectionNew selection) _hub ??= selection;
                 else if (component is ShownMarker marker) _markers.Add(marker);
+                else if (component is mainMenuManager menu) _menu ??= menu;
+                else if (component is LoadingBarScript loading) _loading ??= loading;
             }
         }
     }
@@ -86,10 +102,16 @@ internal sealed class NextScreens
         return -1;
     }
 
-    /// <summary>What the card at <paramref name="card"/> opens: its mode's panel, and the room behind the character if it shows her; nothing for a card that loads a scene.</summary>
+    /// <summary>What the card at <paramref name="card"/> opens: its mode's panel, and the room behind the character if it shows her; for a card that loads a scene, that scene.</summary>
     private void AddCard(SelectionNew hub, int card)
     {
-        if (card < 0 || card >= Cards.Count || Cards[card].Mode is not { Scene: null } mode || mode.Index >= hub.items.Length) return;
+        if (card < 0 || card >= Cards.Count || Cards[card].Mode is not { } mode) return;
+        if (mode.Scene is { } scene)
+        {
+            UpcomingScene ??= scene;
+            return;
+        }
+        if (mode.Index >= hub.items.Length) return;
         Add(hub.items[mode.Index]);
         if (mode.ShowsCharacter) Add(hub.bg);
     }

@@ -10,7 +10,7 @@ internal static class PngFiles
     /// <see cref="Save"/> of a window read back this frame, on a worker thread: the conversion to a
     /// picture happens there too, and the read-back pixels are freed whatever happens.
     /// </summary>
-    public static Task SaveInBackground(WindowPixels pixels, string path) => Task.Run(() => Save(pixels.TakePicture(), path));
+    public static Task SaveInBackground(ReadBack pixels, string path) => Task.Run(() => Save(pixels.TakePicture(), path));
 
     /// <summary><see cref="SaveNew"/> on a worker thread; the task's result is false when the name was taken.</summary>
     public static Task<bool> SaveNewInBackground(PixelImage image, string path) => Task.Run(() => SaveNew(image, path));

@@ -117,16 +117,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         var space = new Spaces(camera, new Viewport(0, 0, width, height), keepInside: false);
         DrawRange(items, FirstVisible(items, space), space, within: null);
         Raylib.EndTextureMode();
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            // Render targets are stored bottom row first.
-            return ScreenCapture.ToPixelImage(ref image, flipRows: true);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return ScreenCapture.Target(target);
     }
 
     /// <summary>Where the canvas and the world land in window pixels, and the viewport's bounds.</summary>

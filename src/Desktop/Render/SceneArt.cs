@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
@@ -10,15 +11,34 @@ namespace Makeover.Desktop.Render;
 /// Tells the texture store which pictures to keep besides those drawn lately: what the active scene
 /// shows when it opens (its home screen, the way back from every panel it opens), and what the
 /// screens the player is likely to open next show (<see cref="NextScreens"/>), made ahead in the
-/// background. Panels nobody is about to open are not asked for; the store lets their pictures go
-/// once they stop being drawn.
+/// background; and while a scene is about to be replaced (a loading screen shows), what the next
+/// one shows when it opens, as <see cref="Remember"/> learnt it, so its first frame finds its
+/// pictures uploaded. Panels nobody is about to open are not asked for; the store lets their
+/// pictures go once they stop being drawn.
 /// </summary>
 internal sealed class SceneArt(IWantedArt textures, NextScreens next)
 {
     private readonly List<Sprite> _home = new();
     private readonly List<SceneObject> _prepared = new();
     private readonly List<Sprite> _sprites = new();
+    // Written by the scene rehearsal's thread, read here.
+    private readonly ConcurrentDictionary<string, Sprite[]> _opening = new();
     private Scene? _seen;
+    private string? _upcoming;
+    private bool _upcomingKnown;
+
+    /// <summary>
+    /// Learns what <paramref name="scene"/> shows when it opens, from its build as it stands (a
+    /// rehearsal of it on another engine, any thread); a real load of it later learns again.
+    /// </summary>
+    public void Remember(Scene scene)
+    {
+        var shown = new List<Sprite>();
+        var roots = scene.Roots;
+        // A scene still being built has nothing active yet: what is set to show counts.
+        for (var i = 0; i < roots.Count; i++) CollectOpened(roots[i], shown, isPanel: false);
+        _opening[scene.Name] = [.. shown];
+    }
 
     /// <summary>True when a new scene became active since the last call (its pictures are asked for now).</summary>
     public bool Update(Engine engine)
@@ -35,15 +55,21 @@ internal sealed class SceneArt(IWantedArt textures, NextScreens next)
                 var roots = scenes[s].Roots;
                 for (var i = 0; i < roots.Count; i++) CollectShown(roots[i], _home);
             }
+            if (active is not null) Remember(active);
         }
         var upcoming = next.Find(engine);
-        if (!loaded && SameAs(upcoming)) return false;
+        // A rehearsal may learn the upcoming scene only after its loading screen opened.
+        var known = next.UpcomingScene is { } name && _opening.ContainsKey(name);
+        if (!loaded && SameAs(upcoming) && next.UpcomingScene == _upcoming && known == _upcomingKnown) return false;
         _prepared.Clear();
         _prepared.AddRange(upcoming);
+        _upcoming = next.UpcomingScene;
+        _upcomingKnown = known;
         textures.ForgetWanted();
         _sprites.Clear();
         _sprites.AddRange(_home);
         foreach (var panel in _prepared) CollectOpened(panel, _sprites, isPanel: true);
+        if (_upcoming is not null && _opening.TryGetValue(_upcoming, out var opening)) _sprites.AddRange(opening);
         foreach (var sprite in _sprites) textures.Want(sprite);
         return loaded;
     }

@@ -1,76 +1,151 @@
 using System.Runtime.InteropServices;
+using Makeover.Desktop.Art;
 using Makeover.Platform.Render;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Render;
 
-/// <summary>Pictures read back from the GPU, as RGB24 rows from the top.</summary>
+/// <summary>Pictures read back from the GPU (the window, off-screen targets), as RGB24 rows from the top.</summary>
 internal static partial class ScreenCapture
 {
     private const string Library = "libGL.so.1";
+    private const int Rgba = 0x1908; // GL_RGBA
     private const int Bgra = 0x80E1; // GL_BGRA
     private const int UnsignedByte = 0x1401; // GL_UNSIGNED_BYTE
 
     private static bool _noLibGl = !OperatingSystem.IsLinux();
 
     /// <summary>
-    /// The window's back buffer as drawn so far this frame (call before EndDrawing). Only the read
-    /// happens here; the caller turns it into a picture off the main thread and disposes it.
+    /// A read-back buffer whose pages are already in memory: fresh pages fault in as the driver
+    /// writes them, which took most of a read's time on the main thread.
     /// </summary>
-    public static unsafe WindowPixels Window()
+    private static PixelBuffer? _spare;
+
+    /// <summary>The window's size as raylib reads it: its pixels, not its screen units.</summary>
+    public static (int Width, int Height) WindowSize()
+    {
+        var dpi = Raylib.GetWindowScaleDPI();
+        return ((int)(Raylib.GetScreenWidth() * dpi.X), (int)(Raylib.GetScreenHeight() * dpi.Y));
+    }
+
+    /// <summary>Makes the buffer a read of this size needs on a worker, so the first one finds it ready.</summary>
+    public static Task Prepare(int width, int height) => Task.Run(() =>
+    {
+        var buffer = new PixelBuffer(width * height * 4);
+        buffer.Span.Clear();
+        Return(buffer);
+    });
+
+    /// <summary>Keeps a buffer for the next read; a spare already there is freed.</summary>
+    internal static void Return(PixelBuffer buffer) => Interlocked.Exchange(ref _spare, buffer)?.Dispose();
+
+    private static PixelBuffer BufferOf(int length)
+    {
+        var spare = Interlocked.Exchange(ref _spare, null);
+        if (spare?.Length == length) return spare;
+        spare?.Dispose();
+        return new PixelBuffer(length);
+    }
+
+    /// <summary>
+    /// The window's back buffer as drawn so far this frame (call before EndDrawing). Only the read
+    /// happens here; the caller turns it into a picture off the main thread.
+    /// </summary>
+    public static ReadBack Window()
     {
         // Whatever is still waiting in raylib's batch belongs in the picture too.
         Rlgl.DrawRenderBatchActive();
-        // The size raylib's own screen read takes.
-        var dpi = Raylib.GetWindowScaleDPI();
-        var width = (int)(Raylib.GetScreenWidth() * dpi.X);
-        var height = (int)(Raylib.GetScreenHeight() * dpi.Y);
-        if (!_noLibGl)
-        {
-            var pixels = new WindowPixels(width, height, blueFirst: true, bottomUp: true);
-            try
-            {
-                // BGRA is the window's own layout on Mesa, so the driver copies rows instead of
-                // converting every pixel; raylib's read also flips byte by byte on this thread.
-                ReadPixels(0, 0, width, height, Bgra, UnsignedByte, pixels.Data);
-                return pixels;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                pixels.Dispose();
-                _noLibGl = true;
-            }
-        }
+        var (width, height) = WindowSize();
+        // BGRA is the window's own layout on Mesa, so the driver copies rows instead of
+        // converting every pixel; raylib's read also flips byte by byte on this thread.
+        if (Read(width, height, Bgra) is { } read) return read;
         var image = Raylib.LoadImageFromScreen();
-        return WindowPixels.Adopt((byte*)image.Data, image.Width, image.Height);
+        return Adopt(image, bottomUp: false);
     }
 
-    /// <summary>Copies an image out as RGB24; converts <paramref name="image"/> to RGBA in place first when needed.</summary>
-    public static unsafe PixelImage ToPixelImage(ref Image image, bool flipRows)
+    /// <summary>An off-screen target's picture, read now (drawing into it has ended).</summary>
+    public static PixelImage Target(RenderTexture2D target)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        return ToRgb(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, blueFirst: false, flipRows);
+        var (width, height) = (target.Texture.Width, target.Texture.Height);
+        Rlgl.EnableFramebuffer(target.Id);
+        var read = Read(width, height, Rgba);
+        Rlgl.DisableFramebuffer();
+        // Render targets are stored bottom row first, as the window is.
+        return (read ?? Adopt(Raylib.LoadImageFromTexture(target.Texture), bottomUp: true)).TakePicture();
     }
+
+    /// <summary>The bound framebuffer's pixels, rows from the bottom; null where libGL cannot be called.</summary>
+    private static unsafe ReadBack? Read(int width, int height, int format)
+    {
+        if (_noLibGl) return null;
+        var pixels = BufferOf(width * height * 4);
+        try
+        {
+            fixed (byte* data = pixels.Span) ReadPixels(0, 0, width, height, format, UnsignedByte, data);
+            return new ReadBack(pixels, width, height, blueFirst: format == Bgra, bottomUp: true);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noLibGl = true;
+            Return(pixels);
+            return null;
+        }
+    }
+
+    /// <summary>An RGBA image raylib read back, copied out and freed.</summary>
+    private static unsafe ReadBack Adopt(Image image, bool bottomUp)
+    {
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = BufferOf(image.Width * image.Height * 4);
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels.Span);
+            return new ReadBack(pixels, image.Width, image.Height, blueFirst: false, bottomUp);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Rows a band of the conversion takes; the bands run on several cores.</summary>
+    private const int BandRows = 90;
 
     /// <summary>Four-byte pixels (RGBA, or BGRA when <paramref name="blueFirst"/>) as an RGB24 picture, rows from the top.</summary>
-    internal static PixelImage ToRgb(ReadOnlySpan<byte> source, int width, int height, bool blueFirst, bool flipRows)
+    internal static unsafe PixelImage ToRgb(ReadOnlySpan<byte> source, int width, int height, bool blueFirst, bool flipRows)
     {
-        var picture = new PixelImage(width, height);
-        var target = picture.Pixels.AsSpan();
-        var red = blueFirst ? 2 : 0;
-        var blue = 2 - red;
-        for (var y = 0; y < height; y++)
+        ArgumentOutOfRangeException.ThrowIfLessThan(source.Length, width * height * 4, nameof(source));
+        // Every byte is written below, so the picture need not be cleared first.
+        var picture = new PixelImage(width, height, GC.AllocateUninitializedArray<byte>(width * height * 3));
+        fixed (byte* from = source)
+        fixed (byte* to = picture.Pixels)
         {
-            var from = source.Slice((flipRows ? height - 1 - y : y) * width * 4, width * 4);
-            var to = target.Slice(y * width * 3, width * 3);
-            for (int x = 0, i = 0, o = 0; x < width; x++, i += 4, o += 3)
-            {
-                to[o] = from[i + red];
-                to[o + 1] = from[i + 1];
-                to[o + 2] = from[i + blue];
-            }
+            var rows = new RowCopy((nint)from, (nint)to, width, height, blueFirst ? 16 : 0, flipRows);
+            // A photo is converted while its frame waits: spread over cores, it costs a fraction.
+            Parallel.For(0, (height + BandRows - 1) / BandRows, rows.Band);
         }
         return picture;
+    }
+
+    private sealed unsafe class RowCopy(nint source, nint target, int width, int height, int redShift, bool flipRows)
+    {
+        public void Band(int band)
+        {
+            var blueShift = 16 - redShift;
+            var end = Math.Min(height, (band + 1) * BandRows);
+            for (var y = band * BandRows; y < end; y++)
+            {
+                var from = (uint*)((byte*)source + (long)(flipRows ? height - 1 - y : y) * width * 4);
+                var to = (byte*)target + (long)y * width * 3;
+                for (var x = 0; x < width; x++, to += 3)
+                {
+                    var pixel = from[x];
+                    to[0] = (byte)(pixel >> redShift);
+                    to[1] = (byte)(pixel >> 8);
+                    to[2] = (byte)(pixel >> blueShift);
+                }
+            }
+        }
     }
 
     [LibraryImport(Library, EntryPoint = "glReadPixels")]
@@ -78,58 +153,21 @@ internal static partial class ScreenCapture
 }
 
 /// <summary>
-/// A window read back into native memory, four bytes a pixel; <see cref="TakePicture"/> (on any
-/// thread) turns it into a picture and frees it. Native, so a screenshot frame allocates nothing managed.
+/// Pixels read back into native memory, four bytes a pixel; <see cref="TakePicture"/> (on any
+/// thread) turns them into a picture and hands the buffer back for the next read.
 /// </summary>
-internal sealed unsafe class WindowPixels : IDisposable
+internal sealed class ReadBack(PixelBuffer pixels, int width, int height, bool blueFirst, bool bottomUp)
 {
-    private readonly bool _blueFirst;
-    private readonly bool _bottomUp;
-    private readonly bool _raylibOwned;
-    private byte* _data;
-
-    public WindowPixels(int width, int height, bool blueFirst, bool bottomUp)
-        : this((byte*)NativeMemory.Alloc((nuint)width * (nuint)height * 4), width, height, blueFirst, bottomUp, raylibOwned: false)
-    {
-    }
-
-    private WindowPixels(byte* data, int width, int height, bool blueFirst, bool bottomUp, bool raylibOwned)
-    {
-        _data = data;
-        Width = width;
-        Height = height;
-        _blueFirst = blueFirst;
-        _bottomUp = bottomUp;
-        _raylibOwned = raylibOwned;
-    }
-
-    /// <summary>Takes over RGBA rows from the top that raylib allocated.</summary>
-    public static WindowPixels Adopt(byte* data, int width, int height) => new(data, width, height, blueFirst: false, bottomUp: false, raylibOwned: true);
-
-    public int Width { get; }
-
-    public int Height { get; }
-
-    public byte* Data => _data != null ? _data : throw new ObjectDisposedException(nameof(WindowPixels));
-
-    /// <summary>The picture, RGB rows from the top; the native pixels are freed.</summary>
+    /// <summary>The picture, RGB rows from the top.</summary>
     public PixelImage TakePicture()
     {
         try
         {
-            return ScreenCapture.ToRgb(new ReadOnlySpan<byte>(Data, Width * Height * 4), Width, Height, _blueFirst, flipRows: _bottomUp);
+            return ScreenCapture.ToRgb(pixels.Span, width, height, blueFirst, bottomUp);
         }
         finally
         {
-            Dispose();
+            ScreenCapture.Return(pixels);
         }
-    }
-
-    public void Dispose()
-    {
-        if (_data == null) return;
-        if (_raylibOwned) Raylib.MemFree(_data);
-        else NativeMemory.Free(_data);
-        _data = null;
     }
 }

@@ -5,6 +5,8 @@ namespace Makeover.Desktop.Render;
 /// opened before its art was made) is not shown: the last finished frame stays on screen for up to
 /// <see cref="MostFrames"/> frames while the pictures come, so no screen ever shows half drawn.
 /// Past that the frames show as they are, so a picture that takes long never freezes the window.
+/// The frame that built a new scene is held too, whole or not: building a scene and drawing all of
+/// it for the first time would not fit in one frame together.
 /// </summary>
 internal sealed class ScreenHold
 {
@@ -18,6 +20,7 @@ internal sealed class ScreenHold
     public const int MostFramesAfterLoad = 30;
 
     private int _limit = MostFrames;
+    private bool _built;
 
     /// <summary>Frames held in the current run (it ends with a frame that misses nothing).</summary>
     public int Held { get; private set; }
@@ -29,7 +32,9 @@ internal sealed class ScreenHold
     public bool Holds(int missing)
     {
         Ended = 0;
-        if (missing == 0)
+        var built = _built;
+        _built = false;
+        if (missing == 0 && !built)
         {
             Ended = Held;
             Held = 0;
@@ -41,6 +46,10 @@ internal sealed class ScreenHold
         return true;
     }
 
-    /// <summary>A new scene became active: its first pictures may keep the last frame on screen longer.</summary>
-    public void SceneLoaded() => _limit = MostFramesAfterLoad;
+    /// <summary>A new scene became active this frame: this frame is held, and its first pictures may keep the last frame on screen longer.</summary>
+    public void SceneLoaded()
+    {
+        _limit = MostFramesAfterLoad;
+        _built = true;
+    }
 }

@@ -71,6 +71,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     private readonly List<(string, string?)> _expiredArt = new();
     private double _secondsPerPixel = 2e-9;
     private TimeSpan _waitLeft = FirstDrawWait;
+    private TimeSpan _drawnUploads;
     private long _frame;
 
     public TextureStore(ArtLibrary art)
@@ -129,14 +130,17 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         Request(id);
         // A screen waits for this one: it goes before pictures asked for ahead.
         if (_drawnAsked.Add(id)) _art.Request(id.Key, id.Palette, drawn: true);
-        if (_waitLeft > TimeSpan.Zero)
+        // Uploads count too: a whole screen's worth at once would take several frames' time.
+        if (_waitLeft > TimeSpan.Zero && _drawnUploads < UploadBudget)
         {
             var start = Stopwatch.GetTimestamp();
             var made = _art.TryTakeWithin(id.Key, id.Palette, _waitLeft, out var raster);
             _waitLeft -= Stopwatch.GetElapsedTime(start);
             if (made)
             {
+                var upload = Stopwatch.GetTimestamp();
                 Adopt(id, raster);
+                _drawnUploads += Stopwatch.GetElapsedTime(upload);
                 return _artTextures[id].Texture;
             }
         }
@@ -219,6 +223,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         }
         _art.ReportProblems();
         _waitLeft = FirstDrawWait;
+        _drawnUploads = TimeSpan.Zero;
         MissingDrawn = 0;
         _frame++;
         if (_frame % 60 == 0) FreeIdle();

@@ -66,22 +66,27 @@ public sealed class SceneManager
     /// never loaded: no lifecycle step runs and nothing of it is kept. Done on an engine of its own
     /// on another thread, it readies the builders' code (loaded, compiled, its caches filled), so a
     /// real load takes less of its frame. A builder that fails here is left to fail, and be
-    /// reported, when its scene is really loaded.
+    /// reported, when its scene is really loaded. <paramref name="built"/> sees each scene that
+    /// built, as its builder left it (what it will show when it opens).
     /// </summary>
-    public void RehearseBuilds(int except)
+    public void RehearseBuilds(int except, Action<Scene>? built = null)
     {
         foreach (var entry in _catalogue.ToArray())
         {
             if (entry.Index == except || entry.Index < 0) continue;
+            var scene = new Scene(_engine, entry.Name, entry.Index) { IsBuilding = true };
             try
             {
-                entry.Build(new Scene(_engine, entry.Name, entry.Index) { IsBuilding = true });
+                entry.Build(scene);
             }
             catch (Exception)
             {
                 // Reported by the real load.
+                _keepAfterBuild.Clear();
+                continue;
             }
             _keepAfterBuild.Clear();
+            built?.Invoke(scene);
         }
     }
 

@@ -219,10 +219,13 @@ public class LifecycleTests
         host.LoadScene(0);
         var active = host.Engine.Scenes.Active;
 
-        host.Engine.Scenes.RehearseBuilds(except: 0);
+        var seen = new List<string>();
+        host.Engine.Scenes.RehearseBuilds(except: 0, built: s => seen.Add(s.Name + ":" + s.Roots.Count));
         host.Step();
 
         Assert.Equal(new[] { "Menu", "Hub" }, built);
+        // Only the scene that built is handed on, with what its builder made.
+        Assert.Equal(new[] { "Hub:1" }, seen);
         Assert.Empty(rehearsed.Calls);
         Assert.Same(active, host.Engine.Scenes.Active);
         Assert.Null(host.Engine.Scenes.Find("Sound"));
