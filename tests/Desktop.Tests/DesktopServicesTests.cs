@@ -16,9 +16,10 @@ public sealed class DesktopServicesTests : IDisposable
     public void Analytics_appends_one_json_object_per_line()
     {
         var path = Path.Combine(_dir, "data", "analytics.jsonl");
-        var analytics = new DesktopAnalytics(path, new Log(), () => new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero));
+        var analytics = new DesktopAnalytics(path, new Log(), () => new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero), run => run());
         analytics.Initialize();
         analytics.ProgressionEvent(ProgressionStatus.Start, "Game Closed \"quoted\" ");
+        Assert.True(analytics.Finish(TimeSpan.FromSeconds(10)));
 
         var lines = File.ReadAllLines(path);
         Assert.Equal(2, lines.Length);
@@ -36,12 +37,14 @@ public sealed class DesktopServicesTests : IDisposable
         File.WriteAllText(blocker, "a file where the folder should be");
         var path = Path.Combine(blocker, "analytics.jsonl");
         var log = new Log();
-        var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch);
+        var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch, run => run());
         analytics.ProgressionEvent(ProgressionStatus.Start, "first");
+        analytics.Finish(TimeSpan.FromSeconds(10));
         Assert.Contains(log.Lines, l => l.Contains("1 event(s) kept to retry"));
 
         File.Delete(blocker);
         analytics.ProgressionEvent(ProgressionStatus.Start, "second");
+        analytics.Finish(TimeSpan.FromSeconds(10));
         var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
         Assert.Equal(new[] { "first", "second" }, names);
     }
@@ -51,12 +54,13 @@ public sealed class DesktopServicesTests : IDisposable
     {
         var path = Path.Combine(_dir, "data", "analytics.jsonl");
         var log = new Log();
-        var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch)
+        var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch, run => run())
         {
             // /dev/full takes nothing: every write fails as on a full disk.
             OpenFile = static _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0),
         };
         foreach (var name in new[] { "one", "two", "three" }) analytics.ProgressionEvent(ProgressionStatus.Start, name);
+        analytics.Finish(TimeSpan.FromSeconds(10));
 
         var failure = Assert.Single(log.Lines);
         Assert.Contains("Analytics could not be written", failure);
@@ -66,11 +70,39 @@ public sealed class DesktopServicesTests : IDisposable
         analytics.OpenFile = static file => new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
         analytics.ProgressionEvent(ProgressionStatus.Start, "four");
         analytics.ProgressionEvent(ProgressionStatus.Start, "five");
+        analytics.Finish(TimeSpan.FromSeconds(10));
 
         var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
         Assert.Equal(new[] { "one", "two", "three", "four", "five" }, names);
         Assert.Equal(2, log.Lines.Count);
         Assert.Contains("4 kept event(s) caught up after 3 failed attempt(s)", log.Lines[1]);
+    }
+
+    [Fact]
+    public void Analytics_writes_off_the_callers_thread_and_tells_its_trouble_on_the_main_thread()
+    {
+        var path = Path.Combine(_dir, "data", "analytics.jsonl");
+        var log = new Log();
+        var queue = new MainThreadQueue(log);
+        using var disk = new ManualResetEventSlim();
+        var analytics = new DesktopAnalytics(path, log, () => DateTimeOffset.UnixEpoch, queue.Post)
+        {
+            // A disk that holds every write until let go, then finds itself full.
+            OpenFile = _ =>
+            {
+                disk.Wait();
+                return new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            },
+        };
+
+        analytics.ProgressionEvent(ProgressionStatus.Start, "slow disk");
+        Assert.False(analytics.Finish(TimeSpan.Zero));
+        disk.Set();
+        Assert.True(analytics.Finish(TimeSpan.FromSeconds(10)));
+        Assert.Empty(log.Lines);
+
+        queue.RunPending();
+        Assert.Contains("Analytics could not be written", Assert.Single(log.Lines));
     }
 
     [Theory]

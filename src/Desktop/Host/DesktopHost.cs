@@ -29,6 +29,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>Longest the first frame waits for its pictures (made on all cores from the cache or the SVG).</summary>
     private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
+    /// <summary>Longest quitting waits for the analytics events still being written.</summary>
+    private static readonly TimeSpan AnalyticsAtQuit = TimeSpan.FromSeconds(5);
+
     private readonly LaunchOptions _options;
     private readonly Action<SceneManager> _registerScenes;
     private readonly FileLogSink _logFile;
@@ -146,7 +149,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var engine = new Engine(_store, new ServiceSet
         {
             Ads = ads,
-            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now),
+            Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now, queue.Post),
             Gallery = new DesktopGallery(paths.PicturesDir, Log, queue.Post),
             Permissions = new DesktopPermissions(queue),
             Shell = new DesktopShell(Log, () => _quit = true),
@@ -560,6 +563,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         FlushStore();
         // Quitting does not wait for the art cache: what is missing is made on a later start.
+        // The last analytics events are written first (a disk that takes longer keeps them unwritten).
+        if (Engine.Services.Analytics is DesktopAnalytics analytics) analytics.Finish(AnalyticsAtQuit);
         FinishWrites();
         ReportArtReady();
         if (Engine.Current == Engine) Engine.Current = null;

@@ -6,16 +6,21 @@ using Makeover.Platform.Services;
 namespace Makeover.Desktop.Services;
 
 /// <summary>
-/// Analytics events appended as JSON lines to a file in the data folder. An event leaves memory only
-/// once its write and flush succeeded; until then it is kept and written with the next event (up to
-/// a limit, so a dead disk cannot eat memory). A run of failures is one log line, and one more when
-/// writing works again, with the true numbers.
+/// Analytics events appended as JSON lines to a file in the data folder. The writing happens off
+/// the main thread, one event after another in order: a flush to a busy disk can take hundreds of
+/// milliseconds, which a frame cannot afford. An event leaves memory only once its write and flush
+/// succeeded; until then it is kept and written with the next event (up to a limit, so a dead disk
+/// cannot eat memory). A run of failures is one log line, and one more when writing works again,
+/// with the true numbers; the lines are handed to <paramref name="toMainThread"/>, as the log
+/// belongs to the main thread.
 /// </summary>
-internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset> now) : IAnalytics
+internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset> now, Action<Action> toMainThread) : IAnalytics
 {
     public const int MaxPending = 1000;
 
     private readonly List<string> _pending = new();
+    private readonly object _gate = new();
+    private Task _writing = Task.CompletedTask;
     private bool _failing;
     private int _failedWrites;
     private int _dropped;
@@ -29,14 +34,29 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
 
     public void ProgressionEvent(ProgressionStatus status, string name) => Append("progression", status.ToString().ToLowerInvariant(), name);
 
+    /// <summary>Waits up to <paramref name="limit"/> for the events so far to be written (or kept after a failure); true when they were.</summary>
+    public bool Finish(TimeSpan limit)
+    {
+        Task writing;
+        lock (_gate) writing = _writing;
+        return writing.Wait(limit);
+    }
+
     private void Append(string type, string? status, string? name)
+    {
+        // Stamped now, on the caller's thread; written in turn.
+        var line = Line(type, status, name);
+        lock (_gate) _writing = _writing.ContinueWith(_ => Store(line), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    }
+
+    private void Store(string line)
     {
         if (_pending.Count >= MaxPending)
         {
             _pending.RemoveAt(0);
             _dropped++;
         }
-        _pending.Add(Line(type, status, name));
+        _pending.Add(line);
         try
         {
             Write(Encoding.UTF8.GetBytes(string.Concat(_pending)));
@@ -44,14 +64,25 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failedWrites++;
-            if (!_failing) log.Warning($"Analytics could not be written to {path} ({e.Message}); {_pending.Count} event(s) kept to retry with the next event");
+            if (!_failing)
+            {
+                var warning = $"Analytics could not be written to {path} ({e.Message}); {_pending.Count} event(s) kept to retry with the next event";
+                toMainThread(() => log.Warning(warning));
+            }
             _failing = true;
+            return;
+        }
+        catch (Exception e)
+        {
+            var error = $"Analytics failed while writing {path}: {e}";
+            toMainThread(() => log.Error(error));
             return;
         }
         if (_failing)
         {
             var lost = _dropped > 0 ? $"; {_dropped} older event(s) were dropped to keep memory bounded" : "";
-            log.Info($"Analytics written to {path} again: {_pending.Count} kept event(s) caught up after {_failedWrites} failed attempt(s){lost}");
+            var info = $"Analytics written to {path} again: {_pending.Count} kept event(s) caught up after {_failedWrites} failed attempt(s){lost}";
+            toMainThread(() => log.Info(info));
         }
         _pending.Clear();
         _failing = false;
