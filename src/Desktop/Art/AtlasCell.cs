@@ -24,7 +24,8 @@ internal static class AtlasCell
     /// <summary>Set to 1, every picture gets a texture of its own (to compare against).</summary>
     public const string OffVariable = "MAKEOVER_NO_ATLAS";
 
-    public static bool Enabled { get; } = Environment.GetEnvironmentVariable(OffVariable) != "1";
+    /// <summary>Pages are filled through the GL library of a Linux desktop; elsewhere every picture keeps a texture of its own.</summary>
+    public static bool Enabled { get; } = OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(OffVariable) != "1";
 
     public static bool Fits(int width, int height) => width <= MaxSide && height <= MaxSide;
 
