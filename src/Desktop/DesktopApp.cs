@@ -19,6 +19,6 @@ public static class DesktopApp
         {
             StartupClock.MarkEarly("options read");
             return DesktopHost.Play(options, registerScenes ?? GameScenes.Register);
-        }, Console.Out, Console.Error);
+        }, () => Console.Out, () => Console.Error);
     }
 }

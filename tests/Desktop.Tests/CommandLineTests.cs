@@ -9,7 +9,7 @@ public class CommandLineTests
         LaunchOptions? seen = null;
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = CommandLineParser.Run(args, o => { seen = o; return 0; }, output, error);
+        var code = CommandLineParser.Run(args, o => { seen = o; return 0; }, () => output, () => error);
         return (code, seen, output.ToString(), error.ToString());
     }
 

@@ -192,6 +192,10 @@ public sealed class WindowTests : IDisposable
         var verbose = GameProcess.InWindow("--frames", "3", "--data-dir", DataDir, "--verbose", "--mute");
         Assert.True(verbose.ExitCode == 0, verbose.ToString());
         Assert.Contains("info First frame drawn", verbose.Error);
+        // Analytics are written off the frame, and every run's reached the file before it ended.
+        Assert.Equal(2, System.IO.File.ReadAllLines(Path.Combine(DataDir, "analytics.jsonl")).Count(l => l.Contains("\"initialize\"")));
+        // The muted run remembered its bank's lengths for the next silent start.
+        Assert.StartsWith("makeover-sound-lengths ", System.IO.File.ReadAllText(Path.Combine(DataDir, "cache", "sound-lengths.txt")));
         // Where there is no sound card (as on CI) the game's own line is the only word about it.
         var all = run.Output + run.Error;
         Assert.True(all.Split("No audio device could be opened").Length <= 2, run.ToString());

@@ -11,8 +11,12 @@ internal static class CommandLineParser
     /// <summary>The least --frames takes.</summary>
     public const int FewestFrames = 1;
 
-    public static int Run(string[] args, Func<LaunchOptions, int> play, TextWriter output, TextWriter error) =>
-        QuickOptions.Read(args) is { } options ? play(options) : ParseFully(args, play, output, error);
+    /// <remarks>
+    /// The writers are asked for only when the full parser runs: the console's first use costs an
+    /// everyday start 10–25 ms before the window can open.
+    /// </remarks>
+    public static int Run(string[] args, Func<LaunchOptions, int> play, Func<TextWriter> output, Func<TextWriter> error) =>
+        QuickOptions.Read(args) is { } options ? play(options) : ParseFully(args, play, output(), error());
 
     /// <summary>Reads any command line, saying what is wrong with it, or the usage for --help.</summary>
     public static int ParseFully(string[] args, Func<LaunchOptions, int> play, TextWriter output, TextWriter error)

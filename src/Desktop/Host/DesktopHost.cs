@@ -47,6 +47,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private readonly AdOverlayPainter _adPainter;
     private readonly MainThreadQueue _queue;
     private readonly AdOverlay _ads;
+    private Task _soundBank = Task.CompletedTask;
     private readonly FrameLoop _loop;
     private readonly List<Task> _writes = new();
     private readonly FrameSpans _spans = new();
@@ -60,6 +61,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
+        OneTimeSetUps.Start(console: options.Verbose);
         _options = options;
         _registerScenes = registerScenes;
         Log = new Log { Capture = false };
@@ -85,16 +87,22 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // built, so a worker builds it and its first scene meanwhile and asks for that scene's
         // pictures. Until the worker is done only it writes to the log.
         StartupClock.MarkEarly("host set up, window opening");
-        var building = Task.Run(() =>
+        // A thread of its own rather than the pool's, whose start would cost this thread several milliseconds.
+        var building = Task.Factory.StartNew(() =>
         {
             StartupClock.LogEarly(Log);
             // The sound bank is synthesised on other cores while the window, font and art get ready;
-            // a muted run never sounds, so its clips keep only their lengths. (Its set-up would cost
-            // the window's thread several milliseconds; nothing plays before the game is built.)
-            if (options.Mute) SoundBank.ShareWithoutSamples();
-            _ = Task.Run(() => SoundBank.Shared);
+            // a muted run never sounds, so its clips keep only their lengths, known from the last
+            // muted run if there was one. (Its set-up would cost the window's thread several
+            // milliseconds; nothing plays before the game is built.)
+            if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.Read(paths.SoundLengthsMemory));
+            _soundBank = Task.Run(() =>
+            {
+                var bank = SoundBank.Shared;
+                if (options.Mute) SoundLengths.Remember(paths.SoundLengthsMemory, bank);
+            });
             return BuildGame(paths, registerScenes, audio);
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         WindowlessGame game;
         try
         {
@@ -463,6 +471,15 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     {
         Task.WaitAll(_writes);
         _writes.Clear();
+        // The bank's lengths are remembered by then too (a start that quits at once would lose them).
+        try
+        {
+            _soundBank.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A bank that could not be made fails the scenes that ask for it; they say so.
+        }
         _queue.RunPending();
     }
 

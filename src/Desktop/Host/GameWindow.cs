@@ -31,7 +31,13 @@ internal sealed class GameWindow : IDisposable
             // keeps a rotated picture's edge smooth under filtering. 4× MSAA nearly doubled the frame.
             // Always run: raylib would otherwise stop the loop while minimised, and the game's clock with it.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
-            Raylib.InitWindow(StartWidth, StartHeight, Title);
+            // The game reads keys, never typed text, so its input method needs no compose table; Xlib
+            // parses the locale's (thousands of lines) as the window opens otherwise, 20–30 ms of the
+            // start. Only while it opens: programs the game starts later get the player's own.
+            using (NativeEnvironment.Override("XCOMPOSEFILE", "/dev/null"))
+            {
+                Raylib.InitWindow(StartWidth, StartHeight, Title);
+            }
             // Nothing more of raylib after a failed start: it would touch a window that is not there.
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or xvfb-run)?");
         }

@@ -8,6 +8,8 @@ internal static partial class PosixClock
     public const int Monotonic = 1;
     public const int Process = 2;
     public const int Thread = 3;
+    /// <summary>Monotonic, counting time suspended too: the clock process start times are given in.</summary>
+    public const int Boot = 7;
     public const long NanosPerSecond = 1_000_000_000;
 
     private const int AbsoluteTime = 1;

@@ -49,7 +49,9 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
     /// the window opening; <see cref="Load"/> uploads it once the window is there.
     /// </summary>
     /// <param name="memory">Where the font's path is remembered between starts (see <see cref="FontLocator"/>).</param>
-    public static Task<PreparedFont> Prepare(string? memory = null) => Task.Run(() => PreparedFont.Make(memory));
+    /// <remarks>A thread of its own: the window's thread does not wait for the thread pool to start.</remarks>
+    public static Task<PreparedFont> Prepare(string? memory = null) =>
+        Task.Factory.StartNew(() => PreparedFont.Make(memory), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>Uploads the prepared atlas (main thread, with a window), or falls back to raylib's built-in font.</summary>
     public static GameFont Load(Log log, Task<PreparedFont> preparing)

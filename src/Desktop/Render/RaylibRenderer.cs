@@ -20,7 +20,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private readonly TextureStore _textures;
     private readonly TextPainter _text;
-    private readonly Dictionary<(int, int), RenderTexture2D> _targets = new();
+    private readonly RenderTargets _targets = new();
     private readonly Vector2[] _points = new Vector2[FillGeometry.MaxRadialPoints];
     private readonly int[] _counts = new int[4];
     private readonly Vector2[] _clipped = new Vector2[FillGeometry.MaxClippedPoints];
@@ -100,11 +100,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     public PixelImage RenderToImage(DrawList list, Camera camera, int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"An off-screen picture needs a positive size, not {width} x {height}.");
-        if (!_targets.TryGetValue((width, height), out var target))
-        {
-            target = Raylib.LoadRenderTexture(width, height);
-            _targets[(width, height)] = target;
-        }
+        var target = _targets.Get(width, height);
         // A picture that is kept (a photo) must not miss the art still on its way to the GPU.
         var items = list.Items;
         for (var i = 0; i < items.Length; i++)
@@ -119,6 +115,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.EndTextureMode();
         return ScreenCapture.Target(target);
     }
+
+    /// <summary>The pixels a read of that size lands in are made on a worker (the target itself costs only its first render).</summary>
+    public void PrepareRender(int width, int height) => _ = ScreenCapture.Prepare(width, height);
 
     /// <summary>Where the canvas and the world land in window pixels, and the viewport's bounds.</summary>
     private readonly struct Spaces
@@ -389,9 +388,5 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         _blending = on;
     }
 
-    public void Dispose()
-    {
-        foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target);
-        _targets.Clear();
-    }
+    public void Dispose() => _targets.Dispose();
 }

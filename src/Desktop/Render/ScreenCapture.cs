@@ -29,12 +29,18 @@ internal static partial class ScreenCapture
     }
 
     /// <summary>Makes the buffer a read of this size needs on a worker, so the first one finds it ready.</summary>
-    public static Task Prepare(int width, int height) => Task.Run(() =>
+    public static Task Prepare(int width, int height)
     {
-        var buffer = new PixelBuffer(width * height * 4);
-        buffer.Span.Clear();
-        Return(buffer);
-    });
+        var length = width * height * 4;
+        if (Volatile.Read(ref _spare)?.Length == length) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            var buffer = new PixelBuffer(length);
+            // Writing every page brings it in here rather than under the driver's read.
+            buffer.Span.Clear();
+            Return(buffer);
+        });
+    }
 
     /// <summary>Keeps a buffer for the next read; a spare already there is freed.</summary>
     internal static void Return(PixelBuffer buffer) => Interlocked.Exchange(ref _spare, buffer)?.Dispose();

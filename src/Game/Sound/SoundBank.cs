@@ -93,21 +93,26 @@ public sealed class SoundBank
         new("ouch", VoiceLines.Ouch),
     ];
 
-    private SoundBank(bool holdSamples)
+    private SoundBank(bool holdSamples, IReadOnlyDictionary<string, int>? knownLengths)
     {
-        // Each recipe is self-contained and seeded, so building them side by side gives the same bank every time.
+        // A clip's length is known only once it is made; a bank that keeps no samples keeps just that, so
+        // lengths remembered from an earlier bank spare it the synthesis.
+        var lengths = !holdSamples && knownLengths is not null && Recipes.All(r => knownLengths.TryGetValue(r.Name, out var n) && n > 0)
+            ? Recipes.Select(r => knownLengths[r.Name]).ToArray()
+            : null;
         var made = new short[Recipes.Length][];
-        Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Render());
+        // Each recipe is self-contained and seeded, so building them side by side gives the same bank every time.
+        if (lengths is null) Parallel.For(0, Recipes.Length, i => made[i] = Recipes[i].Render());
         for (var i = 0; i < Recipes.Length; i++)
         {
             var recipe = Recipes[i];
-            // A clip's length is known only once it is made; a bank that keeps no samples keeps just that.
             var clip = holdSamples
                 ? new AudioClip(recipe.Name, made[i], Synth.SampleRate)
-                : new AudioClip(recipe.Name, made[i].Length, recipe.Render, Synth.SampleRate);
+                : new AudioClip(recipe.Name, lengths?[i] ?? made[i].Length, recipe.Render, Synth.SampleRate);
             _clips.Add(clip.Name, clip);
             if (recipe.Loop) _loops.Add(clip);
         }
+        Synthesised = lengths is null;
         foreach (var tune in Scores)
         {
             var clip = new AudioClip(tune.Name, tune.Score().Length, tune.Render, Synth.SampleRate);
@@ -166,23 +171,35 @@ public sealed class SoundBank
     }
 
     private static bool _shareSamples = true;
+    private static IReadOnlyDictionary<string, int>? _sharedLengths;
 
-    private static readonly Lazy<SoundBank> SharedBank = new(() => Create(_shareSamples), LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundBank> SharedBank = new(() => Create(_shareSamples, _sharedLengths), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
     /// Synthesises a new bank (identical to every other one). Without <paramref name="holdSamples"/> each clip keeps
     /// only its length and is made again when asked (<see cref="AudioClip.IsMadeWhenNeeded"/>): for a run that never
-    /// sounds, whose sources play by the clock alone.
+    /// sounds, whose sources play by the clock alone. Such a bank takes its lengths from <paramref name="knownLengths"/>
+    /// (an earlier bank's <see cref="Lengths"/>) without synthesising anything, when every effect is in it.
     /// </summary>
-    public static SoundBank Create(bool holdSamples = true) => new(holdSamples);
+    public static SoundBank Create(bool holdSamples = true, IReadOnlyDictionary<string, int>? knownLengths = null) => new(holdSamples, knownLengths);
 
-    /// <summary>Makes the shared bank one that holds no samples (a muted run). Only before its first use.</summary>
-    public static void ShareWithoutSamples()
+    /// <summary>
+    /// Makes the shared bank one that holds no samples (a run that never sounds), with the lengths of
+    /// <paramref name="knownLengths"/> if given (see <see cref="Create"/>). Only before its first use.
+    /// </summary>
+    public static void ShareWithoutSamples(IReadOnlyDictionary<string, int>? knownLengths = null)
     {
         if (SharedBank.IsValueCreated)
             throw new InvalidOperationException("The shared sound bank is made already; say that it holds no samples before its first use.");
         _shareSamples = false;
+        _sharedLengths = knownLengths;
     }
+
+    /// <summary>False when the effects' lengths were taken from known lengths rather than synthesised.</summary>
+    public bool Synthesised { get; }
+
+    /// <summary>Every clip's length in samples, by name: what a later bank without samples can start from.</summary>
+    public IReadOnlyDictionary<string, int> Lengths => _clips.ToDictionary(c => c.Key, c => c.Value.SampleCount, StringComparer.Ordinal);
 
     /// <summary>
     /// The bank the game plays from: made on first use and kept for the life of the process. It holds no state that

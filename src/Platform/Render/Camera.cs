@@ -41,6 +41,12 @@ public sealed class Camera : Component
         return engine.Renderer.RenderToImage(_renderList, this, width, height);
     }
 
+    /// <summary>Says that a <see cref="Render"/> of this size is likely soon, so its first one costs its frame less.</summary>
+    public void PrepareRender(int width, int height)
+    {
+        if (width > 0 && height > 0) Engine.Renderer.PrepareRender(width, height);
+    }
+
     /// <summary>The scene's main camera: the active camera on an object tagged "MainCamera".</summary>
     public static Camera? Main(Engine engine)
     {

@@ -143,7 +143,7 @@ public sealed class SoundBankTests(SoundBankFixture fixture) : IClassFixture<Sou
         }
         Assert.True(lengths.Click.MakeSamples().Span.SequenceEqual(_bank.Click.Samples));
         // The shared bank is in use already: too late to make it one without samples.
-        Assert.Throws<InvalidOperationException>(SoundBank.ShareWithoutSamples);
+        Assert.Throws<InvalidOperationException>(() => SoundBank.ShareWithoutSamples());
     }
 
     public static TheoryData<string> Synthesised => ["click", "celebration1", "water", "happy1", "bg1", "runway3"];

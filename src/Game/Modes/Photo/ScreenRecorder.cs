@@ -55,7 +55,11 @@ public sealed class ScreenRecorder : Component
     /// <summary>The read-back rectangle of a capture, in pixels.</summary>
     public readonly record struct CaptureRect(float X, float Y, float Width, float Height);
 
-    protected override void Start() => TakeScreenSize();
+    protected override void Start()
+    {
+        TakeScreenSize();
+        myCamera.PrepareRender(captureWidth, captureHeight);
+    }
 
     public void takeScreenShot()
     {
