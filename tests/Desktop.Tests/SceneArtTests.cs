@@ -75,6 +75,7 @@ public sealed class SceneArtTests : IDisposable
         _host.Engine.Scenes.RehearseBuilds(except: 0, built: _art.Remember);
         _art.Update(_host.Engine);
         Assert.Contains(("bg/loading", null), _wanted.Keys);
+        Assert.Contains(("ui/bar_loading_fill", null), _wanted.Keys);
         Assert.DoesNotContain(("bg/hub", null), _wanted.Keys);
 
         _host.Click("PlayButton");

@@ -377,6 +377,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             _collection.SceneLoaded();
             _hold.SceneLoaded();
+            Log.Debug($"Frame {_loop.Frames}: scene {Engine.Scenes.Active?.Name} built, {_textures.Waiting} picture(s) of it and its next screens still to come");
         }
         _audio?.Update();
         if (_window.Hidden)
@@ -397,6 +398,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _textures.UploadAll(FirstSceneArtLimit);
             missing = _textures.Prepare(list);
         }
+        _spans.Mark(FrameSpans.Step.Pictures);
         var held = _hold.Holds(missing);
         if (held)
         {

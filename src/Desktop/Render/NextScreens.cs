@@ -50,7 +50,12 @@ internal sealed class NextScreens
             if (engine.Store.GetInt(PrefKeys.TutorialCompleted) == 0) AddCard(hub, GameManager.Instance.counter);
             AddCard(hub, CardIndex(hub, _pointed));
         }
-        if (_menu is { } menu && !menu.Owner.IsDestroyed) Add(menu.loadingpanel);
+        if (_menu is { } menu && !menu.Owner.IsDestroyed)
+        {
+            Add(menu.loadingpanel);
+            // Its bar's fill is switched on by the loading screen itself once it shows.
+            if (_loading is { } bar) Add(bar.Bar.Owner);
+        }
         if (_loading is { } loading && !loading.Owner.IsDestroyed && loading.Owner.ActiveInHierarchy) UpcomingScene = loading.LoadingSceneName;
         Add(TabTarget(_pointed));
         return _found;
