@@ -89,6 +89,18 @@ public sealed class SceneArtTests : IDisposable
     }
 
     [Fact]
+    public void The_contest_makes_ahead_the_hub_it_goes_back_to_as_it_last_opened()
+    {
+        OpenHub(guided: false);
+        _host.LoadScene(Makeover.Game.Scenes.ContestScene.BuildIndex);
+        _host.Step();
+        _art.Update(_host.Engine);
+
+        Assert.Contains(("bg/hub", null), _wanted.Keys);
+        Assert.DoesNotContain(("bg/dressup", null), _wanted.Keys);
+    }
+
+    [Fact]
     public void The_guided_hub_asks_for_what_it_shows_and_the_dress_up_room_but_no_other_mode()
     {
         OpenHub(guided: true);
