@@ -31,30 +31,33 @@ public class AtlasTests
     }
 
     [Fact]
-    public void Cells_never_overlap_and_a_freed_place_is_taken_again()
+    public void Cells_never_overlap_and_a_freed_place_is_taken_again_to_the_last_pixel()
     {
         const int page = 512;
-        var shelves = new AtlasShelves(page);
+        var places = new AtlasPlaces(page);
         var placed = new List<PixelRect>();
         var sizes = new[] { (104, 160), (96, 88), (272, 272), (40, 40), (176, 152), (104, 160), (64, 48), (120, 112) };
-        foreach (var (w, h) in sizes.Concat(sizes))
+        foreach (var (w, h) in sizes.Concat(sizes).Concat(sizes))
         {
-            if (!shelves.TryPlace(w, h, out var cell)) continue;
+            if (!places.TryPlace(w, h, out var cell)) continue;
             Assert.Equal((w, h), (cell.Right - cell.Left, cell.Bottom - cell.Top));
             Assert.True(cell.Left >= 0 && cell.Top >= 0 && cell.Right <= page && cell.Bottom <= page, $"{cell} is off the page");
+            Assert.True(cell.Left % 8 == 0 && cell.Top % 8 == 0, $"{cell} is off the cells' grid");
             Assert.DoesNotContain(placed, p => p.Overlaps(cell));
             placed.Add(cell);
         }
-        Assert.True(placed.Count >= 8);
-        Assert.False(shelves.TryPlace(page + 8, 8, out _));
+        // Mixed heights pack closely: most of the page is used before it is full.
+        Assert.True(placed.Sum(p => p.Area) > page * page * 0.7, $"{placed.Sum(p => p.Area)} of {page * page} pixels placed");
+        Assert.False(places.TryPlace(page + 8, 8, out _));
 
-        var freed = placed[1];
-        shelves.Free(freed);
-        Assert.True(shelves.TryPlace(96, 80, out var again));
-        Assert.Equal((freed.Left, freed.Top), (again.Left, again.Top));
-        shelves.Free(again);
-        // A place more than twice too large is left for a cell its size.
-        Assert.True(shelves.TryPlace(16, 16, out var small));
-        Assert.NotEqual((freed.Left, freed.Top), (small.Left, small.Top));
+        // A freed place takes cells that fit it, side by side, and no more than fits.
+        var freed = placed.First(p => p.Right - p.Left == 176);
+        places.Free(freed);
+        var again = new List<PixelRect>();
+        for (var i = 0; i < 5 && places.TryPlace(88, 72, out var cell); i++) again.Add(cell);
+        Assert.All(again.Take(4), cell => Assert.Equal(cell, cell.Intersect(freed)));
+        Assert.False(again.Count == 5 && again[4].Overlaps(freed), "a fifth cell went into a place four fill");
+        Assert.DoesNotContain(again, a => again.Any(b => a != b && a.Overlaps(b)));
+        Assert.DoesNotContain(again, a => placed.Any(b => b != freed && a.Overlaps(b)));
     }
 }

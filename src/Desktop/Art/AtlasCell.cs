@@ -9,8 +9,8 @@ namespace Makeover.Desktop.Art;
 /// </summary>
 internal static class AtlasCell
 {
-    /// <summary>Mip-map levels a page keeps: enough for a picture drawn down to an eighth of its size.</summary>
-    public const int Levels = 4;
+    /// <summary>Mip-map levels a page keeps: enough for a picture drawn down to a quarter of its size (below that its smallest level is used, slightly sharper than a texture of its own would be).</summary>
+    public const int Levels = 3;
 
     /// <summary>Cell sides and places are multiples of this, one texel at the smallest level.</summary>
     public const int Align = 1 << (Levels - 1);
@@ -24,7 +24,8 @@ internal static class AtlasCell
     /// <summary>Set to 1, every picture gets a texture of its own (to compare against).</summary>
     public const string OffVariable = "MAKEOVER_NO_ATLAS";
 
-    public static bool Enabled { get; } = Environment.GetEnvironmentVariable(OffVariable) != "1";
+    /// <summary>Pages are filled through the GL library of a Linux desktop; elsewhere every picture keeps a texture of its own.</summary>
+    public static bool Enabled { get; } = OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable(OffVariable) != "1";
 
     public static bool Fits(int width, int height) => width <= MaxSide && height <= MaxSide;
 

@@ -9,8 +9,8 @@ namespace Makeover.Desktop.Render;
 /// Pages that small pictures share (icons, item tiles, particles), so a screen of them binds a few
 /// textures rather than one each. A picture comes laid out as an <see cref="AtlasCell"/> with its
 /// mip-map levels, and is copied level by level into a free place of a page; its place is free
-/// again once the picture is, and a page nobody uses any more is freed whole. Pages are filled in
-/// shelves; the driver commits memory only for the rows written, so a page costs what it holds.
+/// again once the picture is, and a page nobody uses any more is freed whole. A page costs its
+/// whole size from the start (the driver clears it), so pages are small and packed closely.
 /// </summary>
 internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
 {
@@ -19,6 +19,13 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
     private readonly List<Page> _pages = new();
 
     public int PageCount => _pages.Count;
+
+    /// <summary>Pixels the live cells take, over all pages.</summary>
+    public long UsedPixels { get; private set; }
+
+    /// <summary>What the pages hold, for the log: how many, and how full.</summary>
+    public string Describe() =>
+        _pages.Count == 0 ? "no atlas pages" : $"{_pages.Count} atlas page(s) {100.0 * UsedPixels / ((long)_pages.Count * PageSize * PageSize):F0} % full";
 
     /// <summary>Copies a picture laid out as a cell into a page; the texture drawn is the page's, over the picture's place in it.</summary>
     public unsafe SpriteTexture Add(RasterImage raster)
@@ -39,6 +46,7 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
         }
         Gl.BindTexture(Gl.Texture2D, 0);
         page.Live++;
+        UsedPixels += cell.Area;
 
         var full = new Vector2(raster.FullWidth, raster.FullHeight);
         var uvMin = new Vector2(cell.Left + AtlasCell.Gutter, cell.Top + AtlasCell.Gutter) / PageSize;
@@ -63,6 +71,7 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
         }
         if (page is null) return;
         page.Places.Free(texture.Cell);
+        UsedPixels -= texture.Cell.Area;
         if (--page.Live > 0) return;
         sampling.Forget(page.Texture);
         Raylib.UnloadTexture(page.Texture);
@@ -100,7 +109,7 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
     {
         public Texture2D Texture { get; } = texture;
 
-        public AtlasShelves Places { get; } = new(PageSize);
+        public AtlasPlaces Places { get; } = new(PageSize);
 
         public int Live { get; set; }
     }

@@ -320,7 +320,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         if (_expiredArt.Count > 0)
         {
             _art.Log.Debug($"Freed {_expiredArt.Count} pictures no screen showed for {ArtIdleFrames} frames ({(freed - ArtTextureBytes) >> 10} KB); " +
-                           $"{_artTextures.Count} art textures hold {ArtTextureBytes >> 10} KB");
+                           $"{_artTextures.Count} art textures hold {ArtTextureBytes >> 10} KB; {_atlas.Describe()}");
         }
         // The driver's pixels go back to the system, not only to its heap.
         if (_expiredArt.Count > 0 || _expired.Count > 0) NativeHeap.Trim();
