@@ -29,6 +29,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>Longest the first frame waits for its pictures (made on all cores from the cache or the SVG).</summary>
     private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
+    /// <summary>The most of its sixtieth a frame may have used for a prepared target (about 5 ms) still to be made in its rest.</summary>
+    private static readonly TimeSpan PreparedTargetRoom = TimeSpan.FromMilliseconds(8);
+
     /// <summary>Longest quitting waits for the analytics events still being written.</summary>
     private static readonly TimeSpan AnalyticsAtQuit = TimeSpan.FromSeconds(5);
 
@@ -427,6 +430,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             {
                 LoadCollection.Run(Log, _textures);
                 _spans.Mark(FrameSpans.Step.Collection);
+            }
+            // A target asked for ahead (the photo booth's camera) is made there too, not under the first photo.
+            else if (_spans.Elapsed < PreparedTargetRoom)
+            {
+                _renderer.MakePreparedTargets();
             }
             _window.WaitForNextFrame();
             _spans.Mark(FrameSpans.Step.Pacing);
