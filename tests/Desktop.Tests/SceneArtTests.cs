@@ -75,6 +75,7 @@ public sealed class SceneArtTests : IDisposable
         _host.Engine.Scenes.RehearseBuilds(except: 0, built: _art.Remember);
         _art.Update(_host.Engine);
         Assert.Contains(("bg/loading", null), _wanted.Keys);
+        Assert.Contains(("ui/bar_loading_fill", null), _wanted.Keys);
         Assert.DoesNotContain(("bg/hub", null), _wanted.Keys);
 
         _host.Click("PlayButton");
@@ -85,6 +86,18 @@ public sealed class SceneArtTests : IDisposable
         Assert.Contains(("bg/hub", null), _wanted.Keys);
         // The hub's hidden mode screens are not part of its opening.
         Assert.DoesNotContain(_wanted.Keys, k => PhotoBoothArt(k.Key));
+    }
+
+    [Fact]
+    public void The_contest_makes_ahead_the_hub_it_goes_back_to_as_it_last_opened()
+    {
+        OpenHub(guided: false);
+        _host.LoadScene(Makeover.Game.Scenes.ContestScene.BuildIndex);
+        _host.Step();
+        _art.Update(_host.Engine);
+
+        Assert.Contains(("bg/hub", null), _wanted.Keys);
+        Assert.DoesNotContain(("bg/dressup", null), _wanted.Keys);
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Makeover.Bench.Probe;
 /// Plays the real executable in a virtual display beside the empty raylib window and reports the
 /// performance table: longest frame per screen change and tap, resident memory after a minute in
 /// dress-up, start-up warm and cold, CPU per frame, main-thread CPU and allocation per steady
-/// frame, and the frame that takes a screenshot. Every figure of one report comes from one run.
+/// frame, the frame that takes a screenshot, and the frames of a photo in the booth. Every figure
+/// of one report comes from one run.
 /// </summary>
 public static partial class WindowProbe
 {
@@ -35,6 +36,34 @@ public static partial class WindowProbe
         "wait 5",
         "quit",
     ];
+
+    /// <summary>The photo play: a player past the guided run snaps twice in the booth (the first snap also makes the booth's target).</summary>
+    private static readonly string[] PhotoScript =
+    [
+        "waitfor PlayButton",
+        "click PlayButton",
+        "waitscene 1.Hub",
+        "drag ModeButton3 330 250 20",
+        "click ModeButton5",
+        "wait 1.6",
+        "click Backdrop2",
+        "waitfor CaptureButton",
+        "wait 1",
+        "click CaptureButton",
+        "waitfor SavePopup",
+        "wait 1.3",
+        "click SaveButton",
+        "waitfor PhotoNoticeCanvas/NoticePill",
+        "wait 3",
+        "waitfor CaptureButton",
+        "click CaptureButton",
+        "waitfor SavePopup",
+        "wait 1",
+        "quit",
+    ];
+
+    /// <summary>The store of a player after the guided run, with the booth's first-visit bonus paid.</summary>
+    private const string LaterVisitStore = """{"ints":{"Tutorialstarted":1,"TutorialCompleted":1,"PhotoTutorial":1,"play21":1,"Coins":500}}""";
 
     public static int Run(string[] args)
     {
@@ -66,6 +95,7 @@ public static partial class WindowProbe
         RunProgram(display, Game, ["--fill-art-cache", "--data-dir", warmCache], null);
         var warmScript = WriteScript(work, "warm-script.txt", Path.Combine(work, "warm-shot.png"));
         RunGame(display, warmCache, ["--script", warmScript, "--seed", "1"], null);
+        PlayPhotos(display, work, warmCache, "warm-photo", null);
 
         var baselineStarts = new List<double>();
         var warmStarts = new List<double>();
@@ -92,7 +122,11 @@ public static partial class WindowProbe
         else RunGame(display, playData, ["--script", scriptPath, "--seed", "1"], playStats);
         var play = FrameLog.Read(playStats);
 
-        var report = Report(play, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts));
+        var photoStats = Path.Combine(work, "photo.tsv");
+        PlayPhotos(display, work, warmCache, "photo", photoStats);
+        var photo = FrameLog.Read(photoStats);
+
+        var report = Report(play, photo, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts));
         return sound ? report + "\nThe play ran with sound, on ALSA's null device; start-up runs are muted.\n" : report;
     }
 
@@ -105,8 +139,25 @@ public static partial class WindowProbe
 
     private static int Line(string step) => Array.IndexOf(Script, step) + 1;
 
-    private static string Report(FrameLog play, FrameLog baseline, double baseStart, double warmStart, double coldStart)
+    /// <summary>Plays <see cref="PhotoScript"/> on a copy of the warm cache with a later visit's store; the photos go into the work folder.</summary>
+    private static void PlayPhotos(string display, string work, string warmCache, string name, string? stats)
     {
+        var data = FreshStore(work, warmCache, name);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), LaterVisitStore);
+        var script = Path.Combine(work, name + "-script.txt");
+        File.WriteAllLines(script, PhotoScript);
+        RunGame(display, data, ["--script", script, "--seed", "1", "--pictures-dir", Path.Combine(work, name + "-pictures")], stats);
+        // The warm-up's booth pictures stay in the warm cache for the measured run.
+        if (stats is null) CopyCache(data, warmCache);
+    }
+
+    private static string Report(FrameLog play, FrameLog photo, FrameLog baseline, double baseStart, double warmStart, double coldStart)
+    {
+        var snap = Array.IndexOf(PhotoScript, "click CaptureButton") + 1;
+        var nextSnap = Array.LastIndexOf(PhotoScript, "click CaptureButton") + 1;
+        // The snap's frame, and the preview popping up after it.
+        var firstPhoto = photo.Between(snap, snap + 2);
+        var nextPhoto = photo.Between(nextSnap, nextSnap + 2);
         var hub = play.Between(Line("click PlayButton"), Line("click ModeButton1"));
         var dressUp = play.Between(Line("click ModeButton1"), Line("click Dresses/2"));
         var dressTap = play.Between(Line("click Dresses/2"), Line("screenshot {0}"));
@@ -143,6 +194,7 @@ public static partial class WindowProbe
         Row(text, "GL draw calls / texture changes per frame: steady dress-up (mean) · largest on a screen change",
             $"{steady.Mean(f => f.DrawCalls):F1} / {steady.Mean(f => f.TextureChanges):F1} · {opening.Largest(f => f.DrawCalls):F0} / {opening.Largest(f => f.TextureChanges):F0}", "—", "—");
         Row(text, "The frame that takes a screenshot", $"{shotFrames.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
+        Row(text, "Longest frame: a photo snapped, to its preview (first / next)", $"{firstPhoto.Largest(f => f.WallMs):F0} ms / {nextPhoto.Largest(f => f.WallMs):F0} ms", "—", "≤ 33 ms");
         return text.ToString();
     }
 
@@ -169,14 +221,20 @@ public static partial class WindowProbe
         var dir = Path.Combine(work, name);
         if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         Directory.CreateDirectory(dir);
-        var cache = Path.Combine(warm, "cache");
+        CopyCache(warm, dir);
+        return dir;
+    }
+
+    /// <summary>Copies the art cache of one data folder into another's, keeping what is there.</summary>
+    private static void CopyCache(string fromData, string toData)
+    {
+        var cache = Path.Combine(fromData, "cache");
         foreach (var file in Directory.EnumerateFiles(cache, "*", SearchOption.AllDirectories))
         {
-            var target = Path.Combine(dir, "cache", Path.GetRelativePath(cache, file));
+            var target = Path.Combine(toData, "cache", Path.GetRelativePath(cache, file));
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
+            if (!File.Exists(target)) File.Copy(file, target);
         }
-        return dir;
     }
 
     private static string RunGame(string display, string data, string[] args, string? stats) =>

@@ -4,13 +4,22 @@ using Makeover.Game.Sound;
 namespace Makeover.Desktop.Audio;
 
 /// <summary>
-/// The sound bank's clip lengths, remembered in the cache for the next run that never sounds: such a
-/// run needs only the lengths, and synthesising every clip to learn them costs the start about 100 ms
-/// of every core. The file names the game build and runtime it was made by; another build's is ignored.
+/// The sound bank's clip lengths, remembered for the next run that never sounds: such a run needs
+/// only the lengths, and synthesising every clip to learn them costs the start about 100 ms of every
+/// core. The build ships them with the first screen's pictures (<see cref="Host.ArtSeed"/>) and a
+/// silent run remembers them in the cache. The file names the game build and runtime it was made by;
+/// another build's is ignored.
 /// </summary>
 internal static class SoundLengths
 {
+    /// <summary>The file's name, in the cache and in the shipped seed.</summary>
+    public const string FileName = "sound-lengths.txt";
+
     private const string Header = "makeover-sound-lengths";
+
+    /// <summary>The lengths of the first of <paramref name="paths"/> that holds this build's, or null.</summary>
+    public static IReadOnlyDictionary<string, int>? ReadFirst(params string[] paths) =>
+        paths.Select(Read).FirstOrDefault(lengths => lengths is not null);
 
     /// <summary>The lengths remembered at <paramref name="path"/> by this build, or null.</summary>
     public static IReadOnlyDictionary<string, int>? Read(string path)

@@ -10,12 +10,16 @@ namespace Makeover.Desktop.Host;
 /// The first screen's pictures, made when the game is built and shipped beside it, so a fresh
 /// install shows its first screen without rasterising (that took a cold start 300–450 ms). The
 /// cache names a picture by its SVG text and scale, so a window at another scale, or art that
-/// changed, simply finds nothing here and rasterises as ever.
+/// changed, simply finds nothing here and rasterises as ever. The sound bank's lengths ship
+/// with them, for a fresh install's silent start (<see cref="Audio.SoundLengths"/>).
 /// </summary>
 internal static class ArtSeed
 {
     /// <summary>The seed beside the executable (absent: every picture is made or read from the cache).</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "art-seed");
+
+    /// <summary>The shipped sound lengths.</summary>
+    public static string SoundLengths => Path.Combine(Folder, Audio.SoundLengths.FileName);
 
     /// <summary>Frames played to find what the first screen draws as it opens (its sparkles and the like), two seconds.</summary>
     private const int OpeningFrames = 120;
@@ -57,6 +61,8 @@ internal static class ArtSeed
         {
             if (DesktopHost.SvgOf(picture.Key, picture.Palette) is { } svg) cache.Ensure(svg, scale);
         });
+        File.Delete(Path.Combine(folder, Audio.SoundLengths.FileName));
+        Audio.SoundLengths.Remember(Path.Combine(folder, Audio.SoundLengths.FileName), Makeover.Game.Sound.SoundBank.Shared);
         if (log.ErrorCount > 0) return Cli.ExitCodes.Failure;
         Console.WriteLine($"makeover-studio: {cache.RasterisedCount} pictures of the first screen made at scale {scale} in {folder}");
         return Cli.ExitCodes.Ok;

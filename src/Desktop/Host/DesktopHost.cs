@@ -29,6 +29,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>Longest the first frame waits for its pictures (made on all cores from the cache or the SVG).</summary>
     private static readonly TimeSpan FirstSceneArtLimit = TimeSpan.FromSeconds(20);
 
+    /// <summary>The most of its sixtieth a frame may have used for a prepared target (about 5 ms) still to be made in its rest.</summary>
+    private static readonly TimeSpan PreparedTargetRoom = TimeSpan.FromMilliseconds(8);
+
     /// <summary>Longest quitting waits for the analytics events still being written.</summary>
     private static readonly TimeSpan AnalyticsAtQuit = TimeSpan.FromSeconds(5);
 
@@ -55,6 +58,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     private string? _screenshotFailure;
     private readonly LoadCollection _collection = new();
     private bool _artReported;
+    private bool _preloading;
     private TimeSpan _firstFrameShown;
     private volatile bool _quit;
     private volatile string? _quitSignal;
@@ -76,7 +80,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
         _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
         Log.AddSink(_logFile.Write);
-        _store = DesktopStore.Open(paths.DataDir, Log);
         // The font's glyphs are rasterised on a worker while the window opens.
         var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
 
@@ -93,9 +96,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             StartupClock.LogEarly(Log);
             // The sound bank is synthesised on other cores while the window, font and art get ready;
             // a muted run never sounds, so its clips keep only their lengths, known from the last
-            // muted run if there was one. (Its set-up would cost the window's thread several
+            // muted run or from the build. (Its set-up would cost the window's thread several
             // milliseconds; nothing plays before the game is built.)
-            if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.Read(paths.SoundLengthsMemory));
+            if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.ReadFirst(paths.SoundLengthsMemory, ArtSeed.SoundLengths));
             _soundBank = Task.Run(() =>
             {
                 var bank = SoundBank.Shared;
@@ -136,7 +139,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             throw;
         }
         Log.Debug($"Start-up: window open at {windowOpen.TotalMilliseconds:F0} ms");
-        (Engine, Art, _textures, _sceneArt, _queue, _ads, _audio, _loop) = game;
+        (Engine, Art, _store, _textures, _sceneArt, _queue, _ads, _audio, _loop) = game;
         _font = GameFont.Load(Log, font);
         _renderer = new RaylibRenderer(_textures, _font);
         _adPainter = new AdOverlayPainter(new TextPainter(_font));
@@ -154,7 +157,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var sceneArt = new SceneArt(textures, new NextScreens());
         var queue = new MainThreadQueue(Log);
         var ads = new AdOverlay(Log);
-        var engine = new Engine(_store, new ServiceSet
+        // The saved game is read here too, off the window's thread.
+        var store = DesktopStore.Open(paths.DataDir, Log);
+        var engine = new Engine(store, new ServiceSet
         {
             Ads = ads,
             Analytics = new DesktopAnalytics(paths.AnalyticsFile, Log, () => DateTimeOffset.Now, queue.Post),
@@ -173,14 +178,13 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         engine.Scenes.Load(0);
         engine.EndOfFrame();
         StartupSpan("first scene built");
-        // The first scene's pictures first, then the rest of the catalogue into the disk cache.
+        // The first scene's pictures; the rest of the catalogue goes into the disk cache once it shows.
         sceneArt.Update(engine);
-        textures.Preload();
-        return new WindowlessGame(engine, art, textures, sceneArt, queue, ads, audio, loop);
+        return new WindowlessGame(engine, art, store, textures, sceneArt, queue, ads, audio, loop);
     }
 
     /// <summary>What <see cref="BuildGame"/> makes; disposed only when the window never opened.</summary>
-    private sealed record WindowlessGame(Engine Engine, ArtLibrary Art, TextureStore Textures, SceneArt SceneArt,
+    private sealed record WindowlessGame(Engine Engine, ArtLibrary Art, IPreferences Store, TextureStore Textures, SceneArt SceneArt,
         MainThreadQueue Queue, AdOverlay Ads, RaylibAudioBackend? Audio, FrameLoop Loop) : IDisposable
     {
         public void Dispose()
@@ -310,6 +314,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _spans.Mark(FrameSpans.Step.Input);
 
             _loop.Run(dt);
+            // Checking the whole catalogue against the disk cache took the art workers' cores while
+            // the window opened; the first screen comes first.
+            if (!_preloading) PreloadArt();
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
@@ -373,6 +380,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             _collection.SceneLoaded();
             _hold.SceneLoaded();
+            Log.Debug($"Frame {_loop.Frames}: scene {Engine.Scenes.Active?.Name} built, {_textures.Waiting} picture(s) of it and its next screens still to come");
         }
         _audio?.Update();
         if (_window.Hidden)
@@ -393,6 +401,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _textures.UploadAll(FirstSceneArtLimit);
             missing = _textures.Prepare(list);
         }
+        _spans.Mark(FrameSpans.Step.Pictures);
         var held = _hold.Holds(missing);
         if (held)
         {
@@ -421,6 +430,11 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             {
                 LoadCollection.Run(Log, _textures);
                 _spans.Mark(FrameSpans.Step.Collection);
+            }
+            // A target asked for ahead (the photo booth's camera) is made there too, not under the first photo.
+            else if (_spans.Elapsed < PreparedTargetRoom)
+            {
+                _renderer.MakePreparedTargets();
             }
             _window.WaitForNextFrame();
             _spans.Mark(FrameSpans.Step.Pacing);
@@ -526,6 +540,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private void PreloadArt()
     {
+        _preloading = true;
         _artReported = false;
         _textures.Preload();
     }

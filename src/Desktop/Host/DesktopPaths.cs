@@ -18,7 +18,7 @@ internal sealed record DesktopPaths(string DataDir, string CacheDir, string Pict
     public string ArtCacheDir => Path.Combine(CacheDir, "art");
 
     /// <summary>The sound bank's clip lengths, for a run that never sounds (<see cref="Audio.SoundLengths"/>).</summary>
-    public string SoundLengthsMemory => Path.Combine(CacheDir, "sound-lengths.txt");
+    public string SoundLengthsMemory => Path.Combine(CacheDir, Audio.SoundLengths.FileName);
 
     /// <summary>
     /// Resolves the folders. A data folder given on the command line holds the cache too, so a

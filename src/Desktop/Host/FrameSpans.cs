@@ -16,6 +16,7 @@ internal sealed class FrameSpans
     {
         Input,
         Engine,
+        Pictures,
         Draw,
         Present,
         Collection,
@@ -23,7 +24,7 @@ internal sealed class FrameSpans
         Uploads,
     }
 
-    private static readonly string[] Names = ["input and script", "engine frame and draw list", "drawing", "present", "collection", "pacing", "uploads"];
+    private static readonly string[] Names = ["input and script", "engine frame and draw list", "waiting for pictures", "drawing", "present", "collection", "pacing", "uploads"];
 
     private readonly long[] _at = new long[Names.Length];
     private long _start;

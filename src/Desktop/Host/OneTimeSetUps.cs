@@ -1,8 +1,10 @@
+using System.Text.Json;
+
 namespace Makeover.Desktop.Host;
 
 /// <summary>
 /// The process's one-time set-ups that the start's threads would otherwise wait for where they first
-/// need them (the thread pool's start, the console's, 10–20 ms each), made on a thread of their own
+/// need them (the thread pool's start, the console's, JSON writing: each several milliseconds), made on a thread of their own
 /// while the window opens and the game is built.
 /// </summary>
 internal static class OneTimeSetUps
@@ -14,6 +16,12 @@ internal static class OneTimeSetUps
         {
             ThreadPool.UnsafeQueueUserWorkItem(static _ => { }, null);
             if (console) _ = Console.Error;
+            // The first frame writes the store and an analytics event as JSON: its writer and encoder are readied here.
+            using var json = new Utf8JsonWriter(Stream.Null);
+            json.WriteStartObject();
+            json.WriteString("name", "value");
+            json.WriteNumber("count", 1);
+            json.WriteEndObject();
         })
         {
             IsBackground = true,

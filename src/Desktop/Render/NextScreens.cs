@@ -1,7 +1,9 @@
 using System.Numerics;
+using Makeover.Game.Contest;
 using Makeover.Game.Core;
 using Makeover.Game.Effects;
 using Makeover.Game.Hub;
+using Makeover.Game.Scenes;
 using Makeover.Game.Scenes.Hub;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
@@ -13,7 +15,9 @@ namespace Makeover.Desktop.Render;
 /// on the menu, its loading screen (the one way on); on the hub's list, the mode card of the
 /// guided run's current step and the card under the pointer; anywhere, the panel a tab under the
 /// pointer opens (a <see cref="ShownMarker"/>'s spots and targets). Also the scene about to
-/// replace this one (<see cref="UpcomingScene"/>). Nothing here changes the game; it only reads the scene.
+/// replace this one (<see cref="UpcomingScene"/>): the one a loading screen or a hub card under the
+/// pointer opens, and from the contest the hub (its only way on). Nothing here changes the game;
+/// it only reads the scene.
 /// </summary>
 internal sealed class NextScreens
 {
@@ -28,6 +32,7 @@ internal sealed class NextScreens
     private SelectionNew? _hub;
     private mainMenuManager? _menu;
     private LoadingBarScript? _loading;
+    private ContestWorking? _contest;
     private Vector2 _pointer = new(float.NaN);
     private bool _held;
     private SceneObject? _pointed;
@@ -50,8 +55,14 @@ internal sealed class NextScreens
             if (engine.Store.GetInt(PrefKeys.TutorialCompleted) == 0) AddCard(hub, GameManager.Instance.counter);
             AddCard(hub, CardIndex(hub, _pointed));
         }
-        if (_menu is { } menu && !menu.Owner.IsDestroyed) Add(menu.loadingpanel);
+        if (_menu is { } menu && !menu.Owner.IsDestroyed)
+        {
+            Add(menu.loadingpanel);
+            // Its bar's fill is switched on by the loading screen itself once it shows.
+            if (_loading is { } bar) Add(bar.Bar.Owner);
+        }
         if (_loading is { } loading && !loading.Owner.IsDestroyed && loading.Owner.ActiveInHierarchy) UpcomingScene = loading.LoadingSceneName;
+        if (_contest is { } contest && !contest.Owner.IsDestroyed) UpcomingScene ??= HubScene.Name;
         Add(TabTarget(_pointed));
         return _found;
     }
@@ -67,6 +78,7 @@ internal sealed class NextScreens
         _hub = null;
         _menu = null;
         _loading = null;
+        _contest = null;
         _markers.Clear();
         _pointed = null;
         if (scene is null) return;
@@ -78,6 +90,7 @@ internal sealed class NextScreens
                 else if (component is ShownMarker marker) _markers.Add(marker);
                 else if (component is mainMenuManager menu) _menu ??= menu;
                 else if (component is LoadingBarScript loading) _loading ??= loading;
+                else if (component is ContestWorking contest) _contest ??= contest;
             }
         }
     }

@@ -116,8 +116,15 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         return ScreenCapture.Target(target);
     }
 
-    /// <summary>The pixels a read of that size lands in are made on a worker (the target itself costs only its first render).</summary>
-    public void PrepareRender(int width, int height) => _ = ScreenCapture.Prepare(width, height);
+    /// <summary>The pixels a read of that size lands in are made on a worker, the target in a frame's idle rest (<see cref="MakePreparedTargets"/>).</summary>
+    public void PrepareRender(int width, int height)
+    {
+        _targets.Want(width, height);
+        _ = ScreenCapture.Prepare(width, height);
+    }
+
+    /// <summary>Makes the off-screen target a render was prepared for, if any.</summary>
+    public void MakePreparedTargets() => _targets.MakeWanted();
 
     /// <summary>Where the canvas and the world land in window pixels, and the viewport's bounds.</summary>
     private readonly struct Spaces

@@ -7,14 +7,30 @@ internal sealed class RenderTargets : IDisposable
 {
     private readonly Dictionary<(int, int), RenderTexture2D> _targets = new();
 
+    /// <summary>A size asked for ahead and not made yet.</summary>
+    private (int Width, int Height)? _wanted;
+
     public RenderTexture2D Get(int width, int height)
     {
+        if (_wanted == (width, height)) _wanted = null;
         if (!_targets.TryGetValue((width, height), out var target))
         {
             target = ColourOnly(width, height);
             _targets[(width, height)] = target;
         }
         return target;
+    }
+
+    /// <summary>Notes a size a render is likely to need soon; <see cref="MakeWanted"/> makes it.</summary>
+    public void Want(int width, int height)
+    {
+        if (!_targets.ContainsKey((width, height))) _wanted = (width, height);
+    }
+
+    /// <summary>Makes the target asked for ahead, if any (a few milliseconds: call it where a frame has room).</summary>
+    public void MakeWanted()
+    {
+        if (_wanted is { } size) Get(size.Width, size.Height);
     }
 
     /// <summary>

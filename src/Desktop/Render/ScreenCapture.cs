@@ -114,35 +114,22 @@ internal static partial class ScreenCapture
         }
     }
 
-    /// <summary>Rows a band of the conversion takes; the bands run on several cores.</summary>
-    private const int BandRows = 90;
-
     /// <summary>Four-byte pixels (RGBA, or BGRA when <paramref name="blueFirst"/>) as an RGB24 picture, rows from the top.</summary>
     internal static unsafe PixelImage ToRgb(ReadOnlySpan<byte> source, int width, int height, bool blueFirst, bool flipRows)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(source.Length, width * height * 4, nameof(source));
-        // Every byte is written below, so the picture need not be cleared first.
+        // Every byte is written below, so the picture need not be cleared first. (On one core:
+        // spread over the pool, a first photo waited for the pool's threads longer than it saved.)
         var picture = new PixelImage(width, height, GC.AllocateUninitializedArray<byte>(width * height * 3));
-        fixed (byte* from = source)
-        fixed (byte* to = picture.Pixels)
+        var redShift = blueFirst ? 16 : 0;
+        var blueShift = 16 - redShift;
+        fixed (byte* from0 = source)
+        fixed (byte* to0 = picture.Pixels)
         {
-            var rows = new RowCopy((nint)from, (nint)to, width, height, blueFirst ? 16 : 0, flipRows);
-            // A photo is converted while its frame waits: spread over cores, it costs a fraction.
-            Parallel.For(0, (height + BandRows - 1) / BandRows, rows.Band);
-        }
-        return picture;
-    }
-
-    private sealed unsafe class RowCopy(nint source, nint target, int width, int height, int redShift, bool flipRows)
-    {
-        public void Band(int band)
-        {
-            var blueShift = 16 - redShift;
-            var end = Math.Min(height, (band + 1) * BandRows);
-            for (var y = band * BandRows; y < end; y++)
+            var to = to0;
+            for (var y = 0; y < height; y++)
             {
-                var from = (uint*)((byte*)source + (long)(flipRows ? height - 1 - y : y) * width * 4);
-                var to = (byte*)target + (long)y * width * 3;
+                var from = (uint*)(from0 + (long)(flipRows ? height - 1 - y : y) * width * 4);
                 for (var x = 0; x < width; x++, to += 3)
                 {
                     var pixel = from[x];
@@ -152,6 +139,7 @@ internal static partial class ScreenCapture
                 }
             }
         }
+        return picture;
     }
 
     [LibraryImport(Library, EntryPoint = "glReadPixels")]

@@ -113,6 +113,10 @@ public sealed class FilePreferences : IPreferences
     {
         Save();
         WaitForWrites();
+        // A write that failed on the way out gets its retry now: no later frame will give it one.
+        if (!_dirty) return;
+        Save();
+        WaitForWrites();
     }
 
     /// <summary>

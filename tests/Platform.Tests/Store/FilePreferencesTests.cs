@@ -143,6 +143,27 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void A_write_that_fails_on_the_way_out_is_tried_once_more_before_the_game_ends()
+    {
+        var prefs = Open();
+        var attempts = 0;
+        prefs.ReplaceFile = (from, to) =>
+        {
+            if (++attempts == 1) throw new IOException("disk busy");
+            File.Move(from, to, overwrite: true);
+        };
+        prefs.SetInt("Coins", 250);
+
+        prefs.Flush();
+
+        Assert.Equal(2, attempts);
+        Assert.False(prefs.HasUnsavedChanges);
+        Assert.Equal(250, Open().GetInt("Coins"));
+        Assert.Contains(_log, l => l.Contains("disk busy"));
+        Assert.Contains(_log, l => l.Contains("after 1 failed attempt"));
+    }
+
     public enum Failure
     {
         TempPathIsADirectory,
@@ -160,9 +181,12 @@ public sealed class FilePreferencesTests : IDisposable
         if (failure == Failure.TempPathIsADirectory) Directory.CreateDirectory(TempPath);
         else prefs.ReplaceFile = (_, _) => throw new IOException("disk pulled out mid-save");
 
-        prefs.Flush();
-        prefs.Flush();
-        prefs.Flush();
+        // Three frames' saves, each heard back from before the next.
+        for (var frame = 0; frame < 3; frame++)
+        {
+            prefs.Save();
+            prefs.WaitForWrites();
+        }
 
         Assert.True(prefs.HasUnsavedChanges);
         Assert.Single(_log, l => l.Contains("Could not save preferences") && l.Contains("tried again"));
