@@ -62,6 +62,35 @@ public sealed class ScreenOpeningTests : IDisposable
     }
 
     [WindowFact]
+    public void The_first_frame_is_whole_and_the_pictures_it_does_not_draw_come_after_it()
+    {
+        var data = Path.Combine(_dir, "data");
+        _art.CopyInto(data);
+        // The loading screen is made ahead while the menu shows, though the first frame does not draw it.
+        System.IO.File.WriteAllText(File("script.txt"), $"""
+            screenshot {File("first.png")}
+            wait 1
+            screenshot {File("menu.png")}
+            click PlayButton
+            waitfor LoadingPanel
+            screenshot {File("loading.png")}
+            quit
+            """);
+        var run = GameProcess.InWindow("--fixed-step", "--strict", "--verbose", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        var first = Png.Load(File("first.png"));
+        var menu = Png.Load(File("menu.png"));
+        var loading = Png.Load(File("loading.png"));
+        // The clothes rack of the menu's room and its row of round buttons stand still, but for a
+        // drifting sparkle: a picture missing from the first frame would leave its place empty.
+        Assert.True(Differing(first, menu, 0, 160, 360, 160) < 360 * 160 / 20, "the menu's room is not whole on the first frame");
+        Assert.True(Differing(first, menu, 340, 565, 600, 125) < 600 * 125 / 20, "the menu's round buttons are not whole on the first frame");
+        // The loading screen covers the room with its own picture.
+        Assert.True(Differing(menu, loading, 0, 160, 360, 160) > 360 * 160 / 2, "the loading screen does not cover the menu");
+    }
+
+    [WindowFact]
     public void Growing_the_window_keeps_the_screen_whole_while_its_art_is_made_again_sharper()
     {
         var data = Path.Combine(_dir, "data");
