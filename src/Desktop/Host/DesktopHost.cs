@@ -548,7 +548,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     /// <summary>Says once when the disk cache holds every catalogue picture.</summary>
     private void ReportArtReady()
     {
-        if (_artReported || !Art.WarmingFinished) return;
+        if (_artReported || !_preloading || !Art.WarmingFinished) return;
         _artReported = true;
         Log.Info($"Art cache complete at scale {Art.Scale} ({Art.Cache.RasterisedCount} pictures rasterised, {Art.WarmingTime.TotalMilliseconds:F0} ms); " +
                  $"{Art.Cache.LoadedCount} read from it, {_textures.ArtTextureCount} uploaded");

@@ -46,6 +46,7 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
         }
         Gl.BindTexture(Gl.Texture2D, 0);
         page.Live++;
+        page.LiveArea += cell.Area;
         UsedPixels += cell.Area;
 
         var full = new Vector2(raster.FullWidth, raster.FullHeight);
@@ -71,6 +72,7 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
         }
         if (page is null) return;
         page.Places.Free(texture.Cell);
+        page.LiveArea -= texture.Cell.Area;
         UsedPixels -= texture.Cell.Area;
         if (--page.Live > 0) return;
         sampling.Forget(page.Texture);
@@ -80,6 +82,8 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
 
     private (Page Page, PixelRect Cell) Place(int width, int height)
     {
+        // The fullest pages first: pages the last screens left nearly empty are spared, so they empty and go.
+        _pages.Sort(static (a, b) => b.LiveArea.CompareTo(a.LiveArea));
         foreach (var page in _pages)
         {
             if (page.Places.TryPlace(width, height, out var cell)) return (page, cell);
@@ -112,6 +116,9 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
         public AtlasPlaces Places { get; } = new(PageSize);
 
         public int Live { get; set; }
+
+        /// <summary>Pixels its live cells cover.</summary>
+        public long LiveArea { get; set; }
     }
 
     /// <summary>The few GL calls raylib does not offer: copying into a texture's smaller levels, and its level limit.</summary>

@@ -320,7 +320,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         if (_expiredArt.Count > 0)
         {
             _art.Log.Debug($"Freed {_expiredArt.Count} pictures no screen showed for {ArtIdleFrames} frames ({(freed - ArtTextureBytes) >> 10} KB); " +
-                           $"{_artTextures.Count} art textures hold {ArtTextureBytes >> 10} KB; {_atlas.Describe()}");
+                           $"{_artTextures.Count} art textures hold {ArtTextureBytes >> 10} KB");
         }
         // The driver's pixels go back to the system, not only to its heap.
         if (_expiredArt.Count > 0 || _expired.Count > 0) NativeHeap.Trim();
@@ -342,7 +342,13 @@ internal sealed class TextureStore : IWantedArt, IDisposable
 
     private unsafe SpriteTexture Upload(RasterImage raster)
     {
-        if (raster.InCell) return _atlas.Add(raster);
+        if (raster.InCell)
+        {
+            var pages = _atlas.PageCount;
+            var placed = _atlas.Add(raster);
+            if (_atlas.PageCount > pages) _art.Log.Debug($"A new atlas page for the small pictures: {_atlas.Describe()}");
+            return placed;
+        }
         Texture2D texture;
         fixed (byte* data = raster.Levels) texture = UploadPixels(data, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, raster.MipmapLevels);
         Sampling.Created(texture, FilterOf(raster.MipmapLevels));
