@@ -180,6 +180,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         StartupSpan("first scene built");
         // The first scene's pictures; the rest of the catalogue goes into the disk cache once it shows.
         sceneArt.Update(engine);
+        // Not waited for: the window's thread compiles what is not ready when it gets there.
+        new Thread(TextureStore.WarmUp) { IsBackground = true, Name = "First-frame warm-up" }.Start();
         return new WindowlessGame(engine, art, store, textures, sceneArt, queue, ads, audio, loop);
     }
 
@@ -269,10 +271,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private int Run(IReadOnlyList<ScriptStep>? script)
     {
-        // The first frame shows a finished screen; later scenes fill in a few pictures a frame.
-        _textures.UploadAll(FirstSceneArtLimit);
+        // The first frame waits for what it draws (see Present); later scenes fill in a few pictures a frame.
         _collection.SceneLoaded();
-        StartupSpan("first scene's pictures uploaded");
 
         var runner = script is null ? null : new ScriptRunner(script, Engine, name => PressKey(KeyNames.Canonical(name)), path => _screenshotPath = path);
         if (script?.Any(s => s is ScreenshotStep) == true)
@@ -396,10 +396,10 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var missing = _textures.Prepare(list);
         if (_loop.Frames == 0 && missing > 0)
         {
-            // The first frame has no last frame to keep: it waits for what it draws beyond the
-            // scene's own pictures (its first particles), so the game starts on a finished screen.
-            _textures.UploadAll(FirstSceneArtLimit);
-            missing = _textures.Prepare(list);
+            // The first frame has no last frame to keep: it waits for what it draws, so the game
+            // starts on a finished screen. What its screens may open next follows a few a frame.
+            missing = _textures.UploadDrawn(list, FirstSceneArtLimit);
+            StartupSpan("first frame's pictures uploaded");
         }
         _spans.Mark(FrameSpans.Step.Pictures);
         var held = _hold.Holds(missing);

@@ -122,22 +122,25 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
     }
 
     /// <summary>The few GL calls raylib does not offer: copying into a texture's smaller levels, and its level limit.</summary>
-    private static unsafe partial class Gl
+    private static unsafe class Gl
     {
-        private const string Library = "libGL.so.1";
         public const int Texture2D = 0x0DE1;
         public const int TextureMaxLevel = 0x813D;
         public const int Rgba = 0x1908;
         public const int UnsignedByte = 0x1401;
 
-        [LibraryImport(Library, EntryPoint = "glBindTexture")]
-        public static partial void BindTexture(int target, uint texture);
+        // Taken on first use, after the window made its context.
+        private static readonly delegate* unmanaged<int, uint, void> Bind = (delegate* unmanaged<int, uint, void>)RaylibGl.Entry("glBindTexture");
+        private static readonly delegate* unmanaged<int, int, int, void> Parameter = (delegate* unmanaged<int, int, int, void>)RaylibGl.Entry("glTexParameteri");
+        private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> SubImage =
+            (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)RaylibGl.Entry("glTexSubImage2D");
 
-        [LibraryImport(Library, EntryPoint = "glTexParameteri")]
-        public static partial void TexParameteri(int target, int name, int value);
+        public static void BindTexture(int target, uint texture) => Bind(target, texture);
 
-        [LibraryImport(Library, EntryPoint = "glTexSubImage2D")]
-        public static partial void TexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels);
+        public static void TexParameteri(int target, int name, int value) => Parameter(target, name, value);
+
+        public static void TexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels) =>
+            SubImage(target, level, x, y, width, height, format, type, pixels);
     }
 
     public void Dispose()

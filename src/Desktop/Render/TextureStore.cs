@@ -190,21 +190,66 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     /// <summary>A new scene: pictures of the last one are freed once they go undrawn.</summary>
     public void ForgetWanted() => _wanted.Clear();
 
-    /// <summary>Waits (up to <paramref name="limit"/>) until every picture asked for is uploaded: the first frame shows a finished screen.</summary>
-    public void UploadAll(TimeSpan limit)
+    /// <summary>
+    /// Waits (up to <paramref name="limit"/>) until every art picture of <paramref name="list"/> is
+    /// uploaded, whatever the frame's budget, and says how many are still missing: the first frame
+    /// shows a finished screen, and what it does not draw follows a few a frame.
+    /// </summary>
+    public int UploadDrawn(DrawList list, TimeSpan limit)
     {
         var clock = Stopwatch.StartNew();
-        while (Waiting > 0 && clock.Elapsed < limit)
+        while (true)
         {
             Collect();
-            if (_toUpload.Count == 0)
+            // Those the workers handed over already are no longer theirs to take.
+            for (var n = _toUpload.Count; n > 0; n--)
             {
-                Thread.Sleep(1);
-                continue;
+                var next = _toUpload.Dequeue();
+                if (_drawnAsked.Contains(next.Id)) Adopt(next.Id, next.Image);
+                else _toUpload.Enqueue(next);
             }
-            while (_toUpload.TryDequeue(out var next)) Adopt(next.Id, next.Image);
+            _waitLeft = limit - clock.Elapsed;
+            _drawnUploads = TimeSpan.Zero;
+            var missing = Prepare(list);
+            if (missing == 0 || clock.Elapsed >= limit) return missing;
+            Thread.Sleep(1);
         }
-        _art.ReportProblems();
+    }
+
+    /// <summary>
+    /// Runs the store's bookkeeping once on throwaway collections of its own kinds, on the calling
+    /// thread. The runtime compiles code for these kinds on first use, as the code made ahead of time
+    /// cannot hold it: done by a worker while the window opens, the first frame finds it compiled.
+    /// No GL is touched.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var id = ("", (string?)null);
+        var textures = new Dictionary<(string Key, string? Palette), (SpriteTexture Texture, long LastUsed)>();
+        textures[id] = (default, 0);
+        CollectionsMarshal.GetValueRefOrNullRef(textures, id).LastUsed = 1;
+        _ = textures.ContainsKey(id) && textures[id].LastUsed == 1;
+        foreach (var (_, _) in textures) { }
+        textures.Remove(id);
+        var ids = new HashSet<(string Key, string? Palette)>();
+        ids.Add(id);
+        _ = ids.Contains(id);
+        ids.UnionWith(textures.Keys);
+        ids.Remove(id);
+        var queue = new Queue<((string Key, string? Palette) Id, RasterImage? Image)>();
+        queue.Enqueue((id, null));
+        _ = queue.TryPeek(out _);
+        _ = queue.Count;
+        _ = queue.Dequeue();
+        _ = queue.TryDequeue(out _);
+        var places = new AtlasPlaces(ArtAtlas.PageSize);
+        if (places.TryPlace(8, 8, out var cell)) places.Free(cell);
+        _ = places.TryPlace(8, 8, out _);
+        var sampling = new TextureSampling();
+        var texture = new Texture2D { Id = uint.MaxValue, Width = 8, Height = 8, Mipmaps = 1 };
+        sampling.Created(texture, TextureFilter.Bilinear);
+        _ = sampling.Wanted(new SpriteTexture(texture, Vector2.Zero, Vector2.One), Matrix3x2.Identity, Vector2.Zero, Vector2.One);
+        sampling.Forget(texture);
     }
 
     /// <summary>
