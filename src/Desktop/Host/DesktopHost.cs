@@ -180,8 +180,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         StartupSpan("first scene built");
         // The first scene's pictures; the rest of the catalogue goes into the disk cache once it shows.
         sceneArt.Update(engine);
-        // Not waited for: the window's thread compiles what is not ready when it gets there.
-        new Thread(TextureStore.WarmUp) { IsBackground = true, Name = "First-frame warm-up" }.Start();
+        FirstFrameWarmUp.Start();
         return new WindowlessGame(engine, art, store, textures, sceneArt, queue, ads, audio, loop);
     }
 

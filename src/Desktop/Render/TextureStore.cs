@@ -216,12 +216,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         }
     }
 
-    /// <summary>
-    /// Runs the store's bookkeeping once on throwaway collections of its own kinds, on the calling
-    /// thread. The runtime compiles code for these kinds on first use, as the code made ahead of time
-    /// cannot hold it: done by a worker while the window opens, the first frame finds it compiled.
-    /// No GL is touched.
-    /// </summary>
+    /// <summary>Runs the store's bookkeeping once on throwaway collections of its own kinds (see <see cref="Host.FirstFrameWarmUp"/>); no GL is touched.</summary>
     public static void WarmUp()
     {
         var id = ("", (string?)null);
