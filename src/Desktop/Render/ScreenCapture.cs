@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Makeover.Desktop.Art;
 using Makeover.Platform.Render;
 using Raylib_cs;
@@ -6,14 +5,14 @@ using Raylib_cs;
 namespace Makeover.Desktop.Render;
 
 /// <summary>Pictures read back from the GPU (the window, off-screen targets), as RGB24 rows from the top.</summary>
-internal static partial class ScreenCapture
+internal static class ScreenCapture
 {
-    private const string Library = "libGL.so.1";
     private const int Rgba = 0x1908; // GL_RGBA
     private const int Bgra = 0x80E1; // GL_BGRA
     private const int UnsignedByte = 0x1401; // GL_UNSIGNED_BYTE
 
-    private static bool _noLibGl = !OperatingSystem.IsLinux();
+    /// <summary>glReadPixels from raylib's GL table (0 where there is none); asked for once, on the main thread.</summary>
+    private static nint? _readPixels;
 
     /// <summary>
     /// A read-back buffer whose pages are already in memory: fresh pages fault in as the driver
@@ -80,22 +79,14 @@ internal static partial class ScreenCapture
         return (read ?? Adopt(Raylib.LoadImageFromTexture(target.Texture), bottomUp: true)).TakePicture();
     }
 
-    /// <summary>The bound framebuffer's pixels, rows from the bottom; null where libGL cannot be called.</summary>
+    /// <summary>The bound framebuffer's pixels, rows from the bottom; null where GL's read cannot be called directly.</summary>
     private static unsafe ReadBack? Read(int width, int height, int format)
     {
-        if (_noLibGl) return null;
+        var entry = _readPixels ??= RaylibGl.Entry("glReadPixels");
+        if (entry == 0) return null;
         var pixels = BufferOf(width * height * 4);
-        try
-        {
-            fixed (byte* data = pixels.Span) ReadPixels(0, 0, width, height, format, UnsignedByte, data);
-            return new ReadBack(pixels, width, height, blueFirst: format == Bgra, bottomUp: true);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _noLibGl = true;
-            Return(pixels);
-            return null;
-        }
+        fixed (byte* data = pixels.Span) ((delegate* unmanaged<int, int, int, int, int, int, byte*, void>)entry)(0, 0, width, height, format, UnsignedByte, data);
+        return new ReadBack(pixels, width, height, blueFirst: format == Bgra, bottomUp: true);
     }
 
     /// <summary>An RGBA image raylib read back, copied out and freed.</summary>
@@ -141,9 +132,6 @@ internal static partial class ScreenCapture
         }
         return picture;
     }
-
-    [LibraryImport(Library, EntryPoint = "glReadPixels")]
-    private static unsafe partial void ReadPixels(int x, int y, int width, int height, int format, int type, byte* pixels);
 }
 
 /// <summary>
