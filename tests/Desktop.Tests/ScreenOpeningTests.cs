@@ -32,13 +32,21 @@ public sealed class ScreenOpeningTests : IDisposable
         return n;
     }
 
+    /// <summary>Plays <paramref name="script"/> in the window, on the same clock and seed every run; it must end well.</summary>
+    private void PlayInWindow(string data, string script)
+    {
+        System.IO.File.WriteAllText(File("script.txt"), script);
+        var run = GameProcess.InWindow("--fixed-step", "--strict", "--verbose", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
     [WindowFact]
     public void The_dress_up_room_shows_whole_on_the_first_frame_after_its_card_is_clicked()
     {
         var data = Path.Combine(_dir, "data");
         _art.CopyInto(data);
         System.IO.File.WriteAllText(Path.Combine(data, "prefs.json"), """{"ints":{"TutorialCompleted":1,"Tutorialstarted":1,"Coins":10000},"floats":{}}""");
-        System.IO.File.WriteAllText(File("script.txt"), $"""
+        PlayInWindow(data, $"""
             waitfor PlayButton
             click PlayButton
             waitscene 1.Hub
@@ -50,8 +58,6 @@ public sealed class ScreenOpeningTests : IDisposable
             screenshot {File("later.png")}
             quit
             """);
-        var run = GameProcess.InWindow("--fixed-step", "--strict", "--verbose", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
-        Assert.True(run.ExitCode == 0, run.ToString());
 
         var first = Png.Load(File("first.png"));
         var later = Png.Load(File("later.png"));
@@ -67,7 +73,7 @@ public sealed class ScreenOpeningTests : IDisposable
         var data = Path.Combine(_dir, "data");
         _art.CopyInto(data);
         // The loading screen is made ahead while the menu shows, though the first frame does not draw it.
-        System.IO.File.WriteAllText(File("script.txt"), $"""
+        PlayInWindow(data, $"""
             screenshot {File("first.png")}
             wait 1
             screenshot {File("menu.png")}
@@ -76,8 +82,6 @@ public sealed class ScreenOpeningTests : IDisposable
             screenshot {File("loading.png")}
             quit
             """);
-        var run = GameProcess.InWindow("--fixed-step", "--strict", "--verbose", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
-        Assert.True(run.ExitCode == 0, run.ToString());
 
         var first = Png.Load(File("first.png"));
         var menu = Png.Load(File("menu.png"));
