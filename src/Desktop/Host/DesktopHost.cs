@@ -342,9 +342,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         var worker = new Thread(() =>
         {
             // Its own quiet log: what a builder has to say is said when its scene really loads.
-            var quiet = new Log { Capture = false };
-            Makeover.Platform.Host.Log.Fallback = quiet;
-            var scratch = OfflineEngine.Make(quiet);
+            var scratch = OfflineEngine.MakeQuiet();
             _registerScenes(scratch.Scenes);
             // What each scene shows when it opens is noted, to be made ahead while a loading screen shows.
             scratch.Scenes.RehearseBuilds(except: first, built: _sceneArt.Remember);

@@ -17,12 +17,11 @@ internal static class FirstFrameWarmUp
 
     private static void Run()
     {
-        var quiet = new Log { Capture = false };
-        Log.Fallback = quiet;
+        var empty = OfflineEngine.MakeQuiet();
         TextureStore.WarmUp();
         // The art library's hand-over, and the renderer's own bookkeeping.
         var made = new ConcurrentDictionary<(string Key, string? Palette), object>();
-        made[("", null)] = quiet;
+        made[("", null)] = empty;
         _ = made.TryGetValue(("", null), out _) && made.TryRemove(("", null), out _);
         var window = new PixelRect(0, 0, 8, 8);
         var damage = new FrameDamage();
@@ -33,7 +32,6 @@ internal static class FirstFrameWarmUp
             damage.End();
         }
         _ = new DrawState(0, 0, false, window) == new DrawState(0, 0, false, null);
-        var empty = OfflineEngine.Make(quiet);
         new FrameLoop(empty).Run(FrameLoop.FixedFrameTime);
     }
 }

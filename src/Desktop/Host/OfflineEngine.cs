@@ -16,4 +16,15 @@ internal static class OfflineEngine
         Permissions = new FakePermissions(),
         Shell = new FakeShell(),
     }, log, seed: 0);
+
+    /// <summary>
+    /// An offline engine whose log says nothing, and that log as this thread's fallback too: what
+    /// work beside the game has to say is said by the game itself.
+    /// </summary>
+    public static Engine MakeQuiet()
+    {
+        var quiet = new Log { Capture = false };
+        Log.Fallback = quiet;
+        return Make(quiet);
+    }
 }

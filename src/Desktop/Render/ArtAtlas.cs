@@ -33,18 +33,18 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
         var (page, cell) = Place(raster.CellWidth, raster.CellHeight);
         // Queued draws must not see a place change under them (a freed one taken again).
         DrawCalls.Flush();
-        Gl.BindTexture(Gl.Texture2D, page.Texture.Id);
+        Gl.BindTexture(RaylibGl.Texture2D, page.Texture.Id);
         fixed (byte* levels = raster.Levels)
         {
             var offset = 0;
             for (var level = 0; level < AtlasCell.Levels; level++)
             {
                 int w = raster.CellWidth >> level, h = raster.CellHeight >> level;
-                Gl.TexSubImage2D(Gl.Texture2D, level, cell.Left >> level, cell.Top >> level, w, h, Gl.Rgba, Gl.UnsignedByte, levels + offset);
+                Gl.TexSubImage2D(RaylibGl.Texture2D, level, cell.Left >> level, cell.Top >> level, w, h, RaylibGl.Rgba, RaylibGl.UnsignedByte, levels + offset);
                 offset += w * h * 4;
             }
         }
-        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.BindTexture(RaylibGl.Texture2D, 0);
         page.Live++;
         page.LiveArea += cell.Area;
         UsedPixels += cell.Area;
@@ -99,9 +99,9 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
         var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, AtlasCell.Levels);
         var texture = new Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = AtlasCell.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         // The page has only its first levels: without this limit GL would find its mip-maps incomplete.
-        Gl.BindTexture(Gl.Texture2D, id);
-        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMaxLevel, AtlasCell.Levels - 1);
-        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.BindTexture(RaylibGl.Texture2D, id);
+        Gl.TexParameteri(RaylibGl.Texture2D, RaylibGl.TextureMaxLevel, AtlasCell.Levels - 1);
+        Gl.BindTexture(RaylibGl.Texture2D, 0);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         sampling.Created(texture, TextureFilter.Bilinear);
@@ -124,11 +124,6 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
     /// <summary>The few GL calls raylib does not offer: copying into a texture's smaller levels, and its level limit.</summary>
     private static unsafe class Gl
     {
-        public const int Texture2D = 0x0DE1;
-        public const int TextureMaxLevel = 0x813D;
-        public const int Rgba = 0x1908;
-        public const int UnsignedByte = 0x1401;
-
         // Taken on first use, after the window made its context.
         private static readonly delegate* unmanaged<int, uint, void> Bind = (delegate* unmanaged<int, uint, void>)RaylibGl.Entry("glBindTexture");
         private static readonly delegate* unmanaged<int, int, int, void> Parameter = (delegate* unmanaged<int, int, int, void>)RaylibGl.Entry("glTexParameteri");

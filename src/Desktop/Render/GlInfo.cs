@@ -6,8 +6,6 @@ namespace Makeover.Desktop.Render;
 /// <summary>What the OpenGL context raylib made is (raylib does not say), asked through raylib's own GL entry points.</summary>
 internal static unsafe class GlInfo
 {
-    private const int Renderer = 0x1F01;
-
     /// <summary>True when the context draws with Mesa's software rasteriser (llvmpipe, softpipe): a window without a GPU driver.</summary>
     public static bool IsSoftware()
     {
@@ -17,5 +15,5 @@ internal static unsafe class GlInfo
     }
 
     private static nint RendererName() =>
-        RaylibGl.Entry("glGetString") is var getString and not 0 ? ((delegate* unmanaged<int, nint>)getString)(Renderer) : 0;
+        RaylibGl.Entry("glGetString") is var getString and not 0 ? ((delegate* unmanaged<int, nint>)getString)(RaylibGl.Renderer) : 0;
 }

@@ -7,10 +7,6 @@ namespace Makeover.Desktop.Render;
 /// <summary>Pictures read back from the GPU (the window, off-screen targets), as RGB24 rows from the top.</summary>
 internal static class ScreenCapture
 {
-    private const int Rgba = 0x1908; // GL_RGBA
-    private const int Bgra = 0x80E1; // GL_BGRA
-    private const int UnsignedByte = 0x1401; // GL_UNSIGNED_BYTE
-
     /// <summary>glReadPixels from raylib's GL table (0 where there is none); asked for once, on the main thread.</summary>
     private static nint? _readPixels;
 
@@ -63,7 +59,7 @@ internal static class ScreenCapture
         var (width, height) = WindowSize();
         // BGRA is the window's own layout on Mesa, so the driver copies rows instead of
         // converting every pixel; raylib's read also flips byte by byte on this thread.
-        if (Read(width, height, Bgra) is { } read) return read;
+        if (Read(width, height, RaylibGl.Bgra) is { } read) return read;
         var image = Raylib.LoadImageFromScreen();
         return Adopt(image, bottomUp: false);
     }
@@ -73,7 +69,7 @@ internal static class ScreenCapture
     {
         var (width, height) = (target.Texture.Width, target.Texture.Height);
         Rlgl.EnableFramebuffer(target.Id);
-        var read = Read(width, height, Rgba);
+        var read = Read(width, height, RaylibGl.Rgba);
         Rlgl.DisableFramebuffer();
         // Render targets are stored bottom row first, as the window is.
         return (read ?? Adopt(Raylib.LoadImageFromTexture(target.Texture), bottomUp: true)).TakePicture();
@@ -85,8 +81,8 @@ internal static class ScreenCapture
         var entry = _readPixels ??= RaylibGl.Entry("glReadPixels");
         if (entry == 0) return null;
         var pixels = BufferOf(width * height * 4);
-        fixed (byte* data = pixels.Span) ((delegate* unmanaged<int, int, int, int, int, int, byte*, void>)entry)(0, 0, width, height, format, UnsignedByte, data);
-        return new ReadBack(pixels, width, height, blueFirst: format == Bgra, bottomUp: true);
+        fixed (byte* data = pixels.Span) ((delegate* unmanaged<int, int, int, int, int, int, byte*, void>)entry)(0, 0, width, height, format, RaylibGl.UnsignedByte, data);
+        return new ReadBack(pixels, width, height, blueFirst: format == RaylibGl.Bgra, bottomUp: true);
     }
 
     /// <summary>An RGBA image raylib read back, copied out and freed.</summary>
