@@ -65,6 +65,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
 
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
+        NativeHeap.WarmForStart();
         OneTimeSetUps.Start(console: options.Verbose);
         _options = options;
         _registerScenes = registerScenes;
@@ -324,6 +325,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             if (_loop.Frames == 1)
             {
                 Log.Info($"First frame drawn {_firstFrameShown.TotalMilliseconds:F0} ms after start");
+                NativeHeap.EndStart();
                 RehearseOtherScenes();
             }
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;

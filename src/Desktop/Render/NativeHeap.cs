@@ -12,8 +12,19 @@ internal static partial class NativeHeap
 {
     private const int ArenaMax = -8; // M_ARENA_MAX
     private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+    private const int TrimThreshold = -1; // M_TRIM_THRESHOLD
+
+    /// <summary>Blocks from this size up are mapped on their own in play.</summary>
+    private const int PlayMmapThreshold = 128 * 1024;
+
+    /// <summary>glibc's own: the heap's free top beyond this goes back to the system on a free.</summary>
+    private const int PlayTrimThreshold = 128 * 1024;
+
+    /// <summary>What the start allocates from the C heap up to its first frame is about 35 MB (most of it the driver's).</summary>
+    public const int StartBytes = 48 << 20;
 
     private static bool _unavailable = !OperatingSystem.IsLinux();
+    private static bool _starting;
 
     /// <summary>
     /// Before the game allocates much: at most two arenas, however many threads, and large blocks
@@ -30,13 +41,60 @@ internal static partial class NativeHeap
         try
         {
             _ = MallOpt(ArenaMax, 2);
-            _ = MallOpt(MmapThreshold, 128 * 1024);
+            _ = MallOpt(MmapThreshold, PlayMmapThreshold);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Not glibc: its own defaults stand, and there is no trimming either.
             _unavailable = true;
         }
+    }
+
+    /// <summary>
+    /// Readies the C heap for the window's start. The GL driver's allocations as the window opens
+    /// and its texture storage for the first frame (which it clears) met fresh pages one page fault
+    /// at a time on the window's thread: about 10,000 faults, a fifth of the start. So the heap grows
+    /// by one block at once, a thread of its own touches its pages and frees it, and until
+    /// <see cref="EndStart"/> large blocks are served from the heap instead of maps of their own:
+    /// the start's allocations land on pages that are already there.
+    /// </summary>
+    /// <remarks>Call it on the window's thread, whose arena the block then comes from.</remarks>
+    public static unsafe void WarmForStart()
+    {
+        if (_unavailable || _starting) return;
+        try
+        {
+            // The block itself must come from the heap, and its pages stay when it is freed.
+            if (MallOpt(MmapThreshold, StartBytes * 2) == 0 || MallOpt(TrimThreshold, int.MaxValue) == 0) return;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return;
+        }
+        _starting = true;
+        var block = NativeMemory.Alloc(StartBytes);
+        new Thread(() =>
+        {
+            NativeMemory.Clear(block, StartBytes);
+            NativeMemory.Free(block);
+        })
+        {
+            IsBackground = true,
+            Name = "Heap warm-up",
+        }.Start();
+    }
+
+    /// <summary>
+    /// Back to play's heap after the first frame: large blocks mapped on their own again, and what
+    /// the start left free goes back to the system at the next <see cref="Trim"/> (the scene load's collection).
+    /// </summary>
+    public static void EndStart()
+    {
+        if (!_starting) return;
+        _starting = false;
+        _ = MallOpt(MmapThreshold, PlayMmapThreshold);
+        _ = MallOpt(TrimThreshold, PlayTrimThreshold);
     }
 
     /// <summary>Returns freed memory of every arena to the system; a few milliseconds at most.</summary>
