@@ -13,7 +13,9 @@ internal static partial class StartupClock
 {
     private const int ClockTicksSetting = 2;
 
-    private static readonly List<(string What, long Timestamp)> Early = new();
+    // Marks of a class, not a tuple: a list over a struct is code compiled on first use, the first
+    // of the start's and on the window's thread (the compiler's own start, some milliseconds).
+    private static readonly List<EarlyMark> Early = new();
 
     // The kernel's start tick of this process, read once.
     private static readonly long StartNanoseconds = KernelStart();
@@ -37,7 +39,7 @@ internal static partial class StartupClock
     public static void MarkEarly(string what)
     {
         var now = Stopwatch.GetTimestamp();
-        lock (Early) Early.Add((what, now));
+        lock (Early) Early.Add(new EarlyMark(what, now));
     }
 
     /// <summary>Says the early marks, at debug level, once.</summary>
@@ -46,7 +48,7 @@ internal static partial class StartupClock
         var now = SinceProcessStart();
         lock (Early)
         {
-            foreach (var (what, at) in Early) log.Debug($"Start-up: {what} at {(now - Stopwatch.GetElapsedTime(at)).TotalMilliseconds:F0} ms");
+            foreach (var mark in Early) log.Debug($"Start-up: {mark.What} at {(now - Stopwatch.GetElapsedTime(mark.Timestamp)).TotalMilliseconds:F0} ms");
             Early.Clear();
         }
     }
@@ -76,6 +78,8 @@ internal static partial class StartupClock
         const int start = 22 - 3;
         return fields.Length > start && long.TryParse(fields[start], NumberStyles.None, CultureInfo.InvariantCulture, out var ticks) ? ticks : null;
     }
+
+    private sealed record EarlyMark(string What, long Timestamp);
 
     [LibraryImport("libc", EntryPoint = "sysconf")]
     private static partial long SysConf(int name);

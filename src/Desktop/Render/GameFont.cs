@@ -90,7 +90,8 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
         public string? Path { get; private set; }
 
         /// <summary>What finding and reading the font had to say, written to the game's log on the main thread.</summary>
-        public IReadOnlyList<LogEntry> Lines { get; private set; } = [];
+        /// (An array: walking a list of them is code compiled on first use, on the window's thread.)
+        public LogEntry[] Lines { get; private set; } = [];
 
         /// <summary>The atlas's alpha, one byte a pixel, for the outline atlas.</summary>
         public byte[]? Alpha { get; private set; }
@@ -110,7 +111,7 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
             {
                 log.Warning($"The font {path} could not be loaded; texts use the built-in font");
             }
-            prepared.Lines = log.Entries;
+            prepared.Lines = [.. log.Entries];
             return prepared;
         }
 

@@ -36,7 +36,9 @@ public readonly record struct LogEntry(LogLevel Level, string Text)
 public sealed class Log
 {
     private readonly List<Action<LogEntry>> _sinks = new();
-    private readonly List<LogEntry> _entries = new();
+    // Made with the first kept line: the window host's log keeps none, and the list's code over this
+    // struct is compiled on first use, which the window's thread would pay for before the window opens.
+    private List<LogEntry>? _entries;
     private readonly List<string> _lines = new();
 
     private static readonly Log StandardError = ToStandardError();
@@ -71,7 +73,7 @@ public sealed class Log
     public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>Every line with its level since the log was created (or last cleared).</summary>
-    public IReadOnlyList<LogEntry> Entries => _entries;
+    public IReadOnlyList<LogEntry> Entries => _entries ??= new();
 
     /// <summary>Errors written since the log was created (kept when captured lines are cleared).</summary>
     public int ErrorCount { get; private set; }
@@ -87,7 +89,7 @@ public sealed class Log
         if (level == LogLevel.Error) ErrorCount++;
         if (Capture)
         {
-            _entries.Add(entry);
+            (_entries ??= new()).Add(entry);
             _lines.Add(text);
         }
         foreach (var sink in _sinks)
@@ -111,7 +113,7 @@ public sealed class Log
 
     public void Clear()
     {
-        _entries.Clear();
+        _entries?.Clear();
         _lines.Clear();
     }
 
