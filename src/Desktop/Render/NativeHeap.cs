@@ -86,8 +86,9 @@ internal static partial class NativeHeap
     }
 
     /// <summary>
-    /// Back to play's heap after the first frame: large blocks mapped on their own again, and what
-    /// the start left free goes back to the system at the next <see cref="Trim"/> (the scene load's collection).
+    /// Back to play's heap after the first frame: the heap no longer grows for large blocks (once its
+    /// free space is used they are mapped on their own again), and what the start left free goes back
+    /// to the system at the next <see cref="Trim"/> (the scene load's collection).
     /// </summary>
     public static void EndStart()
     {
