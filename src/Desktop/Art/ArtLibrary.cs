@@ -43,9 +43,17 @@ internal sealed class ArtLibrary : IDisposable
         _workers = new Thread[Math.Clamp(Environment.ProcessorCount - 1, 1, 8)];
         for (var i = 0; i < _workers.Length; i++)
         {
-            _workers[i] = new Thread(Work) { IsBackground = true, Name = "art " + i, Priority = ThreadPriority.BelowNormal };
-            _workers[i].Start();
+            _workers[i] = new Thread(i == 0 ? StartOthersThenWork : Work) { IsBackground = true, Name = "art " + i, Priority = ThreadPriority.BelowNormal };
         }
+        // Starting a thread waits until it runs: while the window opens that took the game's build
+        // 5–20 ms for all of them, so the first starts the rest.
+        _workers[0].Start();
+    }
+
+    private void StartOthersThenWork()
+    {
+        for (var i = 1; i < _workers.Length && !_stopping; i++) _workers[i].Start();
+        Work();
     }
 
     /// <summary>
@@ -301,8 +309,13 @@ internal sealed class ArtLibrary : IDisposable
         _stopping = true;
         _warming.Stop();
         _work.Release(_workers.Length);
-        // A worker finishes the picture in hand; cache files are written whole or not at all.
-        foreach (var worker in _workers) worker.Join(TimeSpan.FromSeconds(5));
+        // A worker finishes the picture in hand; cache files are written whole or not at all. The
+        // first starts no more once it has stopped.
+        _workers[0].Join(TimeSpan.FromSeconds(5));
+        foreach (var worker in _workers.Skip(1))
+        {
+            if (worker.ThreadState != System.Threading.ThreadState.Unstarted) worker.Join(TimeSpan.FromSeconds(5));
+        }
         _work.Dispose();
     }
 }

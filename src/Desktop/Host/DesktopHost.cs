@@ -98,14 +98,22 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             // The sound bank is synthesised on other cores while the window, font and art get ready;
             // a muted run never sounds, so its clips keep only their lengths, known from the last
             // muted run or from the build. (Its set-up would cost the window's thread several
-            // milliseconds; nothing plays before the game is built.)
-            if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.ReadFirst(paths.SoundLengthsMemory, ArtSeed.SoundLengths));
+            // milliseconds, and the build 10–15; nothing plays before the game is built.)
+            var soundShared = new ManualResetEventSlim();
             _soundBank = Task.Run(() =>
             {
+                try
+                {
+                    if (options.Mute) SoundBank.ShareWithoutSamples(SoundLengths.ReadFirst(paths.SoundLengthsMemory, ArtSeed.SoundLengths));
+                }
+                finally
+                {
+                    soundShared.Set();
+                }
                 var bank = SoundBank.Shared;
                 if (options.Mute) SoundLengths.Remember(paths.SoundLengthsMemory, bank);
             });
-            return BuildGame(paths, registerScenes, audio);
+            return BuildGame(paths, registerScenes, audio, soundShared);
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         WindowlessGame game;
         try
@@ -150,7 +158,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
     }
 
     /// <summary>Everything of the game that needs no window, with the first scene loaded and its pictures asked for.</summary>
-    private WindowlessGame BuildGame(DesktopPaths paths, Action<SceneManager> registerScenes, RaylibAudioBackend? audio)
+    /// <param name="soundShared">Set once the sound bank's kind is settled: the scenes reach for the bank.</param>
+    private WindowlessGame BuildGame(DesktopPaths paths, Action<SceneManager> registerScenes, RaylibAudioBackend? audio, ManualResetEventSlim soundShared)
     {
         var start = Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight);
         var art = new ArtLibrary(SvgOf, AllArtKeys, new ArtCache(paths.ArtCacheDir, Log, ArtSeed.Folder), Log, ArtScale(start));
@@ -175,6 +184,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         engine.Screen.Height = start.Height;
         var loop = new FrameLoop(engine, this) { FixedStep = _options.FixedStep };
         StartupSpan("engine and services");
+        soundShared.Wait();
         registerScenes(engine.Scenes);
         engine.Scenes.Load(0);
         engine.EndOfFrame();
