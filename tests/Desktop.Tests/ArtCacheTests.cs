@@ -160,6 +160,14 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_library_closed_as_soon_as_it_is_made_stops_whichever_workers_had_started()
+    {
+        // Its first worker starts the others, so some may never have run.
+        for (var i = 0; i < 20; i++) new ArtLibrary((_, _) => null, () => [], new ArtCache(_dir, _log), _log).Dispose();
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public void Requests_are_made_on_the_workers_and_handed_over_once_while_warming_only_fills_the_cache()
     {
         var asked = new System.Collections.Concurrent.ConcurrentBag<string>();

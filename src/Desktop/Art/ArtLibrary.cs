@@ -314,7 +314,7 @@ internal sealed class ArtLibrary : IDisposable
         _workers[0].Join(TimeSpan.FromSeconds(5));
         foreach (var worker in _workers.Skip(1))
         {
-            if (worker.ThreadState != System.Threading.ThreadState.Unstarted) worker.Join(TimeSpan.FromSeconds(5));
+            if (!worker.ThreadState.HasFlag(System.Threading.ThreadState.Unstarted)) worker.Join(TimeSpan.FromSeconds(5));
         }
         _work.Dispose();
     }
