@@ -126,9 +126,12 @@ public static partial class WindowProbe
         PlayPhotos(display, work, warmCache, "photo", photoStats);
         var photo = FrameLog.Read(photoStats);
 
-        var report = Report(play, photo, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts));
+        var report = Report(play, photo, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts))
+            + $"\nStart-up rounds, in ms (the medians above): baseline {Rounds(baselineStarts)}; warm {Rounds(warmStarts)}; cold {Rounds(coldStarts)}\n";
         return sound ? report + "\nThe play ran with sound, on ALSA's null device; start-up runs are muted.\n" : report;
     }
+
+    private static string Rounds(IEnumerable<double> starts) => string.Join(" ", starts.Select(s => s.ToString("F0", CultureInfo.InvariantCulture)));
 
     private static string WriteScript(string work, string name, string shot)
     {
