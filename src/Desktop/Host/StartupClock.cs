@@ -13,8 +13,8 @@ internal static partial class StartupClock
 {
     private const int ClockTicksSetting = 2;
 
-    // Marks of a class, not a tuple: a list over a struct is code compiled on first use, the first
-    // of the start's and on the window's thread (the compiler's own start, some milliseconds).
+    // Marks of a class, not a tuple: a list over a struct is code compiled on first use, here on the
+    // window's thread before the window opens.
     private static readonly List<EarlyMark> Early = new();
 
     // The kernel's start tick of this process, read once.

@@ -89,8 +89,10 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
 
         public string? Path { get; private set; }
 
-        /// <summary>What finding and reading the font had to say, written to the game's log on the main thread.</summary>
-        /// (An array: walking a list of them is code compiled on first use, on the window's thread.)
+        /// <summary>
+        /// What finding and reading the font had to say, written to the game's log on the main thread
+        /// (an array: walking a list of them is code compiled on first use, there).
+        /// </summary>
         public LogEntry[] Lines { get; private set; } = [];
 
         /// <summary>The atlas's alpha, one byte a pixel, for the outline atlas.</summary>

@@ -65,14 +65,19 @@ internal static partial class NativeHeap
         try
         {
             // The block itself must come from the heap, and its pages stay when it is freed.
-            if (MallOpt(MmapThreshold, StartBytes * 2) == 0 || MallOpt(TrimThreshold, int.MaxValue) == 0) return;
+            if (MallOpt(MmapThreshold, StartBytes * 2) == 0) return;
+            _starting = true;
+            if (MallOpt(TrimThreshold, int.MaxValue) == 0)
+            {
+                EndStart();
+                return;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _unavailable = true;
             return;
         }
-        _starting = true;
         var block = NativeMemory.Alloc(StartBytes);
         new Thread(() =>
         {
