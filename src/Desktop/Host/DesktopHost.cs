@@ -324,9 +324,6 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             _spans.Mark(FrameSpans.Step.Input);
 
             _loop.Run(dt);
-            // Checking the whole catalogue against the disk cache took the art workers' cores while
-            // the window opened; the first screen comes first.
-            if (!_preloading) PreloadArt();
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (_screenshotFailure is not null) return ScriptStatus.Failed;
             ReportArtReady();
@@ -336,6 +333,9 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
             {
                 Log.Info($"First frame drawn {_firstFrameShown.TotalMilliseconds:F0} ms after start");
                 NativeHeap.EndStart();
+                // Checking the whole catalogue against the disk cache took the art workers' cores while
+                // the window opened; the first screen comes first.
+                PreloadArt();
                 RehearseOtherScenes();
             }
             if (_options.Frames is { } limit && _loop.Frames >= limit) break;

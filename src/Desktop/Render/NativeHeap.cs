@@ -21,7 +21,7 @@ internal static partial class NativeHeap
     private const int PlayTrimThreshold = 128 * 1024;
 
     /// <summary>What the start allocates from the C heap up to its first frame is about 35 MB (most of it the driver's).</summary>
-    public const int StartBytes = 48 << 20;
+    private const int StartBytes = 48 << 20;
 
     private static bool _unavailable = !OperatingSystem.IsLinux();
     private static bool _starting;
