@@ -2,9 +2,9 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Makeover.Game.Art;
-using Makeover.Showcase;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Showcase;
 
 namespace Makeover.Bench;
 

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Makeover.Game.Core;
-using Makeover.Game.Hub;
+using Makeover.Game.Menu;
+using Makeover.Game.Shared.Kit;
+using Makeover.Game.Shared.Settings;
 using Makeover.Platform.Host;
 
 namespace Makeover.Game;
@@ -23,6 +25,6 @@ internal static class GameProcess
         ProcessStatics.Register(PopUpManager.ResetProcessState);
         ProcessStatics.Register(StoreNotice.ResetProcessState);
         ProcessStatics.Register(static () => SettingPopup.GooglePackageLoc = "");
-        ProcessStatics.Register(Effects.CameraPropertiesCheck.ResetProcessState);
+        ProcessStatics.Register(CameraPropertiesCheck.ResetProcessState);
     }
 }

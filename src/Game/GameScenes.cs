@@ -1,4 +1,6 @@
-using Makeover.Game.Scenes;
+using Makeover.Game.Contest;
+using Makeover.Game.Hub;
+using Makeover.Game.Menu;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Game;

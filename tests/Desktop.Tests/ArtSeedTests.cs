@@ -1,8 +1,8 @@
 using Makeover.Desktop.Art;
 using Makeover.Desktop.Host;
+using Makeover.Desktop.Render;
 using Makeover.Game;
 using Makeover.Platform.Host;
-using Makeover.Desktop.Render;
 
 namespace Makeover.Desktop.Tests;
 

@@ -92,7 +92,7 @@ public sealed class SceneArtTests : IDisposable
     public void The_contest_makes_ahead_the_hub_it_goes_back_to_as_it_last_opened()
     {
         OpenHub(guided: false);
-        _host.LoadScene(Makeover.Game.Scenes.ContestScene.BuildIndex);
+        _host.LoadScene(Makeover.Game.Contest.ContestScene.BuildIndex);
         _host.Step();
         _art.Update(_host.Engine);
 

@@ -1,5 +1,6 @@
 using Makeover.Game.Core;
 using Makeover.Game.Hub;
+using Makeover.Game.Shared.Settings;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Store;

@@ -7,13 +7,11 @@ using Makeover.Desktop.Files;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
 using Makeover.Desktop.Services;
-using Makeover.Game;
 using Makeover.Game.Sound;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
-using Makeover.Platform.Services.Fakes;
 using Makeover.Platform.Store;
 using Raylib_cs;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Makeover.Desktop.Art;
 using Raylib_cs;
 

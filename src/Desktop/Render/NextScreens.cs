@@ -1,10 +1,10 @@
 using System.Numerics;
+using Makeover.Game;
 using Makeover.Game.Contest;
 using Makeover.Game.Core;
-using Makeover.Game.Effects;
 using Makeover.Game.Hub;
-using Makeover.Game.Scenes;
-using Makeover.Game.Scenes.Hub;
+using Makeover.Game.Menu;
+using Makeover.Game.Shared.Guide;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 

@@ -1,6 +1,6 @@
 using Makeover.Game.Core;
-using Makeover.Game.Economy;
 using Makeover.Game.Hub;
+using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;

@@ -1,7 +1,6 @@
 using Makeover.Game.Core;
-using Makeover.Game.Economy;
+using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Anim;
-using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;

@@ -13,6 +13,12 @@ public sealed class SoundManager : Component
 {
     public static SoundManager? instance;
 
+    // The sources' levels with sound on, and the music object's; the settings switch them between these and 0.
+    public const float MusicLevel = 0.2f;
+    public const float EffectLevel = 0.5f;
+    public const float EffectLevel2 = 1f;
+    public const float LoopLevel = 0.5f;
+
     public AudioSource effectSource = null!;
     public AudioSource effectSource2 = null!;
     public AudioSource loopSource = null!;

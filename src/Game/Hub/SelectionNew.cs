@@ -1,6 +1,5 @@
-using System.Numerics;
 using Makeover.Game.Core;
-using Makeover.Game.Economy;
+using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;

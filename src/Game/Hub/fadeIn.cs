@@ -1,5 +1,4 @@
 using System.Collections;
-using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Time;
 using Makeover.Platform.UI;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 

@@ -87,7 +87,7 @@ public class ArtCatalogTests
         Assert.Equal((64f, 64f), (sprite.Width, sprite.Height));
         Assert.NotNull(ArtCatalog.GetSvg(sprite.Key));
 
-        host.LoadScene(s => Scenes.Kit.Ui.Picture(Scenes.Kit.Ui.Canvas(s, "Canvas"), "Icon", "ui/no_such_icon"));
+        host.LoadScene(s => Shared.Kit.Ui.Picture(Shared.Kit.Ui.Canvas(s, "Canvas"), "Icon", "ui/no_such_icon"));
         Assert.Equal(ArtCatalog.MissingKey, host.Get("Icon").GetComponent<Platform.UI.Image>()!.Sprite!.Key);
     }
 }

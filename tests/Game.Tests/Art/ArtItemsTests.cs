@@ -1,4 +1,5 @@
 using Makeover.Game.Art;
+using Makeover.Game.Shared.Character;
 
 namespace Makeover.Game.Tests.Art;
 

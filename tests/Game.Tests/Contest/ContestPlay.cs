@@ -1,6 +1,4 @@
 using Makeover.Game.Contest;
-using Makeover.Game.Scenes;
-using Makeover.Game.Scenes.Contest;
 using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
 

@@ -1,13 +1,8 @@
 using System.Numerics;
 using Makeover.Game.Contest;
 using Makeover.Game.Core;
-using Makeover.Game.Effects;
-using Makeover.Game.Scenes;
-using Makeover.Game.Scenes.Contest;
 using Makeover.Game.Sound;
-using Makeover.Platform.Anim;
 using Makeover.Platform.Audio;
-using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Tests.Contest;

@@ -1,5 +1,5 @@
-using Makeover.Game.Contest;
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Character;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;

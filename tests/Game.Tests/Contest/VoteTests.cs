@@ -1,6 +1,5 @@
 using Makeover.Game.Contest;
 using Makeover.Game.Core;
-using Makeover.Game.Scenes;
 
 namespace Makeover.Game.Tests.Contest;
 

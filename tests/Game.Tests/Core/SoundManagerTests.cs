@@ -1,5 +1,5 @@
 using Makeover.Game.Core;
-using Makeover.Game.Scenes.Kit;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Audio;
 
 namespace Makeover.Game.Tests.Core;

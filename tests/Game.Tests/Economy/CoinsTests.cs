@@ -1,7 +1,7 @@
 using System.Numerics;
 using Makeover.Game.Core;
-using Makeover.Game.Economy;
-using Makeover.Game.Scenes.Kit;
+using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Store;
 
 namespace Makeover.Game.Tests.Economy;

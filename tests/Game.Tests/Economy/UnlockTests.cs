@@ -1,6 +1,6 @@
 using Makeover.Game.Core;
-using Makeover.Game.Economy;
-using Makeover.Game.Modes.DressUp;
+using Makeover.Game.DressUp;
+using Makeover.Game.Shared.Economy;
 using Makeover.Game.Tests.DressUp;
 using Makeover.Platform.Host;
 using Makeover.Platform.UI;

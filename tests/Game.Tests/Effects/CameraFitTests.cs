@@ -1,5 +1,5 @@
 using System.Globalization;
-using Makeover.Game.Effects;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Store;

@@ -1,9 +1,7 @@
 using Makeover.Game.Core;
-using Makeover.Game.Economy;
+using Makeover.Game.DressUp;
 using Makeover.Game.Hub;
-using Makeover.Game.Modes.DressUp;
-using Makeover.Game.Scenes;
-using Makeover.Game.Scenes.Hub;
+using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Store;
 
 namespace Makeover.Game.Tests.Flow;

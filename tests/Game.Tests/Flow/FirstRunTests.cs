@@ -1,6 +1,6 @@
 using Makeover.Game.Core;
+using Makeover.Game.Menu;
 using Makeover.Platform.Services;
-using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Tests.Flow;

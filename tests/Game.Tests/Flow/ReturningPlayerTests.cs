@@ -1,4 +1,5 @@
 using Makeover.Game.Core;
+using Makeover.Game.Menu;
 using Makeover.Platform.Store;
 
 namespace Makeover.Game.Tests.Flow;

@@ -1,7 +1,7 @@
+using Makeover.Game.Contest;
 using Makeover.Game.Core;
-using Makeover.Game.Modes.Photo;
-using Makeover.Game.Modes.Spa;
-using Makeover.Game.Scenes;
+using Makeover.Game.Photo;
+using Makeover.Game.Spa;
 using Makeover.Game.Tests.Contest;
 using Makeover.Game.Tests.DressUp;
 using Makeover.Game.Tests.Makeup;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Makeover.Game.Hub;
-using Makeover.Game.Scenes.Hub;
 using Makeover.Platform.Audio;
 
 namespace Makeover.Game.Tests.Hub;

@@ -1,5 +1,6 @@
 using Makeover.Game.Core;
 using Makeover.Game.Hub;
+using Makeover.Game.Menu;
 using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 

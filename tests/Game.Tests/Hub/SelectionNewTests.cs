@@ -75,7 +75,7 @@ public class SelectionNewTests
         Assert.Same(run.Get("CharacterP"), run.Get("Character").Parent);
         Assert.Equal(0, run.Get("Character").GetSiblingIndex());
         Assert.Equal(pose, (run.Get("Character").Transform.LocalPosition, run.Get("Character").Transform.LocalScale));
-        Assert.Same(Scenes.Kit.Sounds.Bank.HubMusic, run.Get<Platform.Audio.AudioSource>("BgS").Clip);
+        Assert.Same(Shared.Kit.Sounds.Bank.HubMusic, run.Get<Platform.Audio.AudioSource>("BgS").Clip);
     }
 
     [Fact]

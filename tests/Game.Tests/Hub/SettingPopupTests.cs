@@ -1,6 +1,6 @@
 using Makeover.Game.Core;
-using Makeover.Game.Economy;
 using Makeover.Game.Hub;
+using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Store;
 using Makeover.Platform.UI;
@@ -33,7 +33,7 @@ public class SettingPopupTests
         Assert.Equal(1, run.Store.GetInt(PrefKeys.Music));
         Assert.Equal(1, run.Store.GetInt(PrefKeys.Volume));
         Assert.Equal((0.5f, 1f, 0.5f), Levels());
-        Assert.Equal(SettingPopup.MusicLevel, run.Get<AudioSource>("BgS").Volume);
+        Assert.Equal(SoundManager.MusicLevel, run.Get<AudioSource>("BgS").Volume);
         Assert.False(run.IsShown("SettingsButton"));
     }
 

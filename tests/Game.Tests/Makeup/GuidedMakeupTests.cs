@@ -1,5 +1,5 @@
 using Makeover.Game.Core;
-using Makeover.Game.Modes.Makeup;
+using Makeover.Game.Makeup;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Tests.Makeup;

@@ -1,4 +1,4 @@
-using Makeover.Game.Scenes;
+using Makeover.Game.Contest;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Scene;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Core;
-using Makeover.Game.Modes.Makeup;
+using Makeover.Game.Makeup;
 using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Core;
-using Makeover.Game.Modes.Photo;
-using Makeover.Game.Scenes.Hub;
+using Makeover.Game.Menu;
+using Makeover.Game.Photo;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Store;

@@ -1,5 +1,5 @@
 using Makeover.Game.Core;
-using Makeover.Game.Modes.Spa;
+using Makeover.Game.Spa;
 using Makeover.Platform.Store;
 
 namespace Makeover.Game.Tests.Spa;

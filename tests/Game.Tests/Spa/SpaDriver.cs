@@ -1,7 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Core;
-using Makeover.Game.Modes.Spa;
-using Makeover.Platform.Host;
+using Makeover.Game.Spa;
 using Makeover.Platform.Render;
 using Makeover.Platform.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Core;
-using Makeover.Game.Modes.Spa;
+using Makeover.Game.Spa;
 using Makeover.Platform.Store;
 
 namespace Makeover.Game.Tests.Spa;

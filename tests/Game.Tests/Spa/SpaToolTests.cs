@@ -1,6 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Core;
-using Makeover.Game.Modes.Spa;
+using Makeover.Game.Spa;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Physics;
 using Makeover.Platform.Store;

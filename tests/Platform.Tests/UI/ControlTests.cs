@@ -1,7 +1,6 @@
 using System.Numerics;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
-using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
 
 namespace Makeover.Platform.Tests.UI;

@@ -1,0 +1,106 @@
+using Makeover.Game.Core;
+using Makeover.Game.Makeup;
+using Makeover.Game.Shared.Character;
+using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Game.DressUp;
+
+/// <summary>The character's wardrobe objects: the two outfit layers and one alternative per item.</summary>
+public sealed record CharacterWardrobe(
+    SceneObject Outfit,
+    SceneObject DressLayer,
+    SceneObject[] Tops,
+    SceneObject[] Bottoms,
+    SceneObject[] Dresses,
+    SceneObject[] Shoes,
+    SceneObject[] Bags);
+
+/// <summary>
+/// Gives the shared character what the wardrobe and the loader need: each clothing layer becomes a
+/// holder of one alternative per item (all on the rig's canvas, so they stack in place), the top and
+/// the bottoms go into one outfit layer, and a <see cref="ForCharacter"/> gets a record for every slot.
+/// </summary>
+public static class DressUpRig
+{
+    public static CharacterWardrobe Build(SceneObject character)
+    {
+        var outfit = Holder(character, "outfit", Layer(character, "bottom"), Layer(character, "top"));
+        var wardrobe = new CharacterWardrobe(
+            outfit,
+            Layer(character, "dress"),
+            Alternatives(Layer(character, "top"), "Top", DressUpWardrobe.Tops.Select(i => i.Art.Sprite), shown: 0),
+            Alternatives(Layer(character, "bottom"), "Bottom", DressUpWardrobe.Bottoms.Select(s => s.In(0).Sprite), shown: 0),
+            Alternatives(Layer(character, "dress"), "Dress", DressUpWardrobe.Dresses.Select(i => i.Art.Sprite), shown: -1),
+            Alternatives(Layer(character, "shoes"), "Shoes", DressUpWardrobe.Shoes.Select(i => i.Art.Sprite), shown: 0),
+            Alternatives(Layer(character, "bag"), "Bag", DressUpWardrobe.Bags.Select(i => i.Art.Sprite), shown: -1));
+        // The outfit is worn at first; the dress layer shows once a dress is put on.
+        wardrobe.DressLayer.SetActive(false);
+        Loader(character, wardrobe);
+        return wardrobe;
+    }
+
+    /// <summary>One record per game state slot, in slot order: the makeup table's slots, then the wardrobe's.</summary>
+    private static void Loader(SceneObject character, CharacterWardrobe wardrobe)
+    {
+        var face = MakeupRig.Build(character);
+        var clothes = new (string Name, string Layer, LoadingCharacrter Record)[]
+        {
+            ("Top", "top", new LoadingCharacrter { Swapit = wardrobe.Tops }),
+            ("Bottom", "bottom", new LoadingCharacrter
+            {
+                isBoth = true,
+                Swapit = wardrobe.Bottoms,
+                SetIt = DressUpWardrobe.Bottoms.Select(s => s.In(0).Sprite).ToArray(),
+            }),
+            ("Dress", "dress", new LoadingCharacrter { Swapit = wardrobe.Dresses }),
+            ("Shoes", "shoes", new LoadingCharacrter { Swapit = wardrobe.Shoes }),
+            ("Bag", "bag", new LoadingCharacrter { Swapit = wardrobe.Bags }),
+        };
+        foreach (var c in clothes) c.Record.name = c.Name;
+        var slots = face.Slots.Select(s => (s.Record, s.Fixed))
+            .Concat(clothes.Select(c => (c.Record, Fixed: Layer(character, c.Layer))))
+            .ToArray();
+        var loader = character.AddComponent<ForCharacter>();
+        loader.items = slots.Select(s => s.Record).ToArray();
+        loader.Allitems = slots.Select(s => (SceneObject?)s.Fixed).ToArray();
+        // The dress slot's alternatives sit in the dress layer: the look says whether that layer or the outfit is worn.
+        var dressSlot = Array.IndexOf(loader.items, clothes.Single(c => c.Name == "Dress").Record);
+        loader.SlotApplied += slot =>
+        {
+            if (slot != dressSlot) return;
+            var dress = GameManager.Instance.wearsDress;
+            wardrobe.DressLayer.SetActive(dress);
+            wardrobe.Outfit.SetActive(!dress);
+        };
+    }
+
+    /// <summary>Turns a rig layer into the holder of one picture per item; <paramref name="shown"/> is worn (-1: none).</summary>
+    internal static SceneObject[] Alternatives(SceneObject layer, string name, IEnumerable<Sprite> sprites, int shown)
+    {
+        LayerPicture.Clear(layer);
+        layer.SetActive(true);
+        return sprites.Select((sprite, i) =>
+        {
+            var obj = new SceneObject(name + (i + 1), layer);
+            LayerPicture.AddLike(layer, obj, sprite);
+            obj.SetActive(i == shown);
+            return obj;
+        }).ToArray();
+    }
+
+    /// <summary>A new layer in the place of <paramref name="first"/> that holds it and the layers after it.</summary>
+    private static SceneObject Holder(SceneObject character, string name, params SceneObject[] layers)
+    {
+        var index = layers[0].GetSiblingIndex();
+        var holder = new SceneObject(name, character);
+        holder.Transform.Size = character.Transform.Size;
+        holder.SetSiblingIndex(index);
+        foreach (var layer in layers) layer.SetParent(holder);
+        return holder;
+    }
+
+    internal static SceneObject Layer(SceneObject character, string name) =>
+        character.FindChild(name) ?? throw new InvalidOperationException(
+            $"The character has no layer '{name}'; the rig's layer order ({string.Join(", ", CharacterRig.LayerOrder)}) names them.");
+}

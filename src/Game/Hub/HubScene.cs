@@ -1,0 +1,205 @@
+using System.Numerics;
+using Makeover.Game.Art;
+using Makeover.Game.Shared.Character;
+using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Kit;
+using Makeover.Game.Shared.Settings;
+using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
+using Makeover.Platform.Tween;
+using Makeover.Platform.UI;
+
+namespace Makeover.Game.Hub;
+
+/// <summary>
+/// The hub (build index 1): the character beside the scrolling list of modes, the coin bar, the
+/// settings, the guided run's hints and the mode panels, each built by its own mode's builder.
+/// </summary>
+public static class HubScene
+{
+    public const string Name = "1.Hub";
+    public const int BuildIndex = 1;
+
+    private const float CardPitch = 150;
+    private const float ListHeight = 600;
+
+    /// <summary>Content's local y with the top of the list in view; the guided run's jump goes to <see cref="SelectionNew.ListLowerY"/>.</summary>
+    private static readonly float ListTopY = SelectionNew.ListLowerY - (CardPitch * HubModes.Table.Count - ListHeight);
+
+    public static void Build(Scene scene)
+    {
+        var camera = SceneKit.Basics(scene, Sounds.Bank.HubMusic);
+        var canvas = Ui.Canvas(scene, "HubCanvas");
+        var selection = Ui.Group(canvas, "HubManager").AddComponent<SelectionNew>();
+        selection.bg1 = Sounds.Bank.HubMusic;
+
+        Ui.Picture(canvas, "Background", "bg/hub", Vector2.Zero, new Vector2(1280, 720));
+        var main = Ui.Group(canvas, "Main", Vector2.Zero, new Vector2(1280, 720));
+        selection.main = main;
+        Character(main, selection);
+        ModeList(main, selection);
+        var stand = main.AddComponent<CharacterStand>();
+        stand.character = selection.character;
+        stand.CharacterP = selection.CharacterP;
+
+        selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, new Vector2(1280, 720), raycast: true).Owner;
+        selection.bg.SetActive(false);
+        var modes = Ui.Group(canvas, "Modes");
+        selection.tutorialpanel = TutorialPanel(canvas);
+
+        var topBar = Ui.Group(canvas, "TopBar");
+        var backButton = Ui.BackButton(topBar, "BackButton");
+        selection.backbtn = backButton.Owner;
+        var wallet = CoinBar.Build(topBar, ScreenAnchor.TopLeft.Inset(250, 55));
+        selection.coinbar = wallet.Owner;
+        camera.AddComponent<ForCoins>().coin = wallet;
+
+        var settings = SettingsPanel.Build(canvas, ScreenAnchor.TopRight.Inset(55, 55));
+        // The way back from the hub is the way home: prepare it, then load the menu.
+        backButton.OnClick.AddListener(settings.HomeBtn);
+        backButton.OnClick.AddListener(settings.nextforload);
+        RateUs(canvas);
+
+        var hub = new HubContext(scene, canvas, modes, selection, selection.character, selection.CharacterP, selection.bg, wallet, settings);
+        ModePanels(hub, selection);
+    }
+
+    /// <summary>Every mode of the table into <see cref="SelectionNew.modes"/>, its panel into <see cref="SelectionNew.items"/> at its number.</summary>
+    private static void ModePanels(HubContext hub, SelectionNew selection)
+    {
+        var rows = HubModes.Table.Where(r => r.Mode is not null).ToArray();
+        selection.modes = rows.Select(r => r.Mode!).ToArray();
+        var panels = rows.Where(r => r.Panel is not null).ToArray();
+        var items = new SceneObject[panels.Length == 0 ? 0 : panels.Max(r => r.Mode!.Index) + 1];
+        foreach (var row in panels) items[row.Mode!.Index] = row.Panel!(hub, row.Mode!);
+        // A scene mode numbered between panel modes leaves a slot that the return to the hub still hides.
+        for (var i = 0; i < items.Length; i++) items[i] ??= HiddenGroup(hub.Modes, "NoPanel" + i);
+        selection.items = items;
+    }
+
+    private static SceneObject HiddenGroup(SceneObject parent, string name)
+    {
+        var group = Ui.Group(parent, name);
+        group.SetActive(false);
+        return group;
+    }
+
+    private static void Character(SceneObject main, SelectionNew selection)
+    {
+        var stand = new Vector2(-330, -335);
+        var glow = Ui.Picture(main, "CharacterGlow", "ui/glow_base", stand + new Vector2(0, 10), new Vector2(360, 130)).Owner;
+        Ui.Breathe(glow, 0.06f, 1.6f);
+        selection.CharacterP = Ui.Group(main, "CharacterP", stand);
+        selection.character = CharacterBuilder.Build(selection.CharacterP, "Character", Vector2.Zero, 0.62f);
+    }
+
+    private static void ModeList(SceneObject main, SelectionNew selection)
+    {
+        var title = Ui.PictureWide(main, "ListTitle", "ui/ribbon_banner", new Vector2(330, 300), 400, Look.Pink).Owner;
+        Ui.Label(title, "Title", "CHOOSE A MODE", new Vector2(0, 8), new Vector2(330, 56), 36, outline: Palette.Dark(Look.Pink));
+
+        // A clear viewport still takes the drags between the cards.
+        var view = Ui.Shade(main, "ModeList", Color.Clear, new Vector2(500, ListHeight), new Vector2(330, -45)).Owner;
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        // The anchor sets where Content's local y is measured from, so that y runs from the list's
+        // top at ListTopY to its lower part at the guided run's jump target.
+        var anchor = Ui.Group(view, "ListAnchor", new Vector2(0, ListHeight / 2 - ListTopY));
+        var cards = HubModes.InListOrder(HubModes.Table);
+        var content = Ui.Group(anchor, "Content", new Vector2(0, ListTopY), new Vector2(500, CardPitch * cards.Count));
+        content.Transform.Pivot = new Vector2(0.5f, 1f);
+        scroll.Content = content.Transform;
+        selection.Content = content;
+
+        var count = cards.Count;
+        selection.btns = new SceneObject[count];
+        selection.indihands = new SceneObject[count];
+        selection.Bases = new SceneObject[count];
+        selection.LockerItems = new SceneObject[count];
+        for (var i = 0; i < count; i++)
+        {
+            var slot = Ui.Group(content, "ModeSlot" + i, new Vector2(0, -CardPitch / 2 - CardPitch * i), new Vector2(500, CardPitch));
+            ModeCard(slot, i, cards[i], selection);
+        }
+    }
+
+    private static void ModeCard(SceneObject slot, int i, HubModeRow row, SelectionNew selection)
+    {
+        var cardSize = new Vector2(450, 130);
+        var entry = row.Card;
+        var open = row.Mode is not null;
+        // A card that is not open yet has no glow and no lock of the guided run: it keeps its own lock.
+        selection.Bases[i] = open
+            ? Ui.Picture(slot, "ModeBase" + i, "ui/card_highlight", Vector2.Zero, new Vector2(484, 164)).Owner
+            : Ui.Group(slot, "ModeBase" + i);
+        if (open) Ui.Breathe(selection.Bases[i], 0.03f, 0.8f);
+
+        var card = Ui.Picture(slot, "ModeButton" + i, "ui/card_mode", Vector2.Zero, cardSize, entry.Palette, raycast: true);
+        var button = card.Owner.AddComponent<Button>();
+        if (row.Mode is { } mode) button.OnClick.AddListener(() => selection.SelectMode(mode.Index));
+        selection.btns[i] = card.Owner;
+        Ui.Picture(card.Owner, "Picture", entry.Picture, new Vector2(-160, 2), new Vector2(104, 104));
+        Ui.Label(card.Owner, "Label", entry.Title, new Vector2(10, 16), new Vector2(260, 50), 32, outline: Palette.Dark(entry.Palette));
+        Ui.Label(card.Owner, "Subtitle", entry.Subtitle, new Vector2(10, -30), new Vector2(260, 34), 22, Look.DarkText, Color.Clear);
+
+        var lockArt = Ui.Picture(slot, open ? "ModeLock" + i : "StudioLock", "ui/card_lock_overlay", Vector2.Zero, cardSize).Owner;
+        selection.LockerItems[i] = open ? lockArt : Ui.Group(slot, "ModeLock" + i);
+        if (!open)
+        {
+            var tag = Ui.Picture(lockArt, "SoonTag", "ui/price_tag", new Vector2(-150, 50), new Vector2(120, 54)).Owner;
+            Ui.Label(tag, "Text", "SOON", new Vector2(8, 2), new Vector2(90, 36), 24);
+        }
+        var hand = Ui.Picture(slot, "ModeHand" + i, "ui/icon_hand_pointer", new Vector2(175, -30), new Vector2(96, 96)).Owner;
+        Ui.Motion(hand, TweenPresetKind.LocalPosition, new Vector3(175, -30, 0), new Vector3(160, -15, 0), 0.5f, Ease.InOutSine, loops: -1);
+        selection.indihands[i] = hand;
+        hand.SetActive(false);
+    }
+
+    private static SceneObject TutorialPanel(SceneObject canvas)
+    {
+        var panel = Ui.Group(canvas, "TutorialPanel", Vector2.Zero, new Vector2(1280, 720));
+        var bubble = Ui.Picture(panel, "TutorialHint", "ui/bubble_hint", new Vector2(-60, 170), new Vector2(352, 168)).Owner;
+        var text = Ui.Note(bubble, "Text", HubModes.Table[0].Card.Hint, new Vector2(0, 14), new Vector2(300, 100), 26);
+        var hint = bubble.AddComponent<StepHint>();
+        hint.label = text;
+        hint.hints = HubModes.InListOrder(HubModes.Table).Select(r => r.Card.Hint).ToArray();
+        Ui.PopIn(bubble);
+        // The hint appears a moment after the step begins and tidies itself away after a while.
+        bubble.AddComponent<Timmer>().time = 6f;
+        bubble.SetActive(false);
+        panel.AddComponent<invoke>();
+        var guide = panel.AddComponent<toturialPanel>();
+        guide.Tutorialpanel = panel;
+        guide.items = [bubble];
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The rate-us popup, child 0 of "RateUsCanvas"; the settings popup shows it.</summary>
+    private static void RateUs(SceneObject canvas)
+    {
+        var holder = Ui.Group(canvas, SettingPopup.RateUsHolderName);
+        var popup = Popup.Build(holder, "RateUsPopup", "RATE US", new Vector2(600, 440), ribbonPalette: Look.Gold);
+        var panel = popup.Panel;
+        var rate = popup.Root.AddComponent<rateUsPopUp>();
+        rate.goldenStar = ArtCatalog.Sprite("ui/icon_star_gold");
+        rate.greyStar = ArtCatalog.Sprite("ui/icon_star_empty");
+        Ui.Note(panel, "Question", "Do you enjoy the game?\nTap a star to rate it!", new Vector2(0, 95), new Vector2(520, 90), 30);
+        rate.rateBtns = new Image[5];
+        for (var i = 0; i < 5; i++)
+        {
+            var star = Ui.Picture(panel, "Star" + i, "ui/icon_star_empty", new Vector2(-200 + 100 * i, -5), new Vector2(88, 88), raycast: true);
+            var index = i;
+            star.Owner.AddComponent<Button>().OnClick.AddListener(() => rate.starsBtnClicked(index));
+            rate.rateBtns[i] = star;
+        }
+        rate.rateUsBtnObj = Ui.CandyButton(panel, "RateNowButton", "RATE", new Vector2(0, -125), Look.Gold, 250, "ui/icon_heart", rate.onRateUsBtnClicked).Owner;
+        var thanks = Ui.Picture(panel, "ThankYou", "ui/panel_dialog", new Vector2(0, -20), new Vector2(480, 260), raycast: true).Owner;
+        Ui.Picture(thanks, "Heart", "ui/icon_heart_pink", new Vector2(0, 50), new Vector2(90, 90));
+        Ui.Label(thanks, "Text", "THANK YOU!", new Vector2(0, -40), new Vector2(400, 60), Look.TitleSize);
+        Ui.PopIn(thanks);
+        thanks.SetActive(false);
+        rate.thankYouObj = thanks;
+        Popup.CloseButton(panel, "RateUsCloseButton", rate.SetDisable);
+    }
+}

@@ -1,6 +1,0 @@
-using Makeover.Platform.Scene;
-
-namespace Makeover.Game.Modes.Spa;
-
-/// <summary>A marker the spa's scene objects may carry; it has no behaviour.</summary>
-public sealed class spaSelection : Component;

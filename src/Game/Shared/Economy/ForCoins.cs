@@ -1,0 +1,21 @@
+using Makeover.Game.Hub;
+using Makeover.Game.Shared.Character;
+using Makeover.Platform.Scene;
+
+namespace Makeover.Game.Shared.Economy;
+
+/// <summary>Sits on the main camera's object and hands other components the scene's wallet.</summary>
+public sealed class ForCoins : Component
+{
+    public Coins coin = null!;
+
+    /// <summary>The character loader of the scene's character; nothing here uses it.</summary>
+    public ForCharacter? Loadcharacter;
+
+    /// <summary>The contest's way back: to the hub.</summary>
+    public void back()
+    {
+        Engine.Tweens.KillAll();
+        Engine.Scenes.Load(SelectionNew.HubBuildIndex);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Makeover.Platform.Scene;
+using Makeover.Platform.UI;
+
+namespace Makeover.Game.Shared.Kit;
+
+/// <summary>A popup: a dimmed screen that catches the pointer, and a panel that pops in on it.</summary>
+public readonly record struct PopupParts(SceneObject Root, SceneObject Panel);
+
+public static class Popup
+{
+    public const float ScreenWidth = 1280;
+    public const float ScreenHeight = 720;
+
+    /// <summary>
+    /// Builds a hidden popup. Its panel has a ribbon with the title on top; what goes on it is
+    /// placed in the panel's units (its centre is 0, 0).
+    /// </summary>
+    public static PopupParts Build(SceneObject parent, string name, string title, Vector2 panelSize,
+        string panelArt = "ui/panel_popup", string ribbonPalette = Look.Pink)
+    {
+        // Wider than the reference screen so wide windows are dimmed edge to edge.
+        var root = Ui.Shade(parent, name, Look.Dim, new Vector2(ScreenWidth * 2, ScreenHeight * 2)).Owner;
+        var panel = Ui.Picture(root, name + "Panel", panelArt, Vector2.Zero, panelSize, raycast: true).Owner;
+        Ui.PopIn(panel);
+        if (title.Length > 0)
+        {
+            var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, panelSize.Y / 2 - 8), Math.Min(460, panelSize.X * 0.85f), ribbonPalette);
+            Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 8), new Vector2(ribbon.Owner.Transform.Size.X * 0.8f, 60),
+                Look.TitleSize * 0.8f, outline: Palette.Dark(ribbonPalette));
+        }
+        root.SetActive(false);
+        return new PopupParts(root, panel);
+    }
+
+    /// <summary>A round close control at the panel's top right corner.</summary>
+    public static Button CloseButton(SceneObject panel, string name, Action? onClick = null)
+    {
+        var size = panel.Transform.Size;
+        return Ui.RoundButton(panel, name, "ui/icon_close", new Vector2(size.X / 2 - 30, size.Y / 2 - 30), 84, Look.Coral, onClick);
+    }
+}
