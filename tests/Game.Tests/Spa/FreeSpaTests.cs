@@ -48,12 +48,12 @@ public class FreeSpaTests
         using var run = spa.Run;
         spa.WashCycle("FaceWashButton", dragDrop.FaceWashName);
         Assert.Equal(StartCoins, SpaDriver.Coins);
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.TweezersName, SpaContoler.TweezersFreeInX), 4f, "the tweezers");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.TweezersName, SpaContoler.TweezersFreeInX), 4f, "the tweezers");
         spa.Seconds(0.5f);
         Assert.All(spa.Spa.pimples, p => Assert.True(p.Transform.LocalScale.X > 1.1f, "the pimples pulse"));
         spa.TakePimples();
         Assert.Equal(StartCoins, SpaDriver.Coins);
-        spa.WaitFor(() => SpaDriver.Coins != StartCoins, 3.1f, "the pay");
+        spa.Run.Until(() => SpaDriver.Coins != StartCoins, 3.1f, "the pay");
         Assert.Equal(StartCoins + SpaContoler.CyclePay, SpaDriver.Coins);
         Assert.Equal(StartCoins + SpaContoler.CyclePay, run.Store.GetInt(PrefKeys.Coins));
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable));
@@ -72,7 +72,7 @@ public class FreeSpaTests
         Assert.Equal(0, spa.Alpha(layer), 3);
         Assert.Equal(StartCoins, SpaDriver.Coins);
         Assert.All(spa.Spa.toolbtns, b => Assert.False(b.Interactable));
-        spa.WaitFor(() => SpaDriver.Coins != StartCoins, 2.1f, "the pay");
+        spa.Run.Until(() => SpaDriver.Coins != StartCoins, 2.1f, "the pay");
         Assert.Equal(StartCoins + SpaContoler.CyclePay, SpaDriver.Coins);
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable));
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Owner.GetComponent<Platform.Anim.Animator>()!.Enabled));
@@ -84,7 +84,7 @@ public class FreeSpaTests
         var spa = OpenFreeSpa();
         using var run = spa.Run;
         spa.Tap("LemonButton");
-        spa.WaitFor(() => run.IsShown("LemonSlices"), 1.6f, "the lemon slices");
+        spa.Run.Until(() => run.IsShown("LemonSlices"), 1.6f, "the lemon slices");
         spa.Seconds(0.2f);
         Assert.True(spa.Spa.IsLemons);
         Assert.False(spa.Usable(SpaContoler.LemonButton));
@@ -93,7 +93,7 @@ public class FreeSpaTests
 
         spa.WashCycle("Mask1Button", dragDrop.Mask1BrushName);
         Assert.True(run.IsShown("LemonSlices"));
-        spa.WaitFor(() => SpaDriver.Coins != StartCoins, 2.1f, "the pay");
+        spa.Run.Until(() => SpaDriver.Coins != StartCoins, 2.1f, "the pay");
         Assert.Equal(StartCoins + SpaContoler.CyclePay, SpaDriver.Coins);
         Assert.False(run.IsShown("LemonSlices"));
         Assert.False(spa.Usable(SpaContoler.LemonButton));

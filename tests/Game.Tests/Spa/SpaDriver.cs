@@ -112,27 +112,19 @@ internal sealed class SpaDriver(GameRun run)
 
     public void Seconds(float seconds) => Run.Seconds(seconds);
 
-    /// <summary>Waits until the condition holds, at most <paramref name="maxSeconds"/>.</summary>
-    public void WaitFor(Func<bool> condition, float maxSeconds, string what)
-    {
-        var frames = (int)(maxSeconds / Run.Host.FrameTime);
-        for (var i = 0; i < frames && !condition(); i++) Run.Host.Step();
-        Assert.True(condition(), $"waited {maxSeconds} s for {what}");
-    }
-
     public bool ToolArrived(string name, float x = SpaContoler.ToolInX) => Math.Abs(X(name) - x) < 0.01f && Tool(name).IsUp;
 
     /// <summary>Brings the tool in with its button, rubs it to the end, then the shower and the towel after it.</summary>
     public void WashCycle(string button, string tool)
     {
         Tap(button);
-        WaitFor(() => ToolArrived(tool), 2f, tool);
+        Run.Until(() => ToolArrived(tool), 2f, tool);
         RubToTheEnd(tool);
-        WaitFor(() => ToolArrived(dragDrop.ShowerName), 3f, "the shower");
+        Run.Until(() => ToolArrived(dragDrop.ShowerName), 3f, "the shower");
         RubToTheEnd(dragDrop.ShowerName);
-        WaitFor(() => ToolArrived(dragDrop.TowelName), 4f, "the towel");
+        Run.Until(() => ToolArrived(dragDrop.TowelName), 4f, "the towel");
         RubToTheEnd(dragDrop.TowelName);
-        WaitFor(() => DirtAlpha == 0, 1f, "a clean face");
+        Run.Until(() => DirtAlpha == 0, 1f, "a clean face");
     }
 
     public static int Coins => GameManager.Instance.Coins;

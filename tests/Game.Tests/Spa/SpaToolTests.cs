@@ -25,9 +25,9 @@ public class SpaToolTests
     {
         var spa = FreeSpa();
         spa.Tap("FaceWashButton");
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.FaceWashName), 2f, "the face wash");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.FaceWashName), 2f, "the face wash");
         spa.RubToTheEnd(dragDrop.FaceWashName);
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.ShowerName), 3f, "the shower");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.ShowerName), 3f, "the shower");
         return spa;
     }
 
@@ -152,7 +152,7 @@ public class SpaToolTests
         var spa = FreeSpa();
         using var run = spa.Run;
         spa.Tap("Mask1Button");
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.Mask1BrushName), 2f, "the brush");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.Mask1BrushName), 2f, "the brush");
         var spot = run.Get("BrushSpot").Transform.Position;
         var ghost = run.Get("ToolGhost");
         var closest = float.MaxValue;
@@ -176,7 +176,7 @@ public class SpaToolTests
         fifth.Transform.Position = first.Transform.Position + new Vector3(0, -60, 0);
         spa.Spa.pimples = [.. spa.Spa.pimples, fifth];
         spa.WashCycle("FaceWashButton", dragDrop.FaceWashName);
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.TweezersName, SpaContoler.TweezersFreeInX), 4f, "the tweezers");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.TweezersName, SpaContoler.TweezersFreeInX), 4f, "the tweezers");
         var tweezers = spa.Tool(dragDrop.TweezersName);
         var fills = new List<float>();
         foreach (var pimple in spa.Spa.pimples.Take(3))
