@@ -103,7 +103,7 @@ public class GuidedSpaTests
         Assert.True(run.IsShown("ModeHand5"));
         Assert.Equal(coins, SpaDriver.Coins);
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable));
-        Assert.Equal(SpaContoler.BowlDownY, spa.Spa.lemonface.Transform.LocalPosition.Y, 3);
+        Assert.Equal(SpaDriver.BowlDownY, spa.Spa.lemonface.Transform.LocalPosition.Y, 3);
     }
 
     private static void TreatWithMask(SpaDriver spa, string button, string brush, string layer)

@@ -16,6 +16,23 @@ internal sealed class SpaDriver(GameRun run)
     /// <summary>Where the tweezers' tips are from their middle.</summary>
     private static readonly Vector2 TweezerTips = new(-29, -90);
 
+    // The spa's numbers as the player meets them, written out here so that a wrong one in the game fails a test.
+
+    /// <summary>What a finished free cycle pays.</summary>
+    public const int CyclePay = 1000;
+
+    /// <summary>Local x where a tool works, where the tweezers work in a free visit, where tools are parked and parked far.</summary>
+    public const float ToolInX = 200, TweezersFreeInX = 230, ParkX = 550, ParkFarX = 570;
+
+    /// <summary>Local y of the lemon bowl out of view.</summary>
+    public const float BowlDownY = -800;
+
+    /// <summary>The lights' alpha once the spa has opened.</summary>
+    public const float LightsAlpha = 0.8f;
+
+    /// <summary>Alpha and bar fill per counted rub.</summary>
+    public const float StepAlpha = 0.005f;
+
     public GameRun Run { get; } = run;
 
     public SpaContoler Spa => Run.Get<SpaContoler>("SpaPanel");
@@ -112,7 +129,7 @@ internal sealed class SpaDriver(GameRun run)
 
     public void Seconds(float seconds) => Run.Seconds(seconds);
 
-    public bool ToolArrived(string name, float x = SpaContoler.ToolInX) => Math.Abs(X(name) - x) < 0.01f && Tool(name).IsUp;
+    public bool ToolArrived(string name, float x = ToolInX) => Math.Abs(X(name) - x) < 0.01f && Tool(name).IsUp;
 
     /// <summary>Brings the tool in with its button, rubs it to the end, then the shower and the towel after it.</summary>
     public void WashCycle(string button, string tool)
