@@ -61,6 +61,23 @@ public class FreeSpaTests
         Assert.Equal(StartCoins + SpaDriver.CyclePay, SpaDriver.Coins);
     }
 
+    [Fact]
+    public void A_second_face_wash_in_the_same_visit_brings_the_pimples_back_and_pays_again()
+    {
+        var spa = OpenFreeSpa();
+        using var run = spa.Run;
+        for (var cycle = 1; cycle <= 2; cycle++)
+        {
+            spa.WashCycle("FaceWashButton", dragDrop.FaceWashName);
+            spa.Run.Until(() => spa.ToolArrived(dragDrop.TweezersName, SpaDriver.TweezersFreeInX), 4f, $"the tweezers of wash {cycle}");
+            Assert.All(spa.Spa.pimples, p => Assert.True(p.Owner.ActiveInHierarchy, $"wash {cycle}: a pimple is missing"));
+            spa.TakePimples();
+            Assert.All(spa.Spa.pimples, p => Assert.False(p.Owner.ActiveInHierarchy, $"wash {cycle}: a pimple was left"));
+            spa.Run.Until(() => SpaDriver.Coins == StartCoins + cycle * SpaDriver.CyclePay, 3.1f, $"the pay of wash {cycle}");
+            Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable, $"wash {cycle}: a button stayed locked"));
+        }
+    }
+
     [Theory]
     [InlineData("Mask1Button", dragDrop.Mask1BrushName, "ClayMask")]
     [InlineData("Mask2Button", dragDrop.Mask2BrushName, "SheetMask")]
