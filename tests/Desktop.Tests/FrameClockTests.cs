@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Makeover.Desktop.Host;
+using Makeover.Platform.Host;
 
 namespace Makeover.Desktop.Tests;
 
@@ -27,6 +28,29 @@ public sealed class FrameClockTests
         Assert.Equal(expected.Length, seen.Length);
         for (var i = 0; i < expected.Length; i++) Assert.Equal(expected[i], seen[i], 0.01f);
         Assert.Equal(times[^1] - times[0], seen.Sum(), 0.05);
+    }
+
+    /// <summary>The window's chain: each frame's start is measured, the loop turns it into the frame time, and the game's clock runs on it.</summary>
+    [Theory]
+    [InlineData(50, 100)]
+    [InlineData(30, 90)]
+    [InlineData(24, 48)]
+    [InlineData(20, 60)]
+    [InlineData(12, 24)]
+    public void Below_sixty_frames_a_second_the_game_clock_keeps_to_the_wall_clock(int framesPerSecond, int frames)
+    {
+        using var host = new HeadlessHost();
+        var loop = new FrameLoop(host.Engine);
+        var clock = new FrameClock();
+        var period = 1000.0 / framesPerSecond;
+        for (var i = 0; i < frames; i++)
+        {
+            loop.Run(loop.FrameTimeFor(clock.Begin(At(i * period))));
+            // The first frame's measure is the start-up, so it runs a sixtieth; every later one runs as long as it took.
+            if (i > 0) Assert.Equal(period, host.Engine.Clock.DeltaTime * 1000.0, 0.01);
+        }
+        var wall = (frames - 1) * period / 1000.0;
+        Assert.Equal(wall, host.Engine.Clock.Time - FrameLoop.FixedFrameTime, 0.001);
     }
 
     [Theory]

@@ -70,11 +70,26 @@ internal sealed class GameRun : IDisposable
     public void Seconds(float seconds) => Host.RunSeconds(seconds);
 
     /// <summary>Runs frames until the scene with that build index is the active one.</summary>
-    public void WaitForScene(int buildIndex, float maxSeconds)
+    public void WaitForScene(int buildIndex, float maxSeconds) =>
+        Until(() => Engine.Scenes.ActiveBuildIndex == buildIndex, maxSeconds, $"scene {buildIndex} (scene {Engine.Scenes.ActiveBuildIndex} is active)");
+
+    /// <summary>
+    /// The one way a test waits on the game: runs <paramref name="step"/> (one frame unless given) until
+    /// <paramref name="condition"/> holds, for at most <paramref name="maxSeconds"/> of game time. A wait that runs
+    /// out fails with what never came, and so does a step that lets no game time pass, so no wait can hang.
+    /// </summary>
+    public void Until(Func<bool> condition, float maxSeconds, string what, Action? step = null)
     {
-        var frames = (int)(maxSeconds / Host.FrameTime);
-        for (var i = 0; i < frames && Engine.Scenes.ActiveBuildIndex != buildIndex; i++) Host.Step();
-        Assert.Equal(buildIndex, Engine.Scenes.ActiveBuildIndex);
+        var clock = Engine.Clock;
+        var deadline = clock.UnscaledTime + maxSeconds;
+        while (!condition())
+        {
+            if (clock.UnscaledTime >= deadline) Assert.Fail($"waited {maxSeconds} s for {what}, and it never came");
+            var before = clock.UnscaledTime;
+            if (step is null) Host.Step();
+            else step();
+            if (clock.UnscaledTime <= before) Assert.Fail($"waiting for {what}, a step let no game time pass");
+        }
     }
 
     public bool IsInteractable(string nameOrPath) => Get<Button>(nameOrPath).Interactable;

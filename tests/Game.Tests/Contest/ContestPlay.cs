@@ -41,18 +41,11 @@ internal sealed class ContestPlay
     /// <summary>Runs frames until an item of the kind is in the air, and taps it through the pointer.</summary>
     public SceneObject TapThrown(bool good, float maxSeconds = 20f)
     {
-        var frames = (int)(maxSeconds / Run.Host.FrameTime);
-        for (var i = 0; i < frames; i++)
-        {
-            var item = Thrown.Children.FirstOrDefault(c => c.ActiveInHierarchy && !c.IsDestroyed && IsGood(c) == good && OnScreen(c));
-            if (item is not null)
-            {
-                Run.Host.Run(Run.Host.InputDriver.Click(item));
-                return item;
-            }
-            Run.Host.Step();
-        }
-        throw new Xunit.Sdk.XunitException($"No {(good ? "good" : "bad")} item was thrown within {maxSeconds} s");
+        SceneObject? item = null;
+        Run.Until(() => (item = Thrown.Children.FirstOrDefault(c => c.ActiveInHierarchy && !c.IsDestroyed && IsGood(c) == good && OnScreen(c))) is not null,
+            maxSeconds, $"a {(good ? "good" : "bad")} item in the air");
+        Run.Host.Run(Run.Host.InputDriver.Click(item!));
+        return item!;
     }
 
     /// <summary>Puts a copy of an item template in the air where the throws start, and taps it.</summary>

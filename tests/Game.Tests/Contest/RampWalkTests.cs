@@ -107,7 +107,7 @@ public class RampWalkTests
         Assert.True(good.ActiveSelf && bad.ActiveSelf);
         run.Seconds(1f);
         Assert.Equal(1f, play.Bar.FillAmount);
-        Assert.Equal(RampWalk.Reward, run.Store.GetInt(PrefKeys.Coins));
+        Assert.Equal(3000, run.Store.GetInt(PrefKeys.Coins));
         Assert.DoesNotContain(run.Get("ThrownItems").Children, c => c.IsDestroyed);
     }
 

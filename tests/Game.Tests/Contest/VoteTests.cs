@@ -44,8 +44,8 @@ public class VoteTests
         Assert.Equal("sad1", loser.arms.CurrentState?.Name);
         Assert.Equal(ForCharacters.Sway, loser.body.CurrentState?.Name);
         run.Seconds(4.1f);
-        Assert.Equal(RampWalk.Reward + ContestWorking.Reward, run.Store.GetInt(PrefKeys.Coins));
-        Assert.Equal(ContestWorking.RivalExitX, rival.Transform.Position.X, 3);
+        Assert.Equal(3000 + 3000, run.Store.GetInt(PrefKeys.Coins));
+        Assert.Equal(10f, rival.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -31,16 +31,16 @@ public class LookAcrossScenesTests
         Assert.True(run.IsShown("Character/bag/Bag1"));
     }
 
-    public static TheoryData<string[], string, string> Picks => new()
+    public static TheoryData<string[], string, string, string> Picks => new()
     {
-        // tabs and items picked in the free dress-up, the contest model's shown layer and the hidden one
-        { ["Dresses/2"], "dress", "outfit" },
-        { ["Dresses/2", "Tab3", "Tops/1"], "outfit", "dress" },
+        // tabs and items picked in the free dress-up, the contest model's shown layer, the piece she wears in it, and the hidden layer
+        { ["Dresses/2"], "dress", "Dress2", "outfit" },
+        { ["Dresses/2", "Tab3", "Tops/2"], "outfit", "top/Top2", "dress" },
     };
 
     [Theory]
     [MemberData(nameof(Picks))]
-    public void The_contest_models_wear_what_was_last_put_on(string[] picks, string shown, string hidden)
+    public void The_contest_models_wear_what_was_last_put_on(string[] picks, string shown, string piece, string hidden)
     {
         using var run = new GameRun(DressUpScreen.Done(coins: 0)).OpenHub();
         run.Click("ModeButton1");
@@ -53,9 +53,12 @@ public class LookAcrossScenesTests
         var play = ContestPlay.Open(run).Begin();
         run.Seconds(0.5f);
 
-        var model = Enumerable.Range(0, 6).Select(i => run.Get("Model" + i)).First(m => m.ActiveInHierarchy);
-        Assert.True(run.IsShown($"{model.Name}/Body/Character/Clothes/{shown}"));
-        Assert.False(run.IsShown($"{model.Name}/Body/Character/Clothes/{hidden}"));
-        Assert.NotNull(play);
+        // The one model on the runway is the one walking, and she wears the piece picked last.
+        var model = Assert.Single(Enumerable.Range(0, 6).Select(i => run.Get("Model" + i)), m => m.ActiveInHierarchy);
+        Assert.Same(play.Cutscene.Character, model);
+        var clothes = $"{model.Name}/Body/Character/Clothes";
+        Assert.True(run.IsShown($"{clothes}/{shown}"));
+        Assert.True(run.IsShown($"{clothes}/{shown}/{piece}"), $"she does not wear {piece}");
+        Assert.False(run.IsShown($"{clothes}/{hidden}"));
     }
 }

@@ -50,13 +50,6 @@ public class WholeGuidedRunTests
         Assert.DoesNotContain(run.Host.Log.Lines.Skip(afterContest), l => l.StartsWith("Input:", StringComparison.Ordinal));
     }
 
-    private static void Until(GameRun run, Func<bool> condition, float maxSeconds, string what)
-    {
-        var frames = (int)(maxSeconds / run.Host.FrameTime);
-        for (var i = 0; i < frames && !condition(); i++) run.Host.Step();
-        Assert.True(condition(), $"waited {maxSeconds} s for {what}");
-    }
-
     /// <summary>Step 1: a dress, a bag, then shoes.</summary>
     private static void DressUp(GameRun run)
     {
@@ -66,7 +59,7 @@ public class WholeGuidedRunTests
             DressUpScreen.Settle(run);
             run.Click(item);
         }
-        Until(run, () => run.IsShown("Main"), 1f, "the hub after dress-up");
+        run.Until(() => run.IsShown("Main"), 1f, "the hub after dress-up");
     }
 
     /// <summary>Step 2: the ramp walk's taps, the three votes, and back to the hub.</summary>
@@ -78,16 +71,17 @@ public class WholeGuidedRunTests
         run.WaitForScene(ContestScene.BuildIndex, 1f);
         run.Host.Step();
         var play = new ContestPlay(run).Begin();
-        while (!play.Ramp.iSFilled)
+        // Seven good taps win; the throws come every few seconds.
+        run.Until(() => play.Ramp.iSFilled, 60f, "the ramp walk's win", step: () =>
         {
             play.TapThrown(good: true);
             run.Seconds(0.55f);
-        }
-        Until(run, () => run.IsShown("VoteStartButton"), 6f, "the vote's start");
+        });
+        run.Until(() => run.IsShown("VoteStartButton"), 6f, "the vote's start");
         run.Click("VoteStartButton");
         for (var vote = 0; vote < 3; vote++)
         {
-            Until(run, () => run.IsShown("ForRight"), 4f, "the vote buttons");
+            run.Until(() => run.IsShown("ForRight"), 4f, "the vote buttons");
             run.Click("ForRight");
         }
         run.WaitForScene(1, 20f);
@@ -102,7 +96,7 @@ public class WholeGuidedRunTests
         run.Seconds(0.6f);
         void Open(int category)
         {
-            Until(run, () => run.IsShown("Category" + category) && run.IsInteractable("Category" + category), 4f, "makeup category " + category);
+            run.Until(() => run.IsShown("Category" + category) && run.IsInteractable("Category" + category), 4f, "makeup category " + category);
             run.Click("Category" + category);
         }
         void Report(float seconds) => run.Seconds(seconds + 0.6f);
@@ -143,35 +137,35 @@ public class WholeGuidedRunTests
         Report(1f);
         Open(11);
         run.Click("CrownItems/1");
-        Until(run, () => run.IsShown("Main"), 3f, "the hub after makeup");
+        run.Until(() => run.IsShown("Main"), 3f, "the hub after makeup");
     }
 
     /// <summary>Step 4: the spa's tools rubbed over the face, in the order the spa offers them.</summary>
     private static void Spa(GameRun run)
     {
         var spa = new SpaDriver(run).Open();
-        spa.WaitFor(() => spa.Usable(SpaContoler.FaceWashButton), 10f, "the face-wash button");
+        run.Until(() => spa.Usable(SpaContoler.FaceWashButton), 10f, "the face-wash button");
         spa.Tap("FaceWashButton");
         foreach (var tool in new[] { dragDrop.FaceWashName, dragDrop.ShowerName, dragDrop.TowelName })
         {
-            spa.WaitFor(() => spa.ToolArrived(tool), 5f, tool);
+            run.Until(() => spa.ToolArrived(tool), 5f, tool);
             spa.RubToTheEnd(tool);
         }
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.TweezersName), 5f, "the tweezers");
+        run.Until(() => spa.ToolArrived(dragDrop.TweezersName), 5f, "the tweezers");
         spa.TakePimples();
-        spa.WaitFor(() => spa.Usable(SpaContoler.LemonButton), 4f, "the lemon button");
+        run.Until(() => spa.Usable(SpaContoler.LemonButton), 4f, "the lemon button");
         spa.Tap("LemonButton");
         foreach (var (button, brush, index) in new[] { ("Mask1Button", dragDrop.Mask1BrushName, SpaContoler.Mask1Button), ("Mask2Button", dragDrop.Mask2BrushName, SpaContoler.Mask2Button) })
         {
-            spa.WaitFor(() => spa.Usable(index), 4f, button);
+            run.Until(() => spa.Usable(index), 4f, button);
             spa.Tap(button);
             foreach (var tool in new[] { brush, dragDrop.ShowerName, dragDrop.TowelName })
             {
-                spa.WaitFor(() => spa.ToolArrived(tool), 5f, tool);
+                run.Until(() => spa.ToolArrived(tool), 5f, tool);
                 spa.RubToTheEnd(tool);
             }
         }
-        spa.WaitFor(() => run.IsShown("Main"), 5f, "the hub after the spa");
+        run.Until(() => run.IsShown("Main"), 5f, "the hub after the spa");
     }
 
     /// <summary>Step 5: a backdrop, the snapshot, save; the guided run ends and the hub is loaded anew.</summary>
@@ -183,10 +177,10 @@ public class WholeGuidedRunTests
         run.Click("Backdrop1");
         Assert.True(run.IsShown("CaptureHint"));
         run.Click("CaptureButton");
-        Until(run, () => run.IsShown("SaveButton"), 1f, "the preview popup");
+        run.Until(() => run.IsShown("SaveButton"), 1f, "the preview popup");
         var booth = run.Get("PhotoPanel");
         run.Click("SaveButton");
-        Until(run, () => booth.IsDestroyed && run.IsShown("Main"), 1f, "the hub loaded anew");
+        run.Until(() => booth.IsDestroyed && run.IsShown("Main"), 1f, "the hub loaded anew");
         run.Host.Step();
     }
 }

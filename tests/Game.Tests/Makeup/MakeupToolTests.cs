@@ -133,6 +133,34 @@ public class MakeupToolTests
         Assert.Equal(0, run.Game.items[3]);
     }
 
+    [Theory]
+    [InlineData(1, "pink")]
+    [InlineData(2, "cherry")]
+    [InlineData(3, "coral")]
+    [InlineData(4, "berry")]
+    [InlineData(5, "nude")]
+    [InlineData(6, "plum")]
+    public void Each_lipstick_paints_her_lips_in_its_own_colour_and_she_keeps_it(int lipstick, string colour)
+    {
+        var store = MakeupTable.Done();
+        for (var n = 1; n <= 6; n++) store.SetInt("Lipstick" + n, 1);
+        using var run = MakeupTable.Open(store);
+        run.Click("Category4");
+        // Another colour first, so the one under test has to replace it.
+        var other = lipstick == 1 ? 2 : 1;
+        MakeupTable.Paint(run, $"LipstickItems/{other}", "FaceAreaLips", 30);
+        run.Seconds(0.6f);
+        MakeupTable.Paint(run, $"LipstickItems/{lipstick}", "FaceAreaLips", 30);
+        run.Seconds(0.6f);
+
+        var lips = run.Get<Image>("MakeupFace/lips");
+        Assert.Equal(colour, lips.Sprite?.Palette);
+        Assert.Equal(1f, lips.Color.A, 3);
+        Assert.Equal(lipstick - 1, run.Store.GetInt("SelectedLipstick"));
+        run.Click("MakeupWorkBackButton");
+        Assert.Equal(colour, run.Get<Image>("Character/lips").Sprite?.Palette);
+    }
+
     [Fact]
     public void A_tool_that_only_moves_never_completes()
     {

@@ -28,15 +28,15 @@ public class FreeSpaTests
         Assert.True(run.IsShown("SpaPanelBackButton"));
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable));
         Assert.All(spa.Spa.pimples, p => Assert.True(p.Owner.ActiveInHierarchy));
-        Assert.All(spa.Spa.ToolsAll, t => Assert.Equal(SpaContoler.ParkFarX, t.Transform.LocalPosition.X, 3));
-        Assert.Equal(SpaContoler.BowlDownY, spa.Spa.lemonface.Transform.LocalPosition.Y, 3);
+        Assert.All(spa.Spa.ToolsAll, t => Assert.Equal(SpaDriver.ParkFarX, t.Transform.LocalPosition.X, 3));
+        Assert.Equal(SpaDriver.BowlDownY, spa.Spa.lemonface.Transform.LocalPosition.Y, 3);
         Assert.False(run.IsShown("SpaProgress"));
         // The short opening: the face is in place at once, the shutter rolls up and the buttons come in.
         Assert.Equal(0, run.Get("SpaFace").Transform.LocalPosition.X, 3);
         Assert.False(run.IsShown("SpaShadow"));
         spa.Seconds(3.6f);
         Assert.Equal(0, run.Get<Platform.UI.Image>("SpaShutter").FillAmount, 3);
-        Assert.Equal(SpaDriver.White(SpaAnimation.LightsAlpha), run.Get<Platform.UI.Image>("SpaLights").Color);
+        Assert.Equal(SpaDriver.White(SpaDriver.LightsAlpha), run.Get<Platform.UI.Image>("SpaLights").Color);
         Assert.Equal(1, spa.DirtAlpha, 3);
         Assert.Equal(StartCoins, SpaDriver.Coins);
     }
@@ -48,17 +48,34 @@ public class FreeSpaTests
         using var run = spa.Run;
         spa.WashCycle("FaceWashButton", dragDrop.FaceWashName);
         Assert.Equal(StartCoins, SpaDriver.Coins);
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.TweezersName, SpaContoler.TweezersFreeInX), 4f, "the tweezers");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.TweezersName, SpaDriver.TweezersFreeInX), 4f, "the tweezers");
         spa.Seconds(0.5f);
         Assert.All(spa.Spa.pimples, p => Assert.True(p.Transform.LocalScale.X > 1.1f, "the pimples pulse"));
         spa.TakePimples();
         Assert.Equal(StartCoins, SpaDriver.Coins);
-        spa.WaitFor(() => SpaDriver.Coins != StartCoins, 3.1f, "the pay");
-        Assert.Equal(StartCoins + SpaContoler.CyclePay, SpaDriver.Coins);
-        Assert.Equal(StartCoins + SpaContoler.CyclePay, run.Store.GetInt(PrefKeys.Coins));
+        spa.Run.Until(() => SpaDriver.Coins != StartCoins, 3.1f, "the pay");
+        Assert.Equal(StartCoins + SpaDriver.CyclePay, SpaDriver.Coins);
+        Assert.Equal(StartCoins + SpaDriver.CyclePay, run.Store.GetInt(PrefKeys.Coins));
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable));
         spa.Seconds(3);
-        Assert.Equal(StartCoins + SpaContoler.CyclePay, SpaDriver.Coins);
+        Assert.Equal(StartCoins + SpaDriver.CyclePay, SpaDriver.Coins);
+    }
+
+    [Fact]
+    public void A_second_face_wash_in_the_same_visit_brings_the_pimples_back_and_pays_again()
+    {
+        var spa = OpenFreeSpa();
+        using var run = spa.Run;
+        for (var cycle = 1; cycle <= 2; cycle++)
+        {
+            spa.WashCycle("FaceWashButton", dragDrop.FaceWashName);
+            spa.Run.Until(() => spa.ToolArrived(dragDrop.TweezersName, SpaDriver.TweezersFreeInX), 4f, $"the tweezers of wash {cycle}");
+            Assert.All(spa.Spa.pimples, p => Assert.True(p.Owner.ActiveInHierarchy, $"wash {cycle}: a pimple is missing"));
+            spa.TakePimples();
+            Assert.All(spa.Spa.pimples, p => Assert.False(p.Owner.ActiveInHierarchy, $"wash {cycle}: a pimple was left"));
+            spa.Run.Until(() => SpaDriver.Coins == StartCoins + cycle * SpaDriver.CyclePay, 3.1f, $"the pay of wash {cycle}");
+            Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable, $"wash {cycle}: a button stayed locked"));
+        }
     }
 
     [Theory]
@@ -72,8 +89,8 @@ public class FreeSpaTests
         Assert.Equal(0, spa.Alpha(layer), 3);
         Assert.Equal(StartCoins, SpaDriver.Coins);
         Assert.All(spa.Spa.toolbtns, b => Assert.False(b.Interactable));
-        spa.WaitFor(() => SpaDriver.Coins != StartCoins, 2.1f, "the pay");
-        Assert.Equal(StartCoins + SpaContoler.CyclePay, SpaDriver.Coins);
+        spa.Run.Until(() => SpaDriver.Coins != StartCoins, 2.1f, "the pay");
+        Assert.Equal(StartCoins + SpaDriver.CyclePay, SpaDriver.Coins);
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable));
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Owner.GetComponent<Platform.Anim.Animator>()!.Enabled));
     }
@@ -84,7 +101,7 @@ public class FreeSpaTests
         var spa = OpenFreeSpa();
         using var run = spa.Run;
         spa.Tap("LemonButton");
-        spa.WaitFor(() => run.IsShown("LemonSlices"), 1.6f, "the lemon slices");
+        spa.Run.Until(() => run.IsShown("LemonSlices"), 1.6f, "the lemon slices");
         spa.Seconds(0.2f);
         Assert.True(spa.Spa.IsLemons);
         Assert.False(spa.Usable(SpaContoler.LemonButton));
@@ -93,12 +110,12 @@ public class FreeSpaTests
 
         spa.WashCycle("Mask1Button", dragDrop.Mask1BrushName);
         Assert.True(run.IsShown("LemonSlices"));
-        spa.WaitFor(() => SpaDriver.Coins != StartCoins, 2.1f, "the pay");
-        Assert.Equal(StartCoins + SpaContoler.CyclePay, SpaDriver.Coins);
+        spa.Run.Until(() => SpaDriver.Coins != StartCoins, 2.1f, "the pay");
+        Assert.Equal(StartCoins + SpaDriver.CyclePay, SpaDriver.Coins);
         Assert.False(run.IsShown("LemonSlices"));
         Assert.False(spa.Usable(SpaContoler.LemonButton));
         spa.Seconds(1.55f);
-        Assert.Equal(SpaContoler.BowlDownY, spa.Spa.lemonface.Transform.LocalPosition.Y, 3);
+        Assert.Equal(SpaDriver.BowlDownY, spa.Spa.lemonface.Transform.LocalPosition.Y, 3);
         Assert.False(spa.Spa.IsLemons);
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable));
     }
@@ -111,9 +128,9 @@ public class FreeSpaTests
         spa.Tap("Mask1Button");
         spa.Seconds(0.5f);
         spa.Tap("Mask2Button");
-        Assert.Equal(SpaContoler.ParkX, spa.X(dragDrop.Mask1BrushName), 3);
+        Assert.Equal(SpaDriver.ParkX, spa.X(dragDrop.Mask1BrushName), 3);
         spa.Seconds(1.6f);
-        Assert.Equal(SpaContoler.ParkX, spa.X(dragDrop.Mask1BrushName), 3);
+        Assert.Equal(SpaDriver.ParkX, spa.X(dragDrop.Mask1BrushName), 3);
         Assert.True(spa.ToolArrived(dragDrop.Mask2BrushName));
         Assert.Equal(SpaContoler.Mask2Button, spa.Spa.selected);
     }

@@ -39,7 +39,7 @@ public class GuidedSpaTests
         spa.Tap("FaceWashButton");
         Assert.False(run.IsShown("SpaBackPanel"));
         Assert.All(spa.Spa.pimples, p => Assert.True(p.Owner.ActiveSelf));
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.FaceWashName), 2f, "the face wash");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.FaceWashName), 2f, "the face wash");
         Assert.True(run.IsShown("soapEffect"));
         Assert.True(run.IsShown("SpaProgress"));
         Assert.Equal(1, spa.DirtAlpha, 3);
@@ -48,20 +48,20 @@ public class GuidedSpaTests
         Assert.False(spa.Usable(SpaContoler.LemonButton));
 
         // 4. The shower washes the foam off.
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.ShowerName), 3f, "the shower");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.ShowerName), 3f, "the shower");
         Assert.Equal(0.8f, spa.DirtAlpha, 3);
         spa.RubToTheEnd(dragDrop.ShowerName);
         Assert.Equal(0, spa.Alpha("FaceFoam"), 3);
         Assert.Same(SoundManager.instance!.bubble, SoundManager.instance.loopSource.Clip);
 
         // 5. The towel.
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.TowelName), 4f, "the towel");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.TowelName), 4f, "the towel");
         Assert.Equal(0.5f, spa.DirtAlpha, 3);
         spa.RubToTheEnd(dragDrop.TowelName);
         Assert.Null(SoundManager.instance.loopSource.Clip);
 
         // 6. The tweezers take four pimples.
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.TweezersName), 4f, "the tweezers");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.TweezersName), 4f, "the tweezers");
         Assert.Equal(0, spa.DirtAlpha, 3);
         Assert.Equal(1, spa.Spa.counter);
         spa.TakePimples();
@@ -69,22 +69,22 @@ public class GuidedSpaTests
         Assert.DoesNotContain(spa.Spa.pimples, p => p.Owner.ActiveSelf);
 
         // 7. The lemon button is offered and the foam layer goes.
-        spa.WaitFor(() => spa.Usable(SpaContoler.LemonButton), 3.5f, "the lemon button");
+        spa.Run.Until(() => spa.Usable(SpaContoler.LemonButton), 3.5f, "the lemon button");
         Assert.True(run.IsShown("SpaHand1"));
         Assert.False(spa.Spa.facewashLayer.ActiveSelf);
 
         // 8. The bowl rises and leaves its slices on the face.
         spa.Tap("LemonButton");
         Assert.False(spa.Usable(SpaContoler.LemonButton));
-        spa.WaitFor(() => run.IsShown("LemonSlices"), 1.6f, "the lemon slices");
+        spa.Run.Until(() => run.IsShown("LemonSlices"), 1.6f, "the lemon slices");
         Assert.False(spa.Spa.lemonface.ActiveSelf);
         Assert.False(spa.Spa.lid.ActiveSelf);
 
         // 9 to 12. Mask 1, the shower on it, the towel; then mask 2 is offered.
-        spa.WaitFor(() => spa.Usable(SpaContoler.Mask1Button), 0.5f, "the clay mask button");
+        spa.Run.Until(() => spa.Usable(SpaContoler.Mask1Button), 0.5f, "the clay mask button");
         Assert.True(run.IsShown("SpaHand2"));
         TreatWithMask(spa, "Mask1Button", dragDrop.Mask1BrushName, "ClayMask");
-        spa.WaitFor(() => spa.Usable(SpaContoler.Mask2Button), 3f, "the sheet mask button");
+        spa.Run.Until(() => spa.Usable(SpaContoler.Mask2Button), 3f, "the sheet mask button");
         Assert.Equal(2, spa.Spa.counter);
         Assert.True(run.IsShown("SpaHand3"));
         Assert.True(run.IsShown("SpaBackPanel"));
@@ -92,10 +92,10 @@ public class GuidedSpaTests
         // 13 to 16. Mask 2, the shower, the towel, and the end of the guided spa run.
         Assert.Equal(0, run.Store.GetInt(PrefKeys.SpaCompleted));
         TreatWithMask(spa, "Mask2Button", dragDrop.Mask2BrushName, "SheetMask");
-        spa.WaitFor(() => run.Store.GetInt(PrefKeys.SpaCompleted) == 1, 2.1f, "the end of the guided spa run");
+        spa.Run.Until(() => run.Store.GetInt(PrefKeys.SpaCompleted) == 1, 2.1f, "the end of the guided spa run");
         Assert.Contains("Completed", run.Host.Log.Lines);
         Assert.True(run.IsShown("SpaPanel"));
-        spa.WaitFor(() => run.IsShown("Main"), 2f, "the hub");
+        spa.Run.Until(() => run.IsShown("Main"), 2f, "the hub");
         Assert.False(run.IsShown("SpaPanel"));
         Assert.Equal(5, run.Game.counter);
         Assert.Equal(adsBefore + 1, run.Game.ads);
@@ -103,25 +103,25 @@ public class GuidedSpaTests
         Assert.True(run.IsShown("ModeHand5"));
         Assert.Equal(coins, SpaDriver.Coins);
         Assert.All(spa.Spa.toolbtns, b => Assert.True(b.Interactable));
-        Assert.Equal(SpaContoler.BowlDownY, spa.Spa.lemonface.Transform.LocalPosition.Y, 3);
+        Assert.Equal(SpaDriver.BowlDownY, spa.Spa.lemonface.Transform.LocalPosition.Y, 3);
     }
 
     private static void TreatWithMask(SpaDriver spa, string button, string brush, string layer)
     {
         spa.Tap(button);
-        spa.WaitFor(() => spa.ToolArrived(brush), 2f, brush);
+        spa.Run.Until(() => spa.ToolArrived(brush), 2f, brush);
         Assert.Equal(1, spa.DirtAlpha, 3);
         spa.RubToTheEnd(brush);
         Assert.Equal(1, spa.Alpha(layer), 3);
         // Working locks every tool button until the steps give them back.
         Assert.All(spa.Spa.toolbtns, b => Assert.False(b.Interactable));
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.ShowerName), 3f, "the shower");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.ShowerName), 3f, "the shower");
         Assert.Equal(0.8f, spa.DirtAlpha, 3);
         spa.RubToTheEnd(dragDrop.ShowerName);
         Assert.Equal(0, spa.Alpha(layer), 3);
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.TowelName), 4f, "the towel");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.TowelName), 4f, "the towel");
         Assert.Equal(0.5f, spa.DirtAlpha, 3);
         spa.RubToTheEnd(dragDrop.TowelName);
-        spa.WaitFor(() => spa.DirtAlpha == 0, 1f, "a clean face");
+        spa.Run.Until(() => spa.DirtAlpha == 0, 1f, "a clean face");
     }
 }

@@ -15,6 +15,23 @@ internal sealed class SpaDriver(GameRun run)
     /// <summary>Where the tweezers' tips are from their middle.</summary>
     private static readonly Vector2 TweezerTips = new(-29, -90);
 
+    // The spa's numbers as the player meets them, written out here so that a wrong one in the game fails a test.
+
+    /// <summary>What a finished free cycle pays.</summary>
+    public const int CyclePay = 1000;
+
+    /// <summary>Local x where a tool works, where the tweezers work in a free visit, where tools are parked and parked far.</summary>
+    public const float ToolInX = 200, TweezersFreeInX = 230, ParkX = 550, ParkFarX = 570;
+
+    /// <summary>Local y of the lemon bowl out of view.</summary>
+    public const float BowlDownY = -800;
+
+    /// <summary>The lights' alpha once the spa has opened.</summary>
+    public const float LightsAlpha = 0.8f;
+
+    /// <summary>Alpha and bar fill per counted rub.</summary>
+    public const float StepAlpha = 0.005f;
+
     public GameRun Run { get; } = run;
 
     public SpaContoler Spa => Run.Get<SpaContoler>("SpaPanel");
@@ -111,27 +128,19 @@ internal sealed class SpaDriver(GameRun run)
 
     public void Seconds(float seconds) => Run.Seconds(seconds);
 
-    /// <summary>Waits until the condition holds, at most <paramref name="maxSeconds"/>.</summary>
-    public void WaitFor(Func<bool> condition, float maxSeconds, string what)
-    {
-        var frames = (int)(maxSeconds / Run.Host.FrameTime);
-        for (var i = 0; i < frames && !condition(); i++) Run.Host.Step();
-        Assert.True(condition(), $"waited {maxSeconds} s for {what}");
-    }
-
-    public bool ToolArrived(string name, float x = SpaContoler.ToolInX) => Math.Abs(X(name) - x) < 0.01f && Tool(name).IsUp;
+    public bool ToolArrived(string name, float x = ToolInX) => Math.Abs(X(name) - x) < 0.01f && Tool(name).IsUp;
 
     /// <summary>Brings the tool in with its button, rubs it to the end, then the shower and the towel after it.</summary>
     public void WashCycle(string button, string tool)
     {
         Tap(button);
-        WaitFor(() => ToolArrived(tool), 2f, tool);
+        Run.Until(() => ToolArrived(tool), 2f, tool);
         RubToTheEnd(tool);
-        WaitFor(() => ToolArrived(dragDrop.ShowerName), 3f, "the shower");
+        Run.Until(() => ToolArrived(dragDrop.ShowerName), 3f, "the shower");
         RubToTheEnd(dragDrop.ShowerName);
-        WaitFor(() => ToolArrived(dragDrop.TowelName), 4f, "the towel");
+        Run.Until(() => ToolArrived(dragDrop.TowelName), 4f, "the towel");
         RubToTheEnd(dragDrop.TowelName);
-        WaitFor(() => DirtAlpha == 0, 1f, "a clean face");
+        Run.Until(() => DirtAlpha == 0, 1f, "a clean face");
     }
 
     public static int Coins => GameManager.Instance.Coins;

@@ -27,7 +27,7 @@ public class SpaScreensTests
         spa.Seconds(1f);
         Assert.Equal(0, run.Get("SpaFace").Transform.Position.X, 3);
         Assert.Equal(0, run.Get<Platform.UI.Image>("SpaShadow").Color.A, 3);
-        Assert.Equal(Platform.Render.Color.White.WithAlpha(SpaAnimation.LightsAlpha), run.Get<Platform.UI.Image>("SpaLights").Color);
+        Assert.Equal(Platform.Render.Color.White.WithAlpha(SpaDriver.LightsAlpha), run.Get<Platform.UI.Image>("SpaLights").Color);
         Assert.False(run.IsShown("SpaBackPanel"));
         spa.Seconds(4f);
         Assert.True(run.IsShown("SpaBackPanel"));

@@ -25,9 +25,9 @@ public class SpaToolTests
     {
         var spa = FreeSpa();
         spa.Tap("FaceWashButton");
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.FaceWashName), 2f, "the face wash");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.FaceWashName), 2f, "the face wash");
         spa.RubToTheEnd(dragDrop.FaceWashName);
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.ShowerName), 3f, "the shower");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.ShowerName), 3f, "the shower");
         return spa;
     }
 
@@ -44,8 +44,8 @@ public class SpaToolTests
         spa.Rub(dragDrop.ShowerName, () => shower.counter >= 49);
         Assert.Equal(49, shower.counter);
         Assert.False(Bubbling(spa));
-        Assert.Equal((200 - 49) * dragDrop.StepAlpha, spa.Alpha("FaceFoam"), 4);
-        Assert.Equal(49 * dragDrop.StepAlpha, spa.Fill, 4);
+        Assert.Equal((200 - 49) * SpaDriver.StepAlpha, spa.Alpha("FaceFoam"), 4);
+        Assert.Equal(49 * SpaDriver.StepAlpha, spa.Fill, 4);
 
         // A new drag carries on from where the last one stopped.
         spa.Rub(dragDrop.ShowerName, () => shower.counter >= 50);
@@ -77,7 +77,7 @@ public class SpaToolTests
         Assert.Null(sound.loopSource.Clip);
         Assert.Equal(0, sound.loopwater.Volume);
         Assert.InRange(moved.X, 300, 400);
-        Assert.Equal(counted * dragDrop.StepAlpha, spa.Fill, 4);
+        Assert.Equal(counted * SpaDriver.StepAlpha, spa.Fill, 4);
         spa.Release();
         Assert.Equal(counted, shower.counter);
     }
@@ -118,7 +118,7 @@ public class SpaToolTests
         spa.Seconds(0.3f);
         Assert.True(ghost.ActiveSelf);
         spa.Seconds(0.5f);
-        Assert.InRange(ghost.Transform.LocalPosition.X, Math.Min(shower.X, dragDrop.ShowerHint.X), Math.Max(shower.X, dragDrop.ShowerHint.X));
+        Assert.InRange(ghost.Transform.LocalPosition.X, Math.Min(shower.X, 169), Math.Max(shower.X, 169));
         spa.Seconds(0.6f);
 
         run.Game.ForPause = true;
@@ -152,7 +152,7 @@ public class SpaToolTests
         var spa = FreeSpa();
         using var run = spa.Run;
         spa.Tap("Mask1Button");
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.Mask1BrushName), 2f, "the brush");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.Mask1BrushName), 2f, "the brush");
         var spot = run.Get("BrushSpot").Transform.Position;
         var ghost = run.Get("ToolGhost");
         var closest = float.MaxValue;
@@ -176,7 +176,7 @@ public class SpaToolTests
         fifth.Transform.Position = first.Transform.Position + new Vector3(0, -60, 0);
         spa.Spa.pimples = [.. spa.Spa.pimples, fifth];
         spa.WashCycle("FaceWashButton", dragDrop.FaceWashName);
-        spa.WaitFor(() => spa.ToolArrived(dragDrop.TweezersName, SpaContoler.TweezersFreeInX), 4f, "the tweezers");
+        spa.Run.Until(() => spa.ToolArrived(dragDrop.TweezersName, SpaDriver.TweezersFreeInX), 4f, "the tweezers");
         var tweezers = spa.Tool(dragDrop.TweezersName);
         var fills = new List<float>();
         foreach (var pimple in spa.Spa.pimples.Take(3))
