@@ -3,6 +3,7 @@ using Makeover.Desktop.Host;
 using Makeover.Game;
 using Makeover.Platform.Host;
 using Makeover.Desktop.Render;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Tests;
 

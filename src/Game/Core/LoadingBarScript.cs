@@ -1,4 +1,6 @@
 using Makeover.Platform.Scene;
+using Makeover.Platform.Services;
+using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Core;

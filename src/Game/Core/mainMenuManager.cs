@@ -1,6 +1,7 @@
 using Makeover.Platform.Anim;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
+using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Core;

@@ -1,6 +1,7 @@
 using Makeover.Game.Contest;
 using Makeover.Game.Economy;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Tween;
 
 namespace Makeover.Game.Hub;
 

@@ -4,6 +4,7 @@ using Makeover.Game.Economy;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 

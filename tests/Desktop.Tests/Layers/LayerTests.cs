@@ -25,6 +25,26 @@ namespace Makeover.Desktop.Tests.Layers
 
     public class LayerTests
     {
+        private static readonly Assembly Platform = typeof(Makeover.Platform.Scene.Scene).Assembly;
+
+        [Fact]
+        public void The_engine_layer_has_no_namespace_cycle() => LayerAssert.AssertNoCycles(Platform);
+
+        // The scene core at the bottom: the clock's time below it, and nothing else; every subsystem plugs into it.
+        [Theory]
+        [InlineData("Makeover.Platform.Time")]
+        [InlineData("Makeover.Platform.Scene", "Makeover.Platform.Time")]
+        public void The_scene_core_uses_only_what_is_below_it(string ns, params string[] below) =>
+            LayerAssert.AssertUsesOnly(Platform, ns, below);
+
+        [Fact]
+        public void The_host_is_on_top_where_no_other_namespace_uses_it()
+        {
+            var graph = NamespaceGraph.Of(Platform);
+            var users = graph.Namespaces.Where(ns => graph.UsedBy(ns).Contains("Makeover.Platform.Host"));
+            Assert.Empty(users.Select(ns => graph.Example(ns, "Makeover.Platform.Host")));
+        }
+
         private const string Fixture = "Makeover.Desktop.Tests.Layers.Fixture.";
 
         public static TheoryData<string, string> WaysToUse => new()

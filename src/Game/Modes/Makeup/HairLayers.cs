@@ -1,4 +1,5 @@
 using Makeover.Game.Art;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Anim;
 

@@ -2,6 +2,7 @@ using Makeover.Game.Core;
 using Makeover.Game.Hub;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 
 namespace Makeover.Game.Modes.Photo;
 

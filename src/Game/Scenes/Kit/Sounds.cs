@@ -4,6 +4,7 @@ using Makeover.Game.Hub;
 using Makeover.Game.Sound;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 
 namespace Makeover.Game.Scenes.Kit;
 
