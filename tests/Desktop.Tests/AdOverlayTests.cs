@@ -1,5 +1,6 @@
 using Makeover.Desktop.Services;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Tests;
 

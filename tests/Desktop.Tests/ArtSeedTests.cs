@@ -3,6 +3,7 @@ using Makeover.Desktop.Host;
 using Makeover.Desktop.Render;
 using Makeover.Game;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Tests;
 

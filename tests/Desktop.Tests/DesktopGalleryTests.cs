@@ -3,6 +3,7 @@ using Makeover.Desktop.Host;
 using Makeover.Desktop.Services;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
 
 namespace Makeover.Desktop.Tests;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Makeover.Desktop.Host;
 using Makeover.Desktop.Services;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
 
 namespace Makeover.Desktop.Tests;

@@ -143,7 +143,7 @@ public sealed class RegularFilesTests : IDisposable
         var path = PathOf(name);
         if (kind == "fifo") MakeFifo(path);
         else File.CreateSymbolicLink(path, "/dev/zero");
-        var log = new Makeover.Platform.Host.Log();
+        var log = new Makeover.Platform.Scene.Log();
 
         var store = await Task.Run(() => Makeover.Desktop.Host.DesktopStore.Open(_dir, log)).WaitAsync(TimeSpan.FromMinutes(1));
 
@@ -154,7 +154,7 @@ public sealed class RegularFilesTests : IDisposable
     [Fact]
     public void A_plain_data_folder_keeps_the_saved_game()
     {
-        var store = Makeover.Desktop.Host.DesktopStore.Open(_dir, new Makeover.Platform.Host.Log());
+        var store = Makeover.Desktop.Host.DesktopStore.Open(_dir, new Makeover.Platform.Scene.Log());
         Assert.IsType<Makeover.Platform.Store.FilePreferences>(store);
     }
 }

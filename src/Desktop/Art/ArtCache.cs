@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Art;
 

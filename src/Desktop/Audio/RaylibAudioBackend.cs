@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Audio;

@@ -74,7 +74,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         {
             if (entry.Level >= terminalLevel) Console.Error.WriteLine(entry.ToString());
         });
-        Makeover.Platform.Host.Log.Fallback = Log;
+        Makeover.Platform.Scene.Log.Fallback = Log;
         if (paths.Notice is { } notice) Log.Warning(notice);
         // A log file that cannot be opened (or later stops taking lines) is said once, on the terminal.
         _logFile = new FileLogSink(paths.DataDir, onFailure: Log.Warning);
@@ -613,7 +613,7 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         _font.Dispose();
         _audio?.Dispose();
         _window.Dispose();
-        Makeover.Platform.Host.Log.ReleaseFallback(Log);
+        Makeover.Platform.Scene.Log.ReleaseFallback(Log);
         _logFile.Dispose();
     }
 }

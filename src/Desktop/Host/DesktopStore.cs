@@ -1,5 +1,6 @@
 using Makeover.Desktop.Files;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Store;
 
 namespace Makeover.Desktop.Host;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Host;
 

@@ -1,5 +1,6 @@
 using Makeover.Desktop.Render;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Host;

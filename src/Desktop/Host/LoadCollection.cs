@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Makeover.Desktop.Render;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Host;
 

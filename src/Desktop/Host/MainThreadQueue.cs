@@ -8,9 +8,9 @@ internal sealed class MainThreadQueue
 {
     private readonly List<Action> _pending = new();
     private readonly List<Action> _running = new();
-    private readonly Makeover.Platform.Host.Log _log;
+    private readonly Makeover.Platform.Scene.Log _log;
 
-    public MainThreadQueue(Makeover.Platform.Host.Log log) => _log = log;
+    public MainThreadQueue(Makeover.Platform.Scene.Log log) => _log = log;
 
     public void Post(Action action)
     {

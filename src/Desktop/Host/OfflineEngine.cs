@@ -1,4 +1,5 @@
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
 using Makeover.Platform.Services.Fakes;
 using Makeover.Platform.Store;

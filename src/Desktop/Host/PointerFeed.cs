@@ -2,6 +2,7 @@ using System.Numerics;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Services;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Host;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Host;
 

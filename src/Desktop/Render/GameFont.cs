@@ -1,4 +1,5 @@
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Render;

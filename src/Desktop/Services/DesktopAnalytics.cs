@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
 
 namespace Makeover.Desktop.Services;

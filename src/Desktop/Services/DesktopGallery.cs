@@ -2,6 +2,7 @@ using System.Globalization;
 using Makeover.Desktop.Files;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
 
 namespace Makeover.Desktop.Services;

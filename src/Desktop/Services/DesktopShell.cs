@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
 
 namespace Makeover.Desktop.Services;

@@ -2,6 +2,7 @@ using Makeover.Game.Core;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 
 namespace Makeover.Game.Contest;

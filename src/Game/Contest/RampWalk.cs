@@ -2,6 +2,7 @@ using Makeover.Game.Core;
 using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 

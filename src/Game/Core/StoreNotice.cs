@@ -1,4 +1,5 @@
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 
 namespace Makeover.Game.Core;
 

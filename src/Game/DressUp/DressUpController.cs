@@ -3,6 +3,7 @@ using Makeover.Game.Core;
 using Makeover.Game.Hub;
 using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 

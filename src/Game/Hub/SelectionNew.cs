@@ -3,6 +3,7 @@ using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 

@@ -5,6 +5,7 @@ using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Physics;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 

@@ -4,6 +4,7 @@ using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 

@@ -4,6 +4,7 @@ using Makeover.Game.Hub;
 using Makeover.Game.Shared.Character;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 

@@ -1,5 +1,7 @@
 using Makeover.Game.Core;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Services;
+using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Menu;

@@ -2,6 +2,7 @@ using Makeover.Game.Core;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
+using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Menu;

@@ -2,6 +2,7 @@ using Makeover.Game.Core;
 using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 
 namespace Makeover.Game.Photo;
 

@@ -3,6 +3,7 @@ using Makeover.Game.Hub;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Photo;

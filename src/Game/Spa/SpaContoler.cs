@@ -6,6 +6,7 @@ using Makeover.Platform.Anim;
 using Makeover.Platform.Physics;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 

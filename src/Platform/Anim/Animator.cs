@@ -232,6 +232,6 @@ public sealed class Animator : Component
     private void Report(string line)
     {
         // An unknown state or a track with nothing to move is a missing reference in the build.
-        Host.Log.To(Owner?.Engine?.Log, Host.LogLevel.Error, line);
+        Scene.Log.To(Owner?.Engine?.Log, LogLevel.Error, line);
     }
 }

@@ -1,4 +1,4 @@
-using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Time;
 
 namespace Makeover.Platform.Audio;

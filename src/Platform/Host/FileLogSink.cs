@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Platform.Host;
 

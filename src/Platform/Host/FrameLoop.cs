@@ -1,4 +1,5 @@
 using Makeover.Platform.Render;
+using Makeover.Platform.UI;
 
 namespace Makeover.Platform.Host;
 

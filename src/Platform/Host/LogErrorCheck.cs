@@ -1,3 +1,5 @@
+using Makeover.Platform.Scene;
+
 namespace Makeover.Platform.Host;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Platform.Physics;
@@ -27,9 +26,9 @@ public sealed class ContactSystem
     private readonly List<ContactEvent> _events = new();
     private int _step;
 
-    internal ContactSystem(Engine engine) => Engine = engine;
+    internal ContactSystem(EngineCore engine) => Engine = engine;
 
-    public Engine Engine { get; }
+    public EngineCore Engine { get; }
 
     /// <summary>Number of touching pairs after the last step.</summary>
     public int ContactCount => _contacts.Count;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Platform.Render;
@@ -8,20 +7,22 @@ namespace Makeover.Platform.Render;
 /// An orthographic camera looking at the world (y up). Its orthographic size is half the
 /// height it shows in world units; the default fits 10.24 units across a 16:9 screen.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, IListedCamera
 {
     public const string MainCameraTag = "MainCamera";
 
     public float OrthographicSize { get; set; } = 2.88f;
 
-    /// <summary>Kept for the design's perspective switches; drawing stays orthographic.</summary>
+    /// <summary>
+    /// Set by the hub's view switch (wider while a panel is shown, back after), which the game keeps as
+    /// it was; drawing is orthographic, so nothing on screen follows it.
+    /// </summary>
     public float FieldOfView { get; set; } = 60f;
 
     public Color Background { get; set; } = new(0.98f, 0.9f, 0.95f, 1f);
 
     // Reused by every off-screen render of this camera.
     private readonly DrawList _renderList = new();
-    private readonly DrawListBuilder _builder = new();
 
     /// <summary>
     /// Renders what this camera sees once into a new picture of <paramref name="width"/> x
@@ -37,7 +38,7 @@ public sealed class Camera : Component
             height = Math.Max(height, 1);
         }
         var engine = Engine;
-        _builder.Build(engine, _renderList, this);
+        engine.Part<ICameraDrawList>().Build(engine, _renderList, this);
         return engine.Renderer.RenderToImage(_renderList, this, width, height);
     }
 
@@ -48,14 +49,14 @@ public sealed class Camera : Component
     }
 
     /// <summary>The scene's main camera: the active camera on an object tagged "MainCamera".</summary>
-    public static Camera? Main(Engine engine)
+    public static Camera? Main(EngineCore engine)
     {
         // From the engine's camera list; with more than one tagged, the first in tree order, as the tree reads.
         Camera? main = null;
         var cameras = engine.Registry.Cameras;
         for (var i = 0; i < cameras.Count; i++)
         {
-            var c = cameras[i];
+            var c = (Camera)cameras[i];
             if (!c.IsActiveAndEnabled || c.DestroyCalled || c.Owner.Tag != MainCameraTag || c.Owner.GetComponent<Camera>() != c) continue;
             if (main is null || SceneObject.CompareTreeOrder(c.Owner, main.Owner) < 0) main = c;
         }

@@ -7,7 +7,7 @@ namespace Makeover.Platform.Render;
 /// Draws a sprite in the world (under the camera, in world units): the contest's models,
 /// draggable world objects. The quad is centred on the sprite's pivot at the object's position.
 /// </summary>
-public sealed class SpriteRenderer : Component, IDrawable, IColorTarget, Anim.ISpriteTarget
+public sealed class SpriteRenderer : Component, IDrawable, IColorTarget, ISpriteTarget
 {
     private Vector2? _size;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Makeover.Platform.Host;
 using Makeover.Platform.Time;
 
 namespace Makeover.Platform.Scene;
@@ -35,7 +34,7 @@ public abstract class Component
     public Transform Transform => Owner.Transform;
 
     /// <summary>The engine of the scene the object is in. Only valid once attached.</summary>
-    public Engine Engine => Owner.Engine ?? throw new InvalidOperationException(
+    public EngineCore Engine => Owner.Engine ?? throw new InvalidOperationException(
         $"{GetType().Name} on {Owner?.Name} is not in a loaded scene yet; attach its object before using the engine.");
 
     public Clock Clock => Engine.Clock;

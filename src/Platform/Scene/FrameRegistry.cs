@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Makeover.Platform.Render;
-using Makeover.Platform.UI;
 
 namespace Makeover.Platform.Scene;
 
@@ -19,8 +17,8 @@ internal sealed class FrameRegistry
 
     private readonly List<Component> _updatables = new();
     private readonly List<Component> _joining = new();
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Canvas> _canvases = new();
+    private readonly List<Component> _cameras = new();
+    private readonly List<Component> _canvases = new();
 
     [Flags]
     internal enum Lists : byte
@@ -35,10 +33,10 @@ internal sealed class FrameRegistry
     public List<Component> Updatables => _updatables;
 
     /// <summary>Cameras that joined (readers check each is still active and enabled).</summary>
-    public List<Camera> Cameras => _cameras;
+    public List<Component> Cameras => _cameras;
 
     /// <summary>Canvases that joined (readers check each is still active and enabled).</summary>
-    public List<Canvas> Canvases => _canvases;
+    public List<Component> Canvases => _canvases;
 
     /// <summary>A component was enabled on an active object.</summary>
     public void Join(Component c)
@@ -47,8 +45,8 @@ internal sealed class FrameRegistry
         if (wanted == Lists.None) return;
         c.InLists |= wanted;
         if ((wanted & Lists.Updates) != 0) _joining.Add(c);
-        if ((wanted & Lists.Camera) != 0) _cameras.Add((Camera)c);
-        if ((wanted & Lists.Canvas) != 0) _canvases.Add((Canvas)c);
+        if ((wanted & Lists.Camera) != 0) _cameras.Add(c);
+        if ((wanted & Lists.Canvas) != 0) _canvases.Add(c);
     }
 
     /// <summary>Drops the components that left and takes in the ones that joined.</summary>
@@ -68,7 +66,7 @@ internal sealed class FrameRegistry
 
     private static bool Left(Component c) => c.DestroyCalled || !c.IsActiveAndEnabled;
 
-    private static void Compact<T>(List<T> list, Lists kind) where T : Component
+    private static void Compact(List<Component> list, Lists kind)
     {
         var kept = 0;
         for (var i = 0; i < list.Count; i++)
@@ -90,8 +88,8 @@ internal sealed class FrameRegistry
         // Most components never override Update; calling them every frame would only cost.
         var update = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (update is not null && update.GetBaseDefinition().DeclaringType == typeof(Component) && update.DeclaringType != typeof(Component)) kinds |= Lists.Updates;
-        if (typeof(Camera).IsAssignableFrom(t)) kinds |= Lists.Camera;
-        if (typeof(Canvas).IsAssignableFrom(t)) kinds |= Lists.Canvas;
+        if (typeof(IListedCamera).IsAssignableFrom(t)) kinds |= Lists.Camera;
+        if (typeof(IListedCanvas).IsAssignableFrom(t)) kinds |= Lists.Canvas;
         return kinds;
     });
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Makeover.Platform.Physics;
 
 namespace Makeover.Platform.Scene;
 
@@ -39,8 +38,3 @@ public interface IDragHandler { void OnDrag(PointerEventData e); }
 public interface IEndDragHandler { void OnEndDrag(PointerEventData e); }
 
 public interface IDropHandler { void OnDrop(PointerEventData e); }
-
-/// <summary>Contact began with <paramref name="other"/> (its object gives the name and tag).</summary>
-public interface ITriggerEnterHandler { void OnTriggerEnter(Collider2D other); }
-
-public interface ITriggerExitHandler { void OnTriggerExit(Collider2D other); }

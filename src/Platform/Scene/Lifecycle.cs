@@ -82,7 +82,7 @@ internal static class Lifecycle
     public static void Report(SceneObject? owner, string what, Exception e)
     {
         var line = $"error in {what} on {owner?.Path ?? "(no object)"}: {e.GetType().Name}: {e.Message}{Origin(e)}";
-        Host.Log.To(owner?.Engine?.Log, Host.LogLevel.Error, line);
+        Log.To(owner?.Engine?.Log, LogLevel.Error, line);
     }
 
     /// <summary>

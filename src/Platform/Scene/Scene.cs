@@ -1,18 +1,16 @@
-using Makeover.Platform.Host;
-
 namespace Makeover.Platform.Scene;
 
 /// <summary>A loaded scene: its root objects in draw order.</summary>
 public sealed class Scene
 {
-    internal Scene(Engine engine, string name, int buildIndex)
+    internal Scene(EngineCore engine, string name, int buildIndex)
     {
         Engine = engine;
         Name = name;
         BuildIndex = buildIndex;
     }
 
-    public Engine Engine { get; }
+    public EngineCore Engine { get; }
 
     public string Name { get; }
 

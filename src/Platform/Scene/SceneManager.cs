@@ -1,5 +1,3 @@
-using Makeover.Platform.Host;
-
 namespace Makeover.Platform.Scene;
 
 /// <summary>
@@ -9,13 +7,13 @@ namespace Makeover.Platform.Scene;
 /// </summary>
 public sealed class SceneManager
 {
-    private readonly Engine _engine;
+    private readonly EngineCore _engine;
     private readonly List<(int Index, string Name, Action<Scene> Build)> _catalogue = new();
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneObject> _keepAfterBuild = new();
     private (int Index, string Name, Action<Scene> Build)? _pending;
 
-    internal SceneManager(Engine engine)
+    internal SceneManager(EngineCore engine)
     {
         _engine = engine;
         Persistent = new Scene(engine, "DontDestroyOnLoad", -1);

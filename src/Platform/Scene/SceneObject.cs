@@ -1,5 +1,4 @@
 using System.Numerics;
-using Makeover.Platform.Host;
 
 namespace Makeover.Platform.Scene;
 
@@ -35,7 +34,7 @@ public sealed class SceneObject
     /// <summary>The scene this object's root belongs to; null for an object not attached yet.</summary>
     public Scene? Scene => Root.OwnScene;
 
-    public Engine? Engine => Scene?.Engine;
+    public EngineCore? Engine => Scene?.Engine;
 
     public SceneObject Root
     {
@@ -270,7 +269,7 @@ public sealed class SceneObject
     }
 
     private static bool IsDrawPart(Component c) =>
-        c is Render.IDrawable or UI.Canvas or UI.CanvasGroup or UI.IChildClip or UI.ISubtreeDrawEffect;
+        c is IDrawPart;
 
     public T? GetComponent<T>() where T : class
     {

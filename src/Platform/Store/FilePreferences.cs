@@ -1,4 +1,4 @@
-using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Platform.Store;
 

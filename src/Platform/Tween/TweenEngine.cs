@@ -1,5 +1,4 @@
 using System.Numerics;
-using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Time;

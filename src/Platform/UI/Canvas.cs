@@ -1,5 +1,4 @@
 using System.Numerics;
-using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Platform.UI;
@@ -12,7 +11,7 @@ namespace Makeover.Platform.UI;
 /// in <see cref="SortingOrder"/> (higher later); a disabled canvas hides its whole subtree.
 /// A canvas below another canvas is drawn in place as part of the outer one.
 /// </summary>
-public sealed class Canvas : Component, Physics.ISpaceRoot
+public sealed class Canvas : Component, Physics.ISpaceRoot, IListedCanvas, IDrawPart
 {
     /// <summary>Canvases with a higher order are drawn later (in front) and hit first.</summary>
     public int SortingOrder { get; set; }

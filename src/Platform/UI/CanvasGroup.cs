@@ -8,7 +8,7 @@ namespace Makeover.Platform.UI;
 /// turns this off so the thing beneath receives the drop), and <see cref="Interactable"/> false
 /// makes the buttons and sliders below it inert. A disabled group has no effect.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IDrawPart
 {
     private float _alpha = 1f;
 

@@ -1,4 +1,3 @@
-using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Platform.UI;
@@ -35,13 +34,13 @@ internal sealed class CanvasOrder
     /// that no other canvas holds (one inside another draws as part of it, or, when the outer one
     /// is disabled, not at all). Taken from the engine's canvas list, not from the tree.
     /// </summary>
-    public void Collect(Engine engine)
+    public void Collect(EngineCore engine)
     {
         _canvases.Clear();
         var joined = engine.Registry.Canvases;
         for (var i = 0; i < joined.Count; i++)
         {
-            var canvas = joined[i];
+            var canvas = (Canvas)joined[i];
             if (canvas.IsActiveAndEnabled && !canvas.DestroyCalled && !UnderCanvas(canvas.Owner)) _canvases.Add(canvas);
         }
         Sort();

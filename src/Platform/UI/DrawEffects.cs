@@ -1,10 +1,11 @@
 using System.Numerics;
 using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Platform.UI;
 
 /// <summary>Changes how an object's subtree is drawn without touching its layout (a pressed button shrinks).</summary>
-internal interface ISubtreeDrawEffect
+internal interface ISubtreeDrawEffect : IDrawPart
 {
     /// <summary>
     /// Called once the object and its descendants have emitted commands [<paramref name="start"/>, <paramref name="end"/>).
@@ -13,7 +14,7 @@ internal interface ISubtreeDrawEffect
 }
 
 /// <summary>Limits what the pointer hits and what is drawn below an object to a rectangle (a scroll view's viewport).</summary>
-internal interface IChildClip
+internal interface IChildClip : IDrawPart
 {
     /// <summary>The clip as an axis-aligned box in the object's space (canvas units); false for none.</summary>
     bool TryGetClip(out Vector2 min, out Vector2 max);

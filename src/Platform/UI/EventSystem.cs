@@ -1,5 +1,4 @@
 using System.Numerics;
-using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Platform.UI;
@@ -31,13 +30,13 @@ public sealed class EventSystem
     private Vector2 _pressPosition;
     private Vector2 _lastEventPosition;
 
-    internal EventSystem(Engine engine)
+    internal EventSystem(EngineCore engine)
     {
         Engine = engine;
         engine.AddDeactivationListener(OnDeactivated);
     }
 
-    public Engine Engine { get; }
+    public EngineCore Engine { get; }
 
     /// <summary>The control pressed last ("the control just pressed"); null after a press on nothing.</summary>
     public SceneObject? Selected { get; set; }

@@ -9,7 +9,7 @@ namespace Makeover.Platform.UI;
 /// no sprite. The fill amount cuts it (progress bars, radial timers); the pointer hits the
 /// whole rectangle whatever its alpha or fill.
 /// </summary>
-public sealed class Image : Component, IDrawable, IColorTarget, IFillTarget, IRaycastTarget, Anim.ISpriteTarget
+public sealed class Image : Component, IDrawable, IColorTarget, IFillTarget, IRaycastTarget, ISpriteTarget
 {
     private float _fillAmount = 1f;
 

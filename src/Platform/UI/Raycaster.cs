@@ -1,5 +1,4 @@
 using System.Numerics;
-using Makeover.Platform.Host;
 using Makeover.Platform.Physics;
 using Makeover.Platform.Scene;
 
@@ -14,14 +13,14 @@ namespace Makeover.Platform.UI;
 internal sealed class Raycaster
 {
     private readonly CanvasOrder _canvases = new();
-    private Engine? _engine;
+    private EngineCore? _engine;
     private Vector2 _pixel;
     private WorldPoint _world;
     private Vector2 _worldPoint;
 
     private enum WorldPoint { Unknown, Known, NoCamera }
 
-    public SceneObject? Raycast(Engine engine, Vector2 pixel)
+    public SceneObject? Raycast(EngineCore engine, Vector2 pixel)
     {
         _engine = engine;
         _pixel = pixel;

@@ -81,7 +81,7 @@ public class ArtCatalogTests
         host.ExpectError("Missing art: no picture 'ui/no_such_icon' in the art catalogue (asked for by Canvas/Icon)");
         Assert.Null(ArtCatalog.GetSvg("character/no_such_layer"));
         var sprites = Enumerable.Range(0, 3).Select(_ => ArtCatalog.Sprite("character/no_such_layer")).ToList();
-        Assert.Single(host.Log.Entries, e => e.Level == Platform.Host.LogLevel.Error);   // once for one asking place
+        Assert.Single(host.Log.Entries, e => e.Level == Platform.Scene.LogLevel.Error);   // once for one asking place
         var sprite = sprites[0];
         Assert.Equal(ArtCatalog.MissingKey, sprite.Key);
         Assert.Equal((64f, 64f), (sprite.Width, sprite.Height));

@@ -2,6 +2,7 @@ using System.Globalization;
 using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Store;
 
 namespace Makeover.Game.Tests.Effects;

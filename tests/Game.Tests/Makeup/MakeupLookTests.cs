@@ -1,5 +1,6 @@
 using Makeover.Game.Contest;
 using Makeover.Platform.Anim;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Game.Tests.Makeup;

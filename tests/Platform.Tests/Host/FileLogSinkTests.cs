@@ -1,4 +1,5 @@
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Platform.Tests.Host;
 

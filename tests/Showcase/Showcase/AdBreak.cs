@@ -1,5 +1,6 @@
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Services;
 using Makeover.Platform.UI;
 
 namespace Makeover.Showcase;

@@ -1,6 +1,7 @@
 using Makeover.Platform.Anim;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 

@@ -1,6 +1,7 @@
 using Makeover.Platform.Audio;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Services;
 using Makeover.Platform.UI;
 
 namespace Makeover.Showcase;

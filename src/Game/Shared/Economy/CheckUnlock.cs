@@ -1,6 +1,7 @@
 using Makeover.Game.Core;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Shared.Economy;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Makeover.Game.Core;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Shared.Economy;

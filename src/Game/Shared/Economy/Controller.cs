@@ -2,6 +2,8 @@ using System.Globalization;
 using Makeover.Game.Core;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Services;
+using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Shared.Economy;

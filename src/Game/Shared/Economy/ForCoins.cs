@@ -1,6 +1,7 @@
 using Makeover.Game.Hub;
 using Makeover.Game.Shared.Character;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Tween;
 
 namespace Makeover.Game.Shared.Economy;
 

@@ -1,5 +1,6 @@
 using Makeover.Game.Core;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
 #pragma warning disable CS8981 // the design names this component in lower case

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 
 namespace Makeover.Game.Shared.Kit;
 

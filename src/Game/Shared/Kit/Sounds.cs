@@ -3,6 +3,7 @@ using Makeover.Game.Core;
 using Makeover.Game.Sound;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 
 namespace Makeover.Game.Shared.Kit;
 

@@ -3,6 +3,9 @@ using Makeover.Game.Hub;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Services;
+using Makeover.Platform.Store;
+using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Shared.Settings;

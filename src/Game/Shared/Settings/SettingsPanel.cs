@@ -2,6 +2,7 @@ using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Services;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Shared.Settings;

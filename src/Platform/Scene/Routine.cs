@@ -1,7 +1,7 @@
 using System.Collections;
-using Makeover.Platform.Scene;
+using Makeover.Platform.Time;
 
-namespace Makeover.Platform.Time;
+namespace Makeover.Platform.Scene;
 
 /// <summary>A running stepwise routine. It stops with its object (deactivated or destroyed).</summary>
 public sealed class Routine

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Makeover.Platform.Host;
+namespace Makeover.Platform.Scene;
 
 /// <summary>
 /// The input of one frame as the host sees it: the one pointer in screen pixels

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Makeover.Platform.Host;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
-using Makeover.Platform.UI;
 
-namespace Makeover.Platform.Render;
+namespace Makeover.Platform.UI;
 
 /// <summary>
 /// Walks the loaded scenes' active trees in draw order and lets every enabled
@@ -13,20 +12,20 @@ namespace Makeover.Platform.Render;
 /// order; canvas-group alphas multiply down the tree. Buffers are reused: after the first frames
 /// a build allocates nothing.
 /// </summary>
-public sealed class DrawListBuilder
+public sealed class DrawListBuilder : ICameraDrawList
 {
     private readonly CanvasOrder _canvases = new();
     private DrawList _list = null!;
 
     /// <summary>Everything on screen.</summary>
-    public void Build(Engine engine, DrawList list) => Build(engine, list, null);
+    public void Build(EngineCore engine, DrawList list) => Build(engine, list, null);
 
     /// <summary>
     /// What <paramref name="camera"/> renders off screen: the world and the canvases whose
     /// <see cref="Canvas.Camera"/> is that camera, also ones nested in another canvas (drawn on
     /// screen in place, inside the outer one's order). Null: everything on screen.
     /// </summary>
-    public void Build(Engine engine, DrawList list, Camera? camera)
+    public void Build(EngineCore engine, DrawList list, Camera? camera)
     {
         _list = list;
         list.Clear();

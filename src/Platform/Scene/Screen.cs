@@ -1,4 +1,4 @@
-namespace Makeover.Platform.Host;
+namespace Makeover.Platform.Scene;
 
 /// <summary>The size of the window (or of the headless host's pretend window) in pixels.</summary>
 public sealed class Screen

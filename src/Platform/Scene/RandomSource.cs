@@ -1,4 +1,4 @@
-namespace Makeover.Platform.Host;
+namespace Makeover.Platform.Scene;
 
 /// <summary>Seedable random numbers: ints in [a, b), floats in [a, b].</summary>
 public sealed class RandomSource

@@ -1,6 +1,4 @@
-using Makeover.Platform.Render;
-
-namespace Makeover.Platform.Anim;
+namespace Makeover.Platform.Render;
 
 /// <summary>Something showing a sprite that animations can swap (UI images, sprite renderers).</summary>
 public interface ISpriteTarget

@@ -1,7 +1,7 @@
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 
-namespace Makeover.Platform.Tests.Host;
+namespace Makeover.Platform.Tests.Scene;
 
 public class InputStateTests
 {

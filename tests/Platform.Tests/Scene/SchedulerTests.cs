@@ -3,7 +3,7 @@ using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Time;
 
-namespace Makeover.Platform.Tests.Time;
+namespace Makeover.Platform.Tests.Scene;
 
 public class SchedulerTests
 {

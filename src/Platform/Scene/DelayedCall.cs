@@ -1,6 +1,6 @@
-using Makeover.Platform.Scene;
+using Makeover.Platform.Time;
 
-namespace Makeover.Platform.Time;
+namespace Makeover.Platform.Scene;
 
 /// <summary>A call of a component's own operation after a delay, once or repeating.</summary>
 public sealed class DelayedCall

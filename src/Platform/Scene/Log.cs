@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Makeover.Platform.Host;
+namespace Makeover.Platform.Scene;
 
 /// <summary>How much a log line matters; sinks filter by it (the terminal shows warnings and up).</summary>
 public enum LogLevel

@@ -1,7 +1,7 @@
 using System.Collections;
-using Makeover.Platform.Scene;
+using Makeover.Platform.Time;
 
-namespace Makeover.Platform.Time;
+namespace Makeover.Platform.Scene;
 
 /// <summary>
 /// Runs the delayed calls and routines of every component on the engine clock's scaled time.
