@@ -186,12 +186,13 @@ public sealed class ArtCacheTests : IDisposable
         Assert.True(library.FinishWarming(TimeSpan.FromSeconds(30)));
         Assert.All(keys, k => Assert.True(cache.Contains(Square.Replace("#ff0000", k), 0.5f)));
 
+        // A worker takes a request before any catalogue key, so by now one has it in hand.
         var ready = new List<(string Key, RasterImage? Image)>();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (ready.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(30))
+        Until.Holds(() =>
         {
             while (library.TryNextReady(out var id, out var image)) ready.Add((id.Key, image));
-        }
+            return ready.Count > 0;
+        }, TimeSpan.FromSeconds(30), "the requested picture was never handed over");
         var only = Assert.Single(ready);
         Assert.Equal("#00ff00", only.Key);
         Assert.InRange(only.Image!.Width, 15, 18); // 30 units at half scale, plus the margin

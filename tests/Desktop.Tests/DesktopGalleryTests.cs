@@ -138,15 +138,13 @@ public sealed class DesktopGalleryTests : IDisposable
         GallerySave? outcome = null;
 
         gallery.SaveImage(Picture(1), "PVQ", "VUZO0.png", r => outcome = r);
-        var waited = Stopwatch.StartNew();
-        while (outcome is null && waited.Elapsed < TimeSpan.FromSeconds(20))
+        Until.Holds(() =>
         {
             queue.RunPending();
-            Thread.Sleep(5);
-        }
+            return outcome is not null;
+        }, TimeSpan.FromSeconds(20), "the save's outcome never reached the main thread");
 
-        Assert.NotNull(outcome);
-        Assert.False(outcome.Saved);
+        Assert.False(outcome!.Saved);
         Assert.Empty(Directory.GetFileSystemEntries(readOnly.Path));
         Assert.Contains(log.Lines, l => l.Contains("could not be saved") && l.Contains(readOnly.Path));
     }

@@ -10,15 +10,13 @@ public sealed record GameRun(int ExitCode, string Output, string Error)
 
 /// <summary>
 /// Starts the built executable (copied beside the tests by the project reference), in a virtual
-/// X display when it needs a window. Each run gets a time limit and is killed, with its display, past it.
+/// X display of its own when it needs a window. Each run gets a time limit and is killed past it;
+/// its display ends with it.
 /// </summary>
 public static class GameProcess
 {
     // Scripted runs take fixed steps of game time, so a busy machine makes them longer, never different.
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
-
-    /// <summary>xvfb-run on the PATH, or null.</summary>
-    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
 
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Makeover.Desktop.dll");
 
@@ -38,86 +36,123 @@ public static class GameProcess
     /// <summary>Runs the engine showcase in a virtual display of the given size.</summary>
     public static GameRun ShowcaseInDisplay(string size, params string[] args) => InDisplayOf(Showcase, size, args);
 
+    /// <summary>Starts the engine showcase in a 1280 × 720 virtual display and leaves it running.</summary>
+    public static RunningGame StartShowcaseInWindow(params string[] args) => StartInDisplay(Showcase, "1280x720", args, environment: null);
+
     private static GameRun InDisplayOf(string executable, string size, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var xvfb = XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed");
-        string[] command = ["-a", "-s", $"-screen 0 {size}x24", "dotnet", executable, .. args];
-        var run = Run(xvfb, command, environment: environment);
-        // xvfb-run -a can lose a race for a display number, or its server can die: try again then.
-        for (var attempt = 1; attempt < 3 && DisplayFailed(run); attempt++) run = Run(xvfb, command, environment: environment);
-        return run;
+        using var game = StartInDisplay(executable, size, args, environment);
+        return game.Finish();
+    }
+
+    private static RunningGame StartInDisplay(string executable, string size, string[] args, IReadOnlyDictionary<string, string>? environment)
+    {
+        var display = OpenDisplay(size);
+        try
+        {
+            return RunningGame.Start(executable, args, display.Name, environment, display);
+        }
+        catch
+        {
+            display.Dispose();
+            throw;
+        }
     }
 
     /// <summary>
-    /// Only a display that failed to start (status 1 with the message that says so) is tried again,
-    /// and a run whose status xvfb-run lost while removing its own temporary folder (status 5; it
-    /// happens on a heavily loaded machine); a crash of the game (any other status) is the game's
-    /// fault and fails the test.
+    /// A display that never came up is tried again (a loaded machine can starve a starting server);
+    /// once it is up, whatever the run does is the game's own outcome and is never run again.
     /// </summary>
-    private static bool DisplayFailed(GameRun run) =>
-        (run.ExitCode == 5 && run.Error.Contains("xvfb-run: error: problem while cleaning up temporary directory", StringComparison.Ordinal)) ||
-        run.ExitCode == 1 && (run.Error.Contains("xvfb-run: error", StringComparison.Ordinal) ||
-                               run.Error.Contains("No display to open the window on", StringComparison.Ordinal) ||
-                               run.Error.Contains("The window could not be opened", StringComparison.Ordinal) ||
-                               run.Error.Contains("XIO:", StringComparison.Ordinal));
+    private static VirtualDisplay OpenDisplay(string size)
+    {
+        var problems = new List<string>();
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            if (VirtualDisplay.TryStart(size, out var problem) is { } display) return display;
+            problems.Add(problem);
+        }
+        throw new InvalidOperationException("The virtual display never started:\n" + string.Join("\n", problems));
+    }
 
     /// <summary>Runs the game with no display at all.</summary>
-    public static GameRun Headless(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false);
+    public static GameRun Headless(params string[] args) => Run(Executable, args, display: null);
 
     /// <summary>Runs the engine showcase with no display at all.</summary>
-    public static GameRun ShowcaseHeadless(params string[] args) => Run("dotnet", [Showcase, .. args], inheritDisplay: false);
+    public static GameRun ShowcaseHeadless(params string[] args) => Run(Showcase, args, display: null);
 
     /// <summary>Runs the game with DISPLAY naming an X server that does not exist.</summary>
-    public static GameRun OnMissingServer(params string[] args) => Run("dotnet", [Executable, .. args], inheritDisplay: false, display: ":" + (60000 + Environment.ProcessId % 5000));
+    public static GameRun OnMissingServer(params string[] args) => Run(Executable, args, display: ":" + (60000 + Environment.ProcessId % 5000));
 
-    /// <param name="display">Without <paramref name="inheritDisplay"/>: the DISPLAY to give the game (null: none).</param>
-    private static GameRun Run(string program, IEnumerable<string> args, bool inheritDisplay = true, string? display = null,
-        IReadOnlyDictionary<string, string>? environment = null)
+    private static GameRun Run(string executable, string[] args, string? display)
     {
-        var start = new ProcessStartInfo(program)
+        using var game = RunningGame.Start(executable, args, display, environment: null, ownDisplay: null);
+        return game.Finish();
+    }
+}
+
+/// <summary>The game's executable while it runs. Disposing kills it if it still runs, and ends the display it was given.</summary>
+public sealed class RunningGame : IDisposable
+{
+    private readonly Process _process;
+    private readonly Task<string> _output;
+    private readonly Task<string> _error;
+    private readonly VirtualDisplay? _display;
+
+    private RunningGame(Process process, VirtualDisplay? display)
+    {
+        _process = process;
+        _display = display;
+        _output = process.StandardOutput.ReadToEndAsync();
+        _error = process.StandardError.ReadToEndAsync();
+    }
+
+    /// <summary>The game's own process id (the signal and the process tree are its).</summary>
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    /// <param name="display">The DISPLAY to give the game; null: none.</param>
+    /// <param name="ownDisplay">The display the run owns and ends with it.</param>
+    public static RunningGame Start(string executable, IEnumerable<string> args, string? display,
+        IReadOnlyDictionary<string, string>? environment, VirtualDisplay? ownDisplay)
+    {
+        // Through env with every signal's handling reset: a runner started with SIGHUP ignored
+        // (nohup) would hand that on, and the game could not be hung up as a terminal would.
+        var start = new ProcessStartInfo("env")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (!inheritDisplay)
-        {
-            if (display is null) start.Environment.Remove("DISPLAY");
-            else start.Environment["DISPLAY"] = display;
-        }
+        foreach (var arg in (IEnumerable<string>)["--default-signal", "dotnet", executable, .. args]) start.ArgumentList.Add(arg);
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"The game did not finish within {Limit.TotalSeconds} s.\n{output.Result}\n{error.Result}");
-        }
-        process.WaitForExit();
-        return new GameRun(process.ExitCode, output.Result, error.Result);
+        return new RunningGame(Process.Start(start) ?? throw new InvalidOperationException($"{executable} did not start"), ownDisplay);
     }
 
-    private static string? FindOnPath(string name)
+    /// <summary>Waits for the game to end (within <see cref="GameProcess.Limit"/>; past it the game is killed and the test fails).</summary>
+    public GameRun Finish()
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        if (!_process.WaitForExit(GameProcess.Limit))
         {
-            if (dir.Length == 0) continue;
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+            throw new TimeoutException($"The game did not finish within {GameProcess.Limit.TotalSeconds} s.\n{_output.Result}\n{_error.Result}");
         }
-        return null;
+        _process.WaitForExit();
+        return new GameRun(_process.ExitCode, _output.Result, _error.Result);
     }
-}
 
-/// <summary>A test that needs a virtual display; skipped, saying why, where xvfb-run is missing.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
+    public void Dispose()
     {
-        if (GameProcess.XvfbRun is null) Skip = "xvfb-run is not installed (install the Debian package xvfb, as .ci/run does); the window tests need it.";
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+        _display?.Dispose();
     }
 }
 
@@ -138,12 +173,12 @@ public sealed class WarmArtCache : IDisposable
 
     public WarmArtCache()
     {
-        if (GameProcess.XvfbRun is null) return;
+        if (VirtualDisplay.Server is null) return;
         // The showcase's catalogue is the game's art and its own, so every window run starts warm.
         ColdRun = GameProcess.ShowcaseHeadless("--fill-art-cache", "--data-dir", _dir);
     }
 
-    /// <summary>The cache fill's outcome (null without xvfb-run).</summary>
+    /// <summary>The cache fill's outcome (null without Xvfb).</summary>
     public GameRun? ColdRun { get; }
 
     /// <summary>What the fill wrote to its log file.</summary>

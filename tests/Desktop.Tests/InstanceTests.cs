@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Makeover.Desktop.Host;
 
 namespace Makeover.Desktop.Tests;
@@ -43,72 +42,22 @@ public sealed class InstanceTests : IDisposable
     {
         var data = Path.Combine(_dir, "data");
         _art.CopyInto(data);
-        var xvfb = GameProcess.XvfbRun!;
-        var start = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameProcess.Showcase, "--mute", "--data-dir", data }) start.ArgumentList.Add(arg);
-        using var wrapper = Process.Start(start)!;
-        var output = wrapper.StandardOutput.ReadToEndAsync();
-        var error = wrapper.StandardError.ReadToEndAsync();
-        try
-        {
-            var log = Path.Combine(data, "makeover.log");
-            var deadline = DateTime.UtcNow + GameProcess.Limit;
-            while (!(File.Exists(log) && ReadShared(log).Contains("First frame drawn")))
-            {
-                Assert.True(DateTime.UtcNow < deadline && !wrapper.HasExited, "the game did not draw its first frame");
-                Thread.Sleep(50);
-            }
-            var game = GameUnder(wrapper.Id) ?? throw new InvalidOperationException("the game's process was not found under xvfb-run");
-            using (var kill = Process.Start("kill", ["-HUP", game.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        var log = Path.Combine(data, "makeover.log");
+        using var game = GameProcess.StartShowcaseInWindow("--mute", "--strict", "--data-dir", data);
+        Until.Holds(() => game.HasExited || (File.Exists(log) && ReadShared(log).Contains("First frame drawn")), GameProcess.Limit,
+            "the game drew no first frame");
+        if (game.HasExited) Assert.Fail("the game ended before it was hung up: " + game.Finish());
 
-            Assert.True(wrapper.WaitForExit(GameProcess.Limit), "the game did not end after SIGHUP");
-            wrapper.WaitForExit();
-            Assert.True(wrapper.ExitCode == 0, $"exit {wrapper.ExitCode}\n{output.Result}\n{error.Result}");
-            Assert.Contains("info Quitting on SIGHUP", ReadShared(Path.Combine(data, "makeover.log")));
-        }
-        finally
-        {
-            if (!wrapper.HasExited) wrapper.Kill(entireProcessTree: true);
-        }
+        Signal.Send(game.Id, "HUP");
+
+        var run = game.Finish();
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("info Quitting on SIGHUP", ReadShared(log));
     }
 
     private static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
-    }
-
-    /// <summary>The game's own process among the descendants of <paramref name="root"/>.</summary>
-    private static int? GameUnder(int root)
-    {
-        var parents = new Dictionary<int, int>();
-        foreach (var dir in Directory.GetDirectories("/proc"))
-        {
-            if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
-            try
-            {
-                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
-                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                parents[pid] = int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture);
-            }
-            catch (IOException)
-            {
-                // Gone already.
-            }
-        }
-        foreach (var (pid, _) in parents)
-        {
-            var up = pid;
-            while (parents.TryGetValue(up, out var parent) && parent != root && parent > 1) up = parent;
-            if (!parents.TryGetValue(up, out var top) || top != root) continue;
-            try
-            {
-                if (File.ReadAllText($"/proc/{pid}/cmdline").Contains(Path.GetFileName(GameProcess.Showcase))) return pid;
-            }
-            catch (IOException)
-            {
-            }
-        }
-        return null;
     }
 }

@@ -64,7 +64,7 @@ public sealed class PhotoBoothScreenTests : IDisposable
         System.IO.File.WriteAllText(Path.Combine(album, "VUZO0.png"), "an earlier photo");
         System.IO.File.WriteAllText(File("script.txt"), Script(File("posing.png"), File("preview.png"), File("saved.png"), File("tree.txt")));
 
-        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--pictures-dir", File("pictures"), "--mute", "--seed", "1", "--fixed-step");
+        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--pictures-dir", File("pictures"), "--mute", "--seed", "1", "--fixed-step", "--strict");
         Assert.True(run.ExitCode == 0, run.ToString());
 
         Assert.Equal("an earlier photo", System.IO.File.ReadAllText(Path.Combine(album, "VUZO0.png")));
@@ -100,7 +100,7 @@ public sealed class PhotoBoothScreenTests : IDisposable
         using var pictures = new ReadOnlyFolder(File("pictures"));
         System.IO.File.WriteAllText(File("script.txt"), Script(File("posing.png"), File("preview.png"), File("refused.png"), File("tree.txt")));
 
-        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--pictures-dir", pictures.Path, "--mute", "--seed", "1", "--fixed-step");
+        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--pictures-dir", pictures.Path, "--mute", "--seed", "1", "--fixed-step", "--strict");
         Assert.True(run.ExitCode == 0, run.ToString());
 
         Assert.Empty(Directory.GetFileSystemEntries(pictures.Path));

@@ -26,8 +26,10 @@ public sealed partial class SoundDeviceTests : IDisposable
     {
         public SoundDeviceFactAttribute()
         {
-            if (GameProcess.XvfbRun is null) Skip = "xvfb-run is not installed; the window tests need it.";
-            else if (!System.IO.File.Exists(AlsaConfig)) Skip = $"ALSA is not installed ({AlsaConfig} is missing); its null device stands in for a sound card.";
+            Skip = Requirement.SkipReason(VirtualDisplay.Server is not null, Requirement.NoXvfb, Requirement.OnCi)
+                ?? Requirement.SkipReason(System.IO.File.Exists(AlsaConfig),
+                    $"ALSA is not installed ({AlsaConfig} is missing; the Debian package libasound2, which .ci/run installs); its null device stands in for a sound card.",
+                    Requirement.OnCi);
         }
     }
 
@@ -46,17 +48,20 @@ public sealed partial class SoundDeviceTests : IDisposable
             waitfor PlayButton
             click PlayButton
             waitscene 1.Hub
-            wait 1
+            # A hub that has started opens its locks, and plays its tune from then.
+            waitgone ModeLock1
             drag ModeButton3 330 250 20
             click ModeButton5
-            wait 2
+            waitfor PhotoPanelBackButton
             click PhotoPanelBackButton
-            wait 2
+            # The hub is built afresh, the booth's button gone, and starts again.
+            waitgone PhotoPanelBackButton
+            waitgone ModeLock1
             quit
             """);
 
         var run = GameProcess.InWindowWith(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = $"{AlsaConfig}:{asound}" },
-            "--data-dir", data, "--script", script, "--verbose");
+            "--data-dir", data, "--script", script, "--verbose", "--strict");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("0 error(s) logged", run.Error);

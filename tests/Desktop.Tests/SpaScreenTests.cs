@@ -44,7 +44,7 @@ public sealed class SpaScreenTests : IDisposable
             tree {File("tree.txt")}
             quit
             """);
-        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1", "--fixed-step");
+        var run = GameProcess.InWindow("--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1", "--fixed-step", "--strict");
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var before = Png.Load(File("before.png"));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Makeover.Desktop.Audio;
 using Makeover.Desktop.Cli;
 using Makeover.Desktop.Host;
@@ -81,13 +80,21 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void The_time_since_start_agrees_with_the_process_start_time()
+    public void The_time_since_start_is_the_boot_clock_since_the_kernels_start_tick()
     {
+        // /proc/uptime is the same boot clock in hundredths of a second, cut down; the kernel's
+        // start tick is in its user-space ticks, 100 a second. Read on both sides, they bound ours.
+        var before = Uptime();
         var ours = StartupClock.SinceProcessStart();
-        using var process = Process.GetCurrentProcess();
-        var theirs = DateTime.Now - process.StartTime;
-        // Both count from the kernel's start tick (10 ms steps); only the time between the two reads differs.
-        Assert.InRange((theirs - ours).TotalMilliseconds, -50, 500);
+        var after = Uptime() + TimeSpan.FromMilliseconds(10);
+        var start = TimeSpan.FromMilliseconds(10 * StartupClock.StartTicks(File.ReadAllText("/proc/self/stat"))!.Value);
+        Assert.InRange(ours, before - start, after - start);
+    }
+
+    private static TimeSpan Uptime()
+    {
+        var seconds = File.ReadAllText("/proc/uptime").Split(' ')[0];
+        return TimeSpan.FromMilliseconds(10 * long.Parse(seconds.Replace(".", ""), System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]

@@ -17,13 +17,15 @@ public sealed class WindowTests : IDisposable
 
     private string LogFile => Path.Combine(DataDir, "makeover.log");
 
-    private GameRun Play(string script, string display = "1280x720", params string[] options)
+    /// <summary>Plays a script on the showcase; strict unless the test is about a run that is not.</summary>
+    private GameRun Play(string script, string display = "1280x720", bool strict = true)
     {
         var path = File("script.txt");
         System.IO.File.WriteAllText(path, script);
         _art.CopyInto(DataDir);
         // Fixed steps: the script's waits are game time, the same on a busy machine as on an idle one.
-        return GameProcess.ShowcaseInDisplay(display, ["--fixed-step", "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1", .. options]);
+        return GameProcess.ShowcaseInDisplay(display, ["--fixed-step", "--script", path, "--data-dir", DataDir, "--pictures-dir", File("pictures"), "--seed", "1",
+            .. strict ? ["--strict"] : Array.Empty<string>()]);
     }
 
     // Canvas units (from the centre, y up) to pixels of the 1280 × 720 window.
@@ -125,17 +127,17 @@ public sealed class WindowTests : IDisposable
     [WindowFact]
     public void A_script_run_counts_its_errors_and_strict_makes_them_fail_it_with_status_4()
     {
-        var clean = Play("waitfor PinkButton\nquit\n", options: "--strict");
+        var clean = Play("waitfor PinkButton\nquit\n");
         Assert.True(clean.ExitCode == 0, clean.ToString());
         Assert.Contains("0 error(s) logged", clean.Error);
 
         const string faulty = "waitfor PinkButton\nkey B\nwait 0.1\nquit\n";
-        var lenient = Play(faulty);
+        var lenient = Play(faulty, strict: false);
         Assert.True(lenient.ExitCode == 0, lenient.ToString());
         Assert.Contains("error error in FaultKey.Update on Main Camera", lenient.Error);
         Assert.Contains("1 error(s) logged", lenient.Error);
 
-        var strict = Play(faulty, options: "--strict");
+        var strict = Play(faulty);
         Assert.True(strict.ExitCode == 4, strict.ToString());
         Assert.Contains("1 error(s) logged", strict.Error);
     }
@@ -184,12 +186,12 @@ public sealed class WindowTests : IDisposable
     public void A_frame_limit_ends_the_run_and_a_missing_sound_device_is_said_once()
     {
         _art.CopyInto(DataDir);
-        var run = GameProcess.InWindow("--frames", "3", "--data-dir", DataDir);
+        var run = GameProcess.InWindow("--frames", "3", "--strict", "--data-dir", DataDir);
         Assert.True(run.ExitCode == 0, run.ToString());
         // Info lines go to the log file; the terminal shows them only with --verbose.
         Assert.DoesNotContain("First frame drawn", run.Output + run.Error);
         Assert.Matches(@"\d\d:\d\d\.\d{3} info First frame drawn", System.IO.File.ReadAllText(LogFile));
-        var verbose = GameProcess.InWindow("--frames", "3", "--data-dir", DataDir, "--verbose", "--mute");
+        var verbose = GameProcess.InWindow("--frames", "3", "--strict", "--data-dir", DataDir, "--verbose", "--mute");
         Assert.True(verbose.ExitCode == 0, verbose.ToString());
         Assert.Contains("info First frame drawn", verbose.Error);
         // Analytics are written off the frame, and every run's reached the file before it ended.
