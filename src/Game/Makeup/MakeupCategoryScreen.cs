@@ -2,7 +2,6 @@ using System.Numerics;
 using Makeover.Game.Hub;
 using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Anim;
-using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;

@@ -105,6 +105,7 @@ public class ModeTableTests
             {
                 Assert.Equal(ContestScene.Name, run.Engine.Scenes.Active!.Name);
                 Assert.Equal(5, run.Game.counter);
+                // Played to its end, the contest loads the hub; playing it is the contest tests' part.
                 run.Engine.Scenes.Load(HubScene.BuildIndex);
                 run.Host.Step(3);
             }

@@ -17,14 +17,8 @@ public sealed class CardList
 {
     private readonly float _viewHeight;
 
-    private CardList(ScrollView scroll, SceneObject content, float pitch, int count, float viewHeight)
-    {
-        Scroll = scroll;
-        Content = content;
-        Pitch = pitch;
-        Count = count;
-        _viewHeight = viewHeight;
-    }
+    private CardList(ScrollView scroll, SceneObject content, float pitch, int count, float viewHeight) =>
+        (Scroll, Content, Pitch, Count, _viewHeight) = (scroll, content, pitch, count, viewHeight);
 
     public ScrollView Scroll { get; }
 
