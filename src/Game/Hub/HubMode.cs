@@ -42,8 +42,14 @@ public sealed record HubMode(int Index)
     /// <summary>The mode's controller sits on the panel's parent rather than on the panel.</summary>
     public bool ControllerOnParent { get; init; }
 
+    /// <summary>The game state flag raised while the mode is open; null raises none.</summary>
     public ModeFlag? Flag { get; init; }
 
+    /// <summary>
+    /// Where the guided run goes once this mode's stage is done. The one mode that ends it gives the run its
+    /// last step (its controller calls <see cref="SelectionNew.TutorialEnd"/>); a scene of its own that does not
+    /// sends the run on to the card under its own when it opens.
+    /// </summary>
     public AfterStage After { get; init; }
 
     /// <summary>Set on the character after the mode's controller started; null leaves it where the controller put it.</summary>
