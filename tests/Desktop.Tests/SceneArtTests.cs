@@ -42,7 +42,7 @@ public sealed class SceneArtTests : IDisposable
     private void OpenHub(bool guided)
     {
         if (!guided) _host.Store.SetInt(PrefKeys.TutorialCompleted, 1);
-        _host.LoadScene(SelectionNew.HubBuildIndex);
+        _host.LoadScene(HubScene.BuildIndex);
         _host.Step();
         _host.Engine.Input.PointerPosition = new(-100, -100);
         _art.Update(_host.Engine);

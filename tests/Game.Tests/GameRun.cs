@@ -14,10 +14,13 @@ namespace Makeover.Game.Tests;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public GameRun(IPreferences? store = null)
+    public GameRun(IPreferences? store = null) : this(HubModes.Table, store) { }
+
+    /// <summary>A run whose hub is built from <paramref name="modes"/> instead of the game's own table.</summary>
+    public GameRun(IReadOnlyList<HubModeRow> modes, IPreferences? store = null)
     {
         Host = new HeadlessHost(store ?? new MemoryPreferences());
-        GameScenes.Register(Host.Engine.Scenes);
+        GameScenes.Register(Host.Engine.Scenes, modes);
     }
 
     public HeadlessHost Host { get; }

@@ -24,7 +24,7 @@ internal sealed class NextScreens
     // The pointer is looked up again once it moved this far (screen pixels) or was pressed.
     private const float PointerMoved = 2f;
 
-    private static readonly IReadOnlyList<HubModeRow> Cards = HubModes.InListOrder(HubModes.Table);
+    private static readonly IReadOnlyList<HubModeRow> Cards = HubModeTable.InListOrder(HubModes.Table);
 
     private readonly List<SceneObject> _found = new();
     private readonly List<ShownMarker> _markers = new();

@@ -15,7 +15,8 @@ public static class ContestScene
     public const string Name = "2.Contest";
     public const int BuildIndex = 2;
 
-    public static void Build(Scene scene)
+    /// <summary>The contest; the first walk of the guided run moves it on to <paramref name="stepAfter"/>, the step the hub shows next.</summary>
+    public static void Build(Scene scene, int stepAfter)
     {
         var bank = Sounds.Bank;
         // The runway's tune is chosen and started by the walk, not when the scene opens.
@@ -38,6 +39,7 @@ public static class ContestScene
         cutscene.face = first.face.Owner;
         cutscene.dressbone = first.dress.Owner;
 
+        ramp.stepAfter = stepAfter;
         RunwayStage.TapGame(ramp, coins.back);
         ramp.contest = VoteStage.Build(scene, motions, players, ramp.Owner);
         // The models come last in the world so they stand in front of both stages.

@@ -1,5 +1,4 @@
 using Makeover.Game.Core;
-using Makeover.Game.Hub;
 using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
@@ -159,7 +158,7 @@ public sealed class ContestWorking : Component
             LeftCharacter.Transform.TweenPositionX(0, 4f).OnComplete(() =>
             {
                 Engine.Tweens.KillAll();
-                Engine.Scenes.Load(SelectionNew.HubBuildIndex);
+                Engine.Scenes.Load(SceneIndex.Hub);
             });
         });
     }

@@ -34,6 +34,9 @@ public sealed class RampWalk : Component
     public SceneObject spawner = null!;
     public bool iSFilled;
 
+    /// <summary>The guided run's step once the first walk is over: the hub's card under the contest's.</summary>
+    public int stepAfter;
+
     // The win is paid once even if two fill tweens were to end on a full bar.
     private bool _won;
 
@@ -45,7 +48,7 @@ public sealed class RampWalk : Component
         if (store.GetInt(PrefKeys.RampCompleted) == 0)
         {
             store.SetInt(PrefKeys.RampCompleted, 1);
-            GameManager.Instance.counter = 3;
+            GameManager.Instance.counter = stepAfter;
             Log("first");
         }
         tutorialpanel.SetActive(true);

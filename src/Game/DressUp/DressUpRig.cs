@@ -1,7 +1,6 @@
 using Makeover.Game.Core;
 using Makeover.Game.Makeup;
 using Makeover.Game.Shared.Character;
-using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Game.DressUp;
@@ -29,11 +28,11 @@ public static class DressUpRig
         var wardrobe = new CharacterWardrobe(
             outfit,
             Layer(character, "dress"),
-            Alternatives(Layer(character, "top"), "Top", DressUpWardrobe.Tops.Select(i => i.Art.Sprite), shown: 0),
-            Alternatives(Layer(character, "bottom"), "Bottom", DressUpWardrobe.Bottoms.Select(s => s.In(0).Sprite), shown: 0),
-            Alternatives(Layer(character, "dress"), "Dress", DressUpWardrobe.Dresses.Select(i => i.Art.Sprite), shown: -1),
-            Alternatives(Layer(character, "shoes"), "Shoes", DressUpWardrobe.Shoes.Select(i => i.Art.Sprite), shown: 0),
-            Alternatives(Layer(character, "bag"), "Bag", DressUpWardrobe.Bags.Select(i => i.Art.Sprite), shown: -1));
+            RigLayers.Alternatives(Layer(character, "top"), "Top", DressUpWardrobe.Tops.Select(i => i.Art.Sprite), shown: 0),
+            RigLayers.Alternatives(Layer(character, "bottom"), "Bottom", DressUpWardrobe.Bottoms.Select(s => s.In(0).Sprite), shown: 0),
+            RigLayers.Alternatives(Layer(character, "dress"), "Dress", DressUpWardrobe.Dresses.Select(i => i.Art.Sprite), shown: -1),
+            RigLayers.Alternatives(Layer(character, "shoes"), "Shoes", DressUpWardrobe.Shoes.Select(i => i.Art.Sprite), shown: 0),
+            RigLayers.Alternatives(Layer(character, "bag"), "Bag", DressUpWardrobe.Bags.Select(i => i.Art.Sprite), shown: -1));
         // The outfit is worn at first; the dress layer shows once a dress is put on.
         wardrobe.DressLayer.SetActive(false);
         Loader(character, wardrobe);
@@ -75,20 +74,6 @@ public static class DressUpRig
         };
     }
 
-    /// <summary>Turns a rig layer into the holder of one picture per item; <paramref name="shown"/> is worn (-1: none).</summary>
-    internal static SceneObject[] Alternatives(SceneObject layer, string name, IEnumerable<Sprite> sprites, int shown)
-    {
-        LayerPicture.Clear(layer);
-        layer.SetActive(true);
-        return sprites.Select((sprite, i) =>
-        {
-            var obj = new SceneObject(name + (i + 1), layer);
-            LayerPicture.AddLike(layer, obj, sprite);
-            obj.SetActive(i == shown);
-            return obj;
-        }).ToArray();
-    }
-
     /// <summary>A new layer in the place of <paramref name="first"/> that holds it and the layers after it.</summary>
     private static SceneObject Holder(SceneObject character, string name, params SceneObject[] layers)
     {
@@ -100,7 +85,5 @@ public static class DressUpRig
         return holder;
     }
 
-    internal static SceneObject Layer(SceneObject character, string name) =>
-        character.FindChild(name) ?? throw new InvalidOperationException(
-            $"The character has no layer '{name}'; the rig's layer order ({string.Join(", ", CharacterRig.LayerOrder)}) names them.");
+    private static SceneObject Layer(SceneObject character, string name) => RigLayers.Layer(character, name);
 }

@@ -1,9 +1,7 @@
 using Makeover.Game.Art;
+using Makeover.Game.Shared.Kit;
 
 namespace Makeover.Game.DressUp;
-
-/// <summary>One item of the wardrobe: its picture and its price; a price of 0 marks a starter item.</summary>
-public sealed record WardrobeItem(ArtItem Art, int Price);
 
 /// <summary>A bottoms style with its colourways; the style is bought, its colours come with it.</summary>
 public sealed record BottomStyle(ArtItem Art, string[] Colourways, int Price)

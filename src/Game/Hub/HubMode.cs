@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Game.Core;
 using Makeover.Platform.Audio;
 
 namespace Makeover.Game.Hub;
@@ -12,12 +13,17 @@ public readonly record struct CharacterPose(Vector3 Position, Vector3 Scale)
 /// <summary>Coins paid on a mode's first visit, once per installation; the key remembers the payment.</summary>
 public sealed record FirstVisitBonus(string Key, int Coins);
 
-/// <summary>The game state flag a mode raises while it is open; the return to the hub lowers both.</summary>
-public enum ModeFlag
+/// <summary>Sets the game state flag a mode raises while it is open; the return to the hub lowers every mode's.</summary>
+public delegate void ModeFlag(GameManager game, bool open);
+
+/// <summary>What the guided run does once a mode's stage is done.</summary>
+public enum AfterStage
 {
-    None,
-    DressUp,
-    Makeup,
+    /// <summary>The card under it becomes the current step.</summary>
+    NextCard,
+
+    /// <summary>The guided run is over and the hub opens with every card.</summary>
+    EndsRun,
 }
 
 /// <summary>
@@ -36,7 +42,15 @@ public sealed record HubMode(int Index)
     /// <summary>The mode's controller sits on the panel's parent rather than on the panel.</summary>
     public bool ControllerOnParent { get; init; }
 
-    public ModeFlag Flag { get; init; }
+    /// <summary>The game state flag raised while the mode is open; null raises none.</summary>
+    public ModeFlag? Flag { get; init; }
+
+    /// <summary>
+    /// Where the guided run goes once this mode's stage is done. The one mode that ends it gives the run its
+    /// last step (its controller calls <see cref="SelectionNew.TutorialEnd"/>); a scene of its own that does not
+    /// sends the run on to the card under its own when it opens.
+    /// </summary>
+    public AfterStage After { get; init; }
 
     /// <summary>Set on the character after the mode's controller started; null leaves it where the controller put it.</summary>
     public CharacterPose? Pose { get; init; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Art;
+using Makeover.Game.Core;
 using Makeover.Game.Shared.Character;
 using Makeover.Game.Shared.Economy;
 using Makeover.Game.Shared.Kit;
@@ -18,26 +19,25 @@ namespace Makeover.Game.Hub;
 public static class HubScene
 {
     public const string Name = "1.Hub";
-    public const int BuildIndex = 1;
+    public const int BuildIndex = SceneIndex.Hub;
 
     private const float CardPitch = 150;
     private const float ListHeight = 600;
 
-    /// <summary>Content's local y with the top of the list in view; the guided run's jump goes to <see cref="SelectionNew.ListLowerY"/>.</summary>
-    private static readonly float ListTopY = SelectionNew.ListLowerY - (CardPitch * HubModes.Table.Count - ListHeight);
-
-    public static void Build(Scene scene)
+    /// <summary>The hub with a card, and a mode, for each row of <paramref name="table"/>.</summary>
+    public static void Build(Scene scene, HubModeTable table)
     {
         var camera = SceneKit.Basics(scene, Sounds.Bank.HubMusic);
         var canvas = Ui.Canvas(scene, "HubCanvas");
         var selection = Ui.Group(canvas, "HubManager").AddComponent<SelectionNew>();
         selection.bg1 = Sounds.Bank.HubMusic;
+        selection.lastStep = table.LastStep;
 
         Ui.Picture(canvas, "Background", "bg/hub", Vector2.Zero, new Vector2(1280, 720));
         var main = Ui.Group(canvas, "Main", Vector2.Zero, new Vector2(1280, 720));
         selection.main = main;
         Character(main, selection);
-        ModeList(main, selection);
+        ModeList(main, selection, table);
         var stand = main.AddComponent<CharacterStand>();
         stand.character = selection.character;
         stand.CharacterP = selection.CharacterP;
@@ -45,7 +45,7 @@ public static class HubScene
         selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, new Vector2(1280, 720), raycast: true).Owner;
         selection.bg.SetActive(false);
         var modes = Ui.Group(canvas, "Modes");
-        selection.tutorialpanel = TutorialPanel(canvas);
+        selection.tutorialpanel = TutorialPanel(canvas, table);
 
         var topBar = Ui.Group(canvas, "TopBar");
         var backButton = Ui.BackButton(topBar, "BackButton");
@@ -61,13 +61,13 @@ public static class HubScene
         RateUs(canvas);
 
         var hub = new HubContext(scene, canvas, modes, selection, selection.character, selection.CharacterP, selection.bg, wallet, settings);
-        ModePanels(hub, selection);
+        ModePanels(hub, selection, table);
     }
 
     /// <summary>Every mode of the table into <see cref="SelectionNew.modes"/>, its panel into <see cref="SelectionNew.items"/> at its number.</summary>
-    private static void ModePanels(HubContext hub, SelectionNew selection)
+    private static void ModePanels(HubContext hub, SelectionNew selection, HubModeTable table)
     {
-        var rows = HubModes.Table.Where(r => r.Mode is not null).ToArray();
+        var rows = table.Rows.Where(r => r.Mode is not null).ToArray();
         selection.modes = rows.Select(r => r.Mode!).ToArray();
         var panels = rows.Where(r => r.Panel is not null).ToArray();
         var items = new SceneObject[panels.Length == 0 ? 0 : panels.Max(r => r.Mode!.Index) + 1];
@@ -93,23 +93,15 @@ public static class HubScene
         selection.character = CharacterBuilder.Build(selection.CharacterP, "Character", Vector2.Zero, 0.62f);
     }
 
-    private static void ModeList(SceneObject main, SelectionNew selection)
+    private static void ModeList(SceneObject main, SelectionNew selection, HubModeTable table)
     {
         var title = Ui.PictureWide(main, "ListTitle", "ui/ribbon_banner", new Vector2(330, 300), 400, Look.Pink).Owner;
         Ui.Label(title, "Title", "CHOOSE A MODE", new Vector2(0, 8), new Vector2(330, 56), 36, outline: Palette.Dark(Look.Pink));
 
-        // A clear viewport still takes the drags between the cards.
-        var view = Ui.Shade(main, "ModeList", Color.Clear, new Vector2(500, ListHeight), new Vector2(330, -45)).Owner;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        // The anchor sets where Content's local y is measured from, so that y runs from the list's
-        // top at ListTopY to its lower part at the guided run's jump target.
-        var anchor = Ui.Group(view, "ListAnchor", new Vector2(0, ListHeight / 2 - ListTopY));
-        var cards = HubModes.InListOrder(HubModes.Table);
-        var content = Ui.Group(anchor, "Content", new Vector2(0, ListTopY), new Vector2(500, CardPitch * cards.Count));
-        content.Transform.Pivot = new Vector2(0.5f, 1f);
-        scroll.Content = content.Transform;
-        selection.Content = content;
+        var cards = table.Rows;
+        var list = CardList.Build(main, new("ModeList", "ListAnchor", "Content"), new Vector2(330, -45), new Vector2(500, ListHeight), CardPitch, cards.Count);
+        selection.modeList = list;
+        selection.Content = list.Content;
 
         var count = cards.Count;
         selection.btns = new SceneObject[count];
@@ -118,7 +110,7 @@ public static class HubScene
         selection.LockerItems = new SceneObject[count];
         for (var i = 0; i < count; i++)
         {
-            var slot = Ui.Group(content, "ModeSlot" + i, new Vector2(0, -CardPitch / 2 - CardPitch * i), new Vector2(500, CardPitch));
+            var slot = Ui.Group(list.Content, "ModeSlot" + i, list.CardCentre(i), new Vector2(500, CardPitch));
             ModeCard(slot, i, cards[i], selection);
         }
     }
@@ -155,14 +147,14 @@ public static class HubScene
         hand.SetActive(false);
     }
 
-    private static SceneObject TutorialPanel(SceneObject canvas)
+    private static SceneObject TutorialPanel(SceneObject canvas, HubModeTable table)
     {
         var panel = Ui.Group(canvas, "TutorialPanel", Vector2.Zero, new Vector2(1280, 720));
         var bubble = Ui.Picture(panel, "TutorialHint", "ui/bubble_hint", new Vector2(-60, 170), new Vector2(352, 168)).Owner;
-        var text = Ui.Note(bubble, "Text", HubModes.Table[0].Card.Hint, new Vector2(0, 14), new Vector2(300, 100), 26);
+        var text = Ui.Note(bubble, "Text", table.Rows[0].Card.Hint, new Vector2(0, 14), new Vector2(300, 100), 26);
         var hint = bubble.AddComponent<StepHint>();
         hint.label = text;
-        hint.hints = HubModes.InListOrder(HubModes.Table).Select(r => r.Card.Hint).ToArray();
+        hint.hints = table.Rows.Select(r => r.Card.Hint).ToArray();
         Ui.PopIn(bubble);
         // The hint appears a moment after the step begins and tidies itself away after a while.
         bubble.AddComponent<Timmer>().time = 6f;

@@ -1,5 +1,6 @@
 using Makeover.Game.Core;
 using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Services;
@@ -15,18 +16,6 @@ namespace Makeover.Game.Hub;
 /// </summary>
 public sealed class SelectionNew : Component
 {
-    public const string ContestScene = "2.Contest";
-    public const int HubBuildIndex = 1;
-
-    /// <summary>Local y of <see cref="Content"/> that shows the lower part of the mode list.</summary>
-    public const float ListLowerY = 1600f;
-
-    public const int DressUpBonus = 4000;
-    public const int PhotoBonus = 2000;
-
-    /// <summary>The guided run's last step; the photo booth ends it.</summary>
-    public const int LastStep = 5;
-
     public SceneObject main = null!;
     public SceneObject tutorialpanel = null!;
     public SceneObject bg = null!;
@@ -44,6 +33,12 @@ public sealed class SelectionNew : Component
 
     /// <summary>The modes the buttons start, one per mode number; the hub scene fills it from its mode table.</summary>
     public HubMode[] modes = [];
+
+    /// <summary>The guided run's last step, the one whose stage ends it; the hub scene reads it off its mode table.</summary>
+    public int lastStep;
+
+    /// <summary>The list of mode cards; <see cref="Content"/> is what scrolls in it.</summary>
+    public CardList modeList = null!;
     private SceneObject? BGSound;
 
     private static GameManager Game => GameManager.Instance;
@@ -76,7 +71,7 @@ public sealed class SelectionNew : Component
 
         if (Game.counter > 1)
         {
-            JumpToLowerList();
+            ShowCurrentCard();
             Log(Game.counter);
         }
         Engine.Services.Analytics.ProgressionEvent(ProgressionStatus.Start, "Tutorial Started");
@@ -133,8 +128,7 @@ public sealed class SelectionNew : Component
             character.SetActive(true);
         }
         StartModeOn(mode.ControllerOnParent ? panel.Parent : panel);
-        if (mode.Flag == ModeFlag.DressUp) Game.dressup = true;
-        if (mode.Flag == ModeFlag.Makeup) Game.makeup = true;
+        mode.Flag?.Invoke(Game, true);
         if (mode.Music is { } tune) PlayMusic(tune);
         if (mode.Pose is { } pose)
         {
@@ -157,8 +151,7 @@ public sealed class SelectionNew : Component
         character.SetAsFirstSibling();
         bg.SetActive(false);
         character.SetActive(false);
-        Game.makeup = false;
-        Game.dressup = false;
+        foreach (var mode in modes) mode.Flag?.Invoke(Game, false);
         PlayMusic(bg1);
         backbtn.SetActive(true);
         main.SetActive(true);
@@ -170,8 +163,8 @@ public sealed class SelectionNew : Component
     public void Fortutorial()
     {
         Game.counter++;
-        if (Game.counter > LastStep) return;
-        if (Game.counter > 1) JumpToLowerList();
+        if (Game.counter > lastStep) return;
+        if (Game.counter > 1) ShowCurrentCard();
         for (var i = 0; i < btns.Length; i++)
         {
             indihands[i].SetActive(false);
@@ -188,7 +181,7 @@ public sealed class SelectionNew : Component
         sound.PlayEffect2(sound.awesome);
         Engine.Store.SetInt(PrefKeys.TutorialCompleted, 1);
         Engine.Tweens.KillAll();
-        Engine.Scenes.Load(HubBuildIndex);
+        Engine.Scenes.Load(HubScene.BuildIndex);
     }
 
     private Coins Wallet => coinbar.GetComponent<Coins>()!;
@@ -208,7 +201,8 @@ public sealed class SelectionNew : Component
         LockerItems[i].SetActive(false);
     }
 
-    private void JumpToLowerList() => Content.Transform.TweenLocalY(ListLowerY, 0.001f);
+    /// <summary>Scrolls the list so that the guided run's current card is on top, or the list's end is in view.</summary>
+    private void ShowCurrentCard() => Content.Transform.TweenLocalY(modeList.YWithCardOnTop(Game.counter), 0.001f);
 
     private void SetInteractable(int i, bool value)
     {

@@ -1,5 +1,4 @@
 using Makeover.Game.Art;
-using Makeover.Game.DressUp;
 using Makeover.Game.Shared.Kit;
 
 namespace Makeover.Game.Makeup;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Makeover.Game.Hub;
 using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Anim;
-using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
@@ -57,14 +56,9 @@ public static class MakeupCategoryScreen
         var all = MakeupCatalogue.All;
         var viewHeight = MakeupController.ListStep * SlotsInView;
         var viewCentre = TopSlotY + MakeupController.ListStep / 2 - viewHeight / 2;
-        var view = Ui.Shade(screen, "CategoryList", Color.Clear, new Vector2(CardSize.X + 40, viewHeight), new Vector2(ListX, viewCentre)).Owner;
-        var scroll = view.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        // Content's local y is 0 with the first category at the top and one button more per step.
-        var anchor = Ui.Group(view, "CategoryAnchor", new Vector2(0, viewHeight / 2));
-        var content = Ui.Group(anchor, "CategoryContent", Vector2.Zero, new Vector2(CardSize.X + 40, MakeupController.ListStep * all.Count));
-        content.Transform.Pivot = new Vector2(0.5f, 1f);
-        scroll.Content = content.Transform;
+        var list = CardList.Build(screen, new("CategoryList", "CategoryAnchor", "CategoryContent"), new Vector2(ListX, viewCentre),
+            new Vector2(CardSize.X + 40, viewHeight), MakeupController.ListStep, all.Count);
+        var content = list.Content;
         controller.contentdown = content;
 
         controller.btns = new SceneObject[all.Count];
@@ -72,8 +66,7 @@ public static class MakeupCategoryScreen
         {
             var index = i;
             var category = all[i];
-            var y = -MakeupController.ListStep / 2 - MakeupController.ListStep * i;
-            var card = Ui.Picture(content, "Category" + (i + 1), "ui/card_mode", new Vector2(0, y), CardSize, category.Palette, raycast: true);
+            var card = Ui.Picture(content, "Category" + (i + 1), "ui/card_mode", list.CardCentre(i), CardSize, category.Palette, raycast: true);
             Ui.Picture(card.Owner, "Icon", category.Icon, new Vector2(-148, 2), new Vector2(92, 92));
             Ui.Label(card.Owner, "Label", category.Title, new Vector2(40, 2), new Vector2(280, 56), 34, outline: Palette.Dark(category.Palette));
             var button = card.Owner.AddComponent<Button>();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Makeover.Game.Art;
-using Makeover.Game.DressUp;
 using Makeover.Game.Shared.Character;
 using Makeover.Platform.Scene;
 
@@ -13,7 +12,7 @@ namespace Makeover.Game.Makeup;
 /// </summary>
 public sealed record FaceRig(SceneObject[] HairFronts, SceneObject[] Necklaces, SceneObject[] Crowns, SceneObject Character)
 {
-    public SceneObject Layer(string name) => DressUpRig.Layer(Character, name);
+    public SceneObject Layer(string name) => RigLayers.Layer(Character, name);
 
     /// <summary>The slot record and fixed object per game state slot 0 to 10, for a <see cref="ForCharacter"/>.</summary>
     public IReadOnlyList<(LoadingCharacrter Record, SceneObject Fixed)> Slots { get; init; } = [];
@@ -29,14 +28,14 @@ public static class MakeupRig
     {
         var styles = ArtItems.HairStyles;
         var colour = MakeupCatalogue.HairColours[0];
-        var fronts = DressUpRig.Alternatives(Layer(character, "hair_front"), "HairStyle", styles.Select(s => s.FrontSprite(colour)), shown: 0);
-        var backs = DressUpRig.Alternatives(Layer(character, "hair_back"), "HairBack", styles.Select(s => s.BackSprite(colour)), shown: 0);
+        var fronts = RigLayers.Alternatives(Layer(character, "hair_front"), "HairStyle", styles.Select(s => s.FrontSprite(colour)), shown: 0);
+        var backs = RigLayers.Alternatives(Layer(character, "hair_back"), "HairBack", styles.Select(s => s.BackSprite(colour)), shown: 0);
         var hair = character.AddComponent<HairLayers>();
         hair.fronts = fronts;
         hair.backs = backs;
         hair.styles = styles.ToArray();
-        var necklaces = DressUpRig.Alternatives(Layer(character, "necklace"), "Necklace", ArtItems.Necklaces.Select(i => i.Sprite), shown: -1);
-        var crowns = DressUpRig.Alternatives(Layer(character, "crown"), "Crown", ArtItems.Crowns.Select(i => i.Sprite), shown: -1);
+        var necklaces = RigLayers.Alternatives(Layer(character, "necklace"), "Necklace", ArtItems.Necklaces.Select(i => i.Sprite), shown: -1);
+        var crowns = RigLayers.Alternatives(Layer(character, "crown"), "Crown", ArtItems.Crowns.Select(i => i.Sprite), shown: -1);
 
         var categories = MakeupCatalogue.All;
         var slots = new List<(LoadingCharacrter, SceneObject)>
@@ -74,5 +73,5 @@ public static class MakeupRig
         t.LocalPosition += new Vector3(shift, 0);
     }
 
-    private static SceneObject Layer(SceneObject character, string name) => DressUpRig.Layer(character, name);
+    private static SceneObject Layer(SceneObject character, string name) => RigLayers.Layer(character, name);
 }

@@ -41,7 +41,7 @@ public sealed class PreviewAndSave : Component
         if (!FirstVisit)
         {
             if (Camera.Main(Engine)?.GetComponent<ForCoins>()?.coin is { } wallet) wallet.AddCoins2(SnapshotReward);
-            else LogWarning("PreviewAndSave: no wallet on the main camera's ForCoins; the snapshot pays nothing");
+            else LogError("PreviewAndSave: no wallet on the main camera's ForCoins; the snapshot pays nothing");
         }
         captureBtn.SetActive(false);
         setting.SetActive(false);

@@ -35,8 +35,8 @@ public class SelectionNewTests
     }
 
     [Theory]
-    [InlineData("ModeButton1", "DressUpPanel", PrefKeys.DressUpBonus, SelectionNew.DressUpBonus, false)]
-    [InlineData("ModeButton5", "PhotoPanel", PrefKeys.PhotoBonus, SelectionNew.PhotoBonus, true)]
+    [InlineData("ModeButton1", "DressUpPanel", PrefKeys.DressUpBonus, 4000, false)]
+    [InlineData("ModeButton5", "PhotoPanel", PrefKeys.PhotoBonus, 2000, true)]
     public void A_first_visit_bonus_is_paid_once_per_installation(string button, string panel, string key, int bonus, bool lowerInList)
     {
         var store = AfterTheGuidedRun();
@@ -117,11 +117,11 @@ public class SelectionNewTests
         using var run = new GameRun(AfterTheGuidedRun()).OpenHub();
         run.Click("ModeButton2");
         run.Host.Step();
-        Assert.Equal(SelectionNew.ContestScene, run.Engine.Scenes.Active!.Name);
+        Assert.Equal("2.Contest", run.Engine.Scenes.Active!.Name);
         run.Click("RampStartButton");
         run.Click("RampBackButton");
         run.Host.Step();
-        Assert.Equal(SelectionNew.HubBuildIndex, run.Engine.Scenes.ActiveBuildIndex);
+        Assert.Equal(HubScene.BuildIndex, run.Engine.Scenes.ActiveBuildIndex);
     }
 
     [Fact]
@@ -131,7 +131,8 @@ public class SelectionNewTests
         run.Game.counter = 3;
         run.Host.LoadScene(1);
         run.Host.Step(3);
-        Assert.Equal(SelectionNew.ListLowerY, run.Get("Content").Transform.LocalPosition.Y, 3);
+        // Card 3 goes up as far as the list allows: its end, two cards of 150 scrolled past.
+        Assert.Equal(300, run.Get("Content").Transform.LocalPosition.Y, 3);
         Assert.True(run.IsInteractable("ModeButton3"));
         Assert.True(run.IsShown("ModeHand3"));
         Assert.False(run.IsInteractable("ModeButton1"));

@@ -56,7 +56,7 @@ public class SettingPopupTests
         run.Seconds(2f);
         Assert.Equal("1000", wallet.Cointext.Value);
         Assert.Equal(scale, glow.LocalScale);
-        Assert.Equal(SelectionNew.HubBuildIndex, run.Engine.Scenes.ActiveBuildIndex);
+        Assert.Equal(HubScene.BuildIndex, run.Engine.Scenes.ActiveBuildIndex);
         Assert.False(run.Engine.Scenes.LoadPending);
 
         var hub = run.Get("HubManager");

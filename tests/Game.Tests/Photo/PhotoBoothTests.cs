@@ -3,6 +3,7 @@ using Makeover.Game.Art;
 using Makeover.Game.Core;
 using Makeover.Game.Menu;
 using Makeover.Game.Photo;
+using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Store;
@@ -101,6 +102,18 @@ public class PhotoBoothTests
         foreach (var shown in new[] { "CaptureButton", "SettingsButton", "CoinBar", "PhotoPoseBackButton", "Character" }) Assert.True(run.IsShown(shown), shown);
         Assert.Equal(1500, run.Store.GetInt(PrefKeys.Coins));
         Assert.Equal(1, run.Engine.Scenes.ActiveBuildIndex);
+    }
+
+    [Fact]
+    public void A_snapshot_with_no_wallet_to_pay_into_is_an_error_and_the_snapshot_still_goes_on()
+    {
+        using var run = OpenBooth(LaterVisits());
+        run.Click("Backdrop1");
+        Camera.Main(run.Engine)!.GetComponent<ForCoins>()!.coin = null!;
+        run.Host.ExpectError("PreviewAndSave: no wallet on the main camera's ForCoins");
+        run.Click("CaptureButton");
+        Assert.Equal(500, run.Store.GetInt(PrefKeys.Coins));
+        Assert.True(run.IsShown("FlashScreen"));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ internal sealed class SpaDriver(GameRun run)
     /// <summary>Opens the spa from the hub, whose list is scrolled to its lower cards when needed.</summary>
     public SpaDriver Open()
     {
-        if (Run.Hub.Content.Transform.LocalPosition.Y < Makeover.Game.Hub.SelectionNew.ListLowerY - 1) Run.ScrollModesDown();
+        if (Run.Hub.Content.Transform.LocalPosition.Y < Run.Hub.modeList.YWithCardOnTop(4) - 1) Run.ScrollModesDown();
         Run.Click("ModeButton4");
         Assert.True(Run.IsShown("SpaPanel"));
         return this;

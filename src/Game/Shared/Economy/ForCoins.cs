@@ -1,5 +1,4 @@
-using Makeover.Game.Hub;
-using Makeover.Game.Shared.Character;
+using Makeover.Game.Core;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 
@@ -10,13 +9,10 @@ public sealed class ForCoins : Component
 {
     public Coins coin = null!;
 
-    /// <summary>The character loader of the scene's character; nothing here uses it.</summary>
-    public ForCharacter? Loadcharacter;
-
     /// <summary>The contest's way back: to the hub.</summary>
     public void back()
     {
         Engine.Tweens.KillAll();
-        Engine.Scenes.Load(SelectionNew.HubBuildIndex);
+        Engine.Scenes.Load(SceneIndex.Hub);
     }
 }

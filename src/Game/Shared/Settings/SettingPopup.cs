@@ -1,5 +1,4 @@
 using Makeover.Game.Core;
-using Makeover.Game.Hub;
 using Makeover.Platform.Audio;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
@@ -52,7 +51,7 @@ public sealed class SettingPopup : Component
         var store = Engine.Store;
         if (store.GetInt(PrefKeys.TutorialCompleted) == 1)
         {
-            if (buildIndex == SelectionNew.HubBuildIndex && store.GetInt(PrefKeys.IsRated) == 0 && Game.rate >= 1 && Game.rate % 2 == 0)
+            if (buildIndex == SceneIndex.Hub && store.GetInt(PrefKeys.IsRated) == 0 && Game.rate >= 1 && Game.rate % 2 == 0)
             {
                 Rateus!.GetChild(0).SetActive(true);
             }
@@ -187,7 +186,7 @@ public sealed class SettingPopup : Component
     private void waitingforSound()
     {
         Sound.PlayEffect(Sound.buttonClick);
-        Engine.Scenes.Load(SelectionNew.HubBuildIndex);
+        Engine.Scenes.Load(SceneIndex.Hub);
     }
 
     private void waitingforSound2() => Engine.Scenes.Load(Game.loading);
