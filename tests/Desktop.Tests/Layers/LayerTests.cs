@@ -27,8 +27,23 @@ namespace Makeover.Desktop.Tests.Layers
     {
         private static readonly Assembly Platform = typeof(Makeover.Platform.Scene.Scene).Assembly;
 
+        // A namespace cycle means two folders that can only be read, changed or moved together.
+        [Theory]
+        [InlineData("Makeover.Platform")]
+        [InlineData("Makeover.Game")]
+        public void No_project_has_a_namespace_cycle(string assembly) => LayerAssert.AssertNoCycles(Assembly.Load(assembly));
+
+        // The hub starts every mode, so no mode, and nothing shared, may reach back into it.
         [Fact]
-        public void The_engine_layer_has_no_namespace_cycle() => LayerAssert.AssertNoCycles(Platform);
+        public void The_hub_is_used_only_by_its_modes_and_the_game_root()
+        {
+            var game = typeof(Makeover.Game.GameScenes).Assembly;
+            var graph = NamespaceGraph.Of(game);
+            string[] users = ["Makeover.Game", "Makeover.Game.Menu", "Makeover.Game.DressUp", "Makeover.Game.Makeup",
+                "Makeover.Game.Spa", "Makeover.Game.Photo", "Makeover.Game.Contest"];
+            var others = graph.Namespaces.Where(ns => !users.Contains(ns) && graph.UsedBy(ns).Contains("Makeover.Game.Hub"));
+            Assert.Empty(others.Select(ns => graph.Example(ns, "Makeover.Game.Hub")));
+        }
 
         // The scene core at the bottom: the clock's time below it, and nothing else; every subsystem plugs into it.
         [Theory]
