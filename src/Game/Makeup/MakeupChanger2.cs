@@ -42,6 +42,8 @@ public sealed class MakeupChanger2 : Component, IItemChanger
 
     public MakeupController makeup = null!;
 
+    private readonly bool[] _servesLater = new bool[Enum.GetValues<LookSlot>().Length];
+
     private int sample;
     private bool isclicked;
 
@@ -69,7 +71,8 @@ public sealed class MakeupChanger2 : Component, IItemChanger
             case LookSlot.EarRing: return ref IsEar;
             case LookSlot.Necklaces: return ref IsNecklace;
             case LookSlot.Crowns: return ref IsCrown;
-            default: throw new ArgumentOutOfRangeException(nameof(slot), slot, "the wardrobe's slots have changers of their own");
+            // A category added later has a flag of the changer's own rather than a field.
+            default: return ref _servesLater[(int)slot];
         }
     }
 
