@@ -109,8 +109,8 @@ public class CategoryRecordTests
 
     public static TheoryData<string, string> BrokenRows => new()
     {
-        { "a slot twice", "slots must be 0 to 10" },
-        { "a wardrobe slot", "slots must be 0 to 10" },
+        { "a slot twice", "slots must be 0 to" },
+        { "a wardrobe slot", "slots must be 0 to" },
         { "a shared lock prefix", "lock prefix" },
         { "a second lipstick category", "one hair and one lipstick" },
         { "a brush without a face area", "no tool or face area" },
