@@ -62,7 +62,7 @@ public sealed record MakeupCategory(string Title, string Prefix, string Icon, st
 }
 
 /// <summary>
-/// The eleven categories in the order of the category list and the guided stage. Everything else
+/// The categories in the order of the category list and the guided stage. Everything else
 /// about a category (its button, strip, slot record, stored key, tool, face area and guided step)
 /// is built from its row here, so a row can move without anything else changing.
 /// </summary>

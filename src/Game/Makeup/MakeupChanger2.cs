@@ -71,7 +71,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
             case LookSlot.EarRing: return ref IsEar;
             case LookSlot.Necklaces: return ref IsNecklace;
             case LookSlot.Crowns: return ref IsCrown;
-            // A category added later has a flag of the changer's own rather than a field.
+            // Categories beyond these eleven have no field; the changer keeps their flags itself.
             default: return ref _servesLater[(int)slot];
         }
     }
