@@ -35,7 +35,9 @@ public static class MakeupRig
         var shown = MakeupCatalogue.All.Where(c => c.Kind == MakeupKind.Show).ToDictionary(c => c.Slot,
             c => DressUpRig.Alternatives(Layer(character, c.Layer), c.LayerTitle, c.Items.Select(i => i.Art.Sprite), shown: -1));
 
-        var slots = MakeupCatalogue.InSlotOrder.Select(category =>
+        // Made in list order, then put in slot order for the loader: the order pictures are first asked for
+        // is where the renderer packs them, and a change of it shades some edges a level apart.
+        var slots = MakeupCatalogue.All.Select(category =>
         {
             var record = category.Kind switch
             {
@@ -49,8 +51,8 @@ public static class MakeupRig
                 _ => new LoadingCharacrter { isReplaceble = true, SetIt = category.Items.Select(item => item.Art.Sprite).ToArray() },
             };
             record.name = category.Slot.ToString();
-            return (record, Layer(character, category.Layer));
-        }).ToArray();
+            return (Slot: category.Slot, Record: record, Fixed: Layer(character, category.Layer));
+        }).OrderBy(s => s.Slot).Select(s => (s.Record, s.Fixed)).ToArray();
         return new FaceRig(fronts, shown, character) { Slots = slots };
     }
 
