@@ -65,6 +65,11 @@ public sealed record MakeupCategory(string Title, string Prefix, string Icon, st
 /// The categories in the order of the category list and the guided stage. Everything else
 /// about a category (its button, strip, slot record, stored key, tool, face area and guided step)
 /// is built from its row here, so a row can move without anything else changing.
+/// <para>
+/// To add a category: a row here; its slot in <see cref="LookSlot"/>, after the makeup ones (the
+/// wardrobe's, and <c>DressChanger</c>'s numbers for them, move up one); its two free items in
+/// <c>PrefKeys.StarterItems</c>; and its art (the items, and a layer in <see cref="CharacterRig.LayerOrder"/>).
+/// </para>
 /// </summary>
 public static class MakeupCatalogue
 {

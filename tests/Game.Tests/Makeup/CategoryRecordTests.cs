@@ -1,4 +1,5 @@
 using Makeover.Game.Core;
+using Makeover.Game.DressUp;
 using Makeover.Game.Makeup;
 using Makeover.Game.Shared.Character;
 using Makeover.Platform.UI;
@@ -97,6 +98,15 @@ public class CategoryRecordTests
         var prefixes = MakeupCatalogue.All.Select(c => c.Prefix).ToHashSet();
         var makeupStarters = PrefKeys.StarterItems.Where(k => prefixes.Contains(k.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9')));
         Assert.Equal(free.Order(), makeupStarters.Order());
+    }
+
+    [Fact]
+    public void The_wardrobe_writes_the_slots_that_follow_the_makeup_ones()
+    {
+        Assert.Equal(
+            new[] { LookSlot.Top, LookSlot.Bottom, LookSlot.Dress, LookSlot.Shoes, LookSlot.Bag }.Select(s => (int)s),
+            [DressChanger.TopSlot, DressChanger.BottomSlot, DressChanger.DressSlot, DressChanger.ShoesSlot, DressChanger.BagSlot]);
+        Assert.Equal((int)LookSlot.Top, MakeupCatalogue.All.Count);
     }
 
     [Fact]
