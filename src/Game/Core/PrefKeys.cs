@@ -18,7 +18,10 @@ public static class PrefKeys
     public const string Volume = "Volume";
     public const string IsRated = "IsRated";
 
-    /// <summary>Items that are always unlocked, stored in this order at every start of the menu.</summary>
+    /// <summary>
+    /// Items that are always unlocked, stored in this order at every start of the menu: the two free items of
+    /// each makeup category (its lock prefix and item number), then the wardrobe's.
+    /// </summary>
     public static readonly IReadOnlyList<string> StarterItems =
     [
         "Hair1", "Hair2", "Lenses1", "Lenses2", "EyeBrow1", "EyeBrow2", "Lipstick1", "Lipstick2",

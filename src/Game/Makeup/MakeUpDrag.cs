@@ -21,6 +21,7 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
     ITriggerEnterHandler, ITriggerExitHandler, IUnlockAware
 {
     public const string LipstickTag = "lipstick";
+    /// <summary>The brushes' object names (the catalogue gives each to its category).</summary>
     public const string Blush = "Blush", Eyelash = "Eyelash", EyeShade = "EyeShade", EyeLiner = "EyeLiner";
 
     /// <summary>Alpha gained per counted drag event (fully painted after 25).</summary>
@@ -59,7 +60,12 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
 
     private bool Inert => IsDone || flight is { IsPlaying: true };
 
-    private bool Paints => Owner.Tag == LipstickTag || Owner.Name is Blush or Eyelash or EyeShade or EyeLiner;
+    private bool Paints => Owner.Tag == LipstickTag || IsBrush;
+
+    private bool IsBrush => MakeupCatalogue.Brush(Owner.Name) is not null;
+
+    /// <summary>The category this tool paints: the lipsticks', or the one whose brush has this tool's name.</summary>
+    private MakeupCategory? Category => IsLipstick ? MakeupCatalogue.Lipsticks : MakeupCatalogue.Brush(Owner.Name);
 
     private bool GuidedRun => Engine.Store.GetInt(PrefKeys.TutorialCompleted) == 0;
 
@@ -99,7 +105,7 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
         if (IsLipstick)
         {
             if (int.TryParse(Owner.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number)) ParentChanger?.ForDragItems(number);
-            else Log($"{Owner.Path}: a lipstick is named by its item number; this one is not");
+            else LogError($"{Owner.Path}: a lipstick is named by its item number; this one is not");
             if (indi is not null) templpos = indi.Transform.Position;
         }
         if (GuidedRun) tutorialindi?.SetActive(false);
@@ -204,14 +210,10 @@ public sealed class MakeUpDrag : Component, IPointerDownHandler, IBeginDragHandl
             ParentChanger?.setValue();
             Log(LipstickDone);
         }
-        if (Owner.Name is Blush or Eyelash or EyeShade or EyeLiner) makeup?.setValue();
+        if (IsBrush) makeup?.setValue();
         if (!IsLipstick) Transform.TweenLocalX(MakeupController.ToolPark.X, SlideAway);
         if (!GuidedRun) return;
-        if (IsLipstick) makeup2?.tutorialnext(4);
-        if (Owner.Name == Blush) makeup2?.tutorialnext(5);
-        if (Owner.Name == Eyelash) makeup2?.tutorialnext(7);
-        if (Owner.Name == EyeShade) makeup2?.tutorialnext(6);
-        if (Owner.Name == EyeLiner) makeup2?.tutorialnext(8);
+        if (Category is { } category) makeup2?.tutorialnext(category.Step);
         Transform.LocalPosition = MakeupController.ToolPark;
     }
 

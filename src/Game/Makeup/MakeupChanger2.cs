@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Character;
 using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
@@ -18,15 +19,6 @@ namespace Makeover.Game.Makeup;
 /// </summary>
 public sealed class MakeupChanger2 : Component, IItemChanger
 {
-    /// <summary>Game state slots of the categories.</summary>
-    public const int HairSlot = 0, LensesSlot = 1, EyebrowSlot = 2, LipstickSlot = 3, BlushSlot = 4, LashesSlot = 5,
-        ShadesSlot = 6, LinerSlot = 7, EarRingSlot = 8, NecklaceSlot = 9, CrownSlot = 10;
-
-    public const string SelectedHair = "SelectedHair", SelectedLenses = "SelectedLenses", SelectedEyebrow = "SelectedEyebrow",
-        SelectedLipstick = "SelectedLipstick", SelectedBlush = "SelectedBlush", SelectedEyeLash = "SelectedEyeLash",
-        SelectedEyeShades = "SelectedEyeShades", SelectedEyeLiner = "SelectedEyeLiner", SelectedEarRing = "SelectedEarRing",
-        SelectedNecklaces = "SelectedNecklaces", SelectedCrowns = "SelectedCrowns";
-
     /// <summary>The flying picture's scale as it leaves the button and as it lands.</summary>
     public const float FlightStartScale = 0.2f, FlightEndScale = 0.5f;
 
@@ -43,12 +35,15 @@ public sealed class MakeupChanger2 : Component, IItemChanger
     /// <summary>Prefix of the lock flags of the item buttons beneath this changer.</summary>
     public string selected = "";
 
+    /// <summary>The category served, one flag per slot of her look (see <see cref="Serves"/>); the scene sets one.</summary>
     public bool IsHair, IsLense, Isbrows, IsLipstick, IsShades, IsBlush, IsLashes, IsLiner, IsEar, IsCrown, IsNecklace;
 
     /// <summary>The last item taken: the hair colour waiting for a style, or the colour being painted.</summary>
     public int temp;
 
     public MakeupController makeup = null!;
+
+    private readonly bool[] _servesLater = new bool[Enum.GetValues<LookSlot>().Length];
 
     private int sample;
     private bool isclicked;
@@ -60,6 +55,27 @@ public sealed class MakeupChanger2 : Component, IItemChanger
     private static int[] Slots => GameManager.Instance.items;
 
     protected override void OnDisable() => temp = 0;
+
+    /// <summary>The flag that says whether this changer serves the category of <paramref name="slot"/>.</summary>
+    public ref bool Serves(LookSlot slot)
+    {
+        switch (slot)
+        {
+            case LookSlot.Hair: return ref IsHair;
+            case LookSlot.Lenses: return ref IsLense;
+            case LookSlot.Eyebrow: return ref Isbrows;
+            case LookSlot.Lipstick: return ref IsLipstick;
+            case LookSlot.Blush: return ref IsBlush;
+            case LookSlot.EyeLash: return ref IsLashes;
+            case LookSlot.EyeShades: return ref IsShades;
+            case LookSlot.EyeLiner: return ref IsLiner;
+            case LookSlot.EarRing: return ref IsEar;
+            case LookSlot.Necklaces: return ref IsNecklace;
+            case LookSlot.Crowns: return ref IsCrown;
+            // Categories beyond these eleven have no field; the changer keeps their flags itself.
+            default: return ref _servesLater[(int)slot];
+        }
+    }
 
     /// <summary>A hair colour (kept for the style chosen next); for other categories a plain sprite swap.</summary>
     public void ChangeSPrite(int x)
@@ -88,10 +104,9 @@ public sealed class MakeupChanger2 : Component, IItemChanger
         {
             SetSprite(forhair[x], items[temp], native: false);
             GameManager.Instance.hair = x;
-            Store(HairSlot, temp, SelectedHair);
+            Store(c => c.Kind == MakeupKind.Hair, temp);
         }
-        if (IsNecklace) Store(NecklaceSlot, x, SelectedNecklaces);
-        if (IsCrown) Store(CrownSlot, x, SelectedCrowns);
+        Store(c => c.Kind == MakeupKind.Show, x);
         ScheduleReport(1f);
     }
 
@@ -123,12 +138,10 @@ public sealed class MakeupChanger2 : Component, IItemChanger
         }
         else
         {
-            Log($"{Owner.Path}: no flying picture or face layer; the choice is stored without its flight");
+            LogError($"{Owner.Path}: no flying picture or face layer; the choice is stored without its flight");
         }
-        if (IsLense) Store(LensesSlot, x, SelectedLenses);
-        if (Isbrows) Store(EyebrowSlot, x, SelectedEyebrow);
+        Store(c => c.Kind == MakeupKind.Flight, x);
         ScheduleReport(2f);
-        if (IsEar) Store(EarRingSlot, x, SelectedEarRing);
     }
 
     /// <summary>Blush, eye shade, eyelashes or eyeliner: readies the brush; a new colour is painted up from nothing.</summary>
@@ -141,7 +154,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
         var brush = rough?.GetComponent<MakeUpDrag>();
         if (rough is null || brush is null)
         {
-            Log($"{Owner.Path}: no brush to paint with");
+            LogError($"{Owner.Path}: no brush to paint with");
         }
         else if (x == temp)
         {
@@ -204,25 +217,16 @@ public sealed class MakeupChanger2 : Component, IItemChanger
     /// <summary>The painting completed: the painted choice is stored.</summary>
     public void setValue()
     {
-        if (IsLipstick) Store(LipstickSlot, sample, SelectedLipstick);
-        if (IsBlush) Store(BlushSlot, sample, SelectedBlush);
-        if (IsLashes) Store(LashesSlot, sample, SelectedEyeLash);
-        if (IsShades) Store(ShadesSlot, sample, SelectedEyeShades);
-        if (IsLiner) Store(LinerSlot, sample, SelectedEyeLiner);
+        Store(c => c.Painted, sample);
         temp = 0;
         parti?.Play();
     }
 
-    /// <summary>Reports the category finished to the guided stage (a delayed call after the first choice).</summary>
+    /// <summary>Reports the category finished to the guided stage (a delayed call after the first choice); painted ones report from their tool.</summary>
     public void AddWait()
     {
         if (Engine.Store.GetInt(PrefKeys.TutorialCompleted) != 0) return;
-        if (IsHair) makeup.tutorialnext(1);
-        if (IsLense) makeup.tutorialnext(2);
-        if (Isbrows) makeup.tutorialnext(3);
-        if (IsEar) makeup.tutorialnext(9);
-        if (IsNecklace) makeup.tutorialnext(10);
-        if (IsCrown) makeup.tutorialnext(11);
+        foreach (var category in Served(c => !c.Painted)) makeup.tutorialnext(category.Step);
     }
 
     /// <summary>The lock control of an item button was pressed: open the unlock prompt for that item.</summary>
@@ -232,7 +236,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
         var check = pressed?.Parent?.GetComponent<CheckUnlock>();
         if (check is null)
         {
-            Log($"{Owner.Path}: the pressed control '{pressed?.Path}' is not the lock of an item button");
+            LogError($"{Owner.Path}: the pressed control '{pressed?.Path}' is not the lock of an item button");
             return;
         }
         check.Unlock();
@@ -245,10 +249,18 @@ public sealed class MakeupChanger2 : Component, IItemChanger
         Invoke(AddWait, seconds);
     }
 
-    private void Store(int slot, int value, string key)
+    /// <summary>The served categories that <paramref name="which"/> picks, in slot order.</summary>
+    private IEnumerable<MakeupCategory> Served(Func<MakeupCategory, bool> which) =>
+        MakeupCatalogue.InSlotOrder.Where(c => Serves(c.Slot) && which(c));
+
+    /// <summary>Keeps <paramref name="value"/> as the choice of each served category that <paramref name="which"/> picks.</summary>
+    private void Store(Func<MakeupCategory, bool> which, int value)
     {
-        Slots[slot] = value;
-        Engine.Store.SetInt(key, value);
+        foreach (var category in Served(which))
+        {
+            Slots[(int)category.Slot] = value;
+            Engine.Store.SetInt(category.StoredKey, value);
+        }
     }
 
     private static void SetSprite(SceneObject? obj, Sprite? sprite, bool native = true)
@@ -261,7 +273,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
     private bool InRange(int x, int length, string what)
     {
         if (x >= 0 && x < length) return true;
-        Log($"{Owner.Path}: item {x} is outside {what} (it has {length}); nothing changed");
+        LogError($"{Owner.Path}: item {x} is outside {what} (it has {length}); nothing changed");
         return false;
     }
 }

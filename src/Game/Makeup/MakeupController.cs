@@ -26,8 +26,14 @@ public sealed class MakeupController : Component, IHubMode
     /// <summary>Guided scroll steps: the list content per finished category, then the pointer.</summary>
     public const float ListStep = 140, PointerStep = 120;
 
-    /// <summary>The category whose report ends the stage (the crowns, one past the last index).</summary>
-    public const int LastCategory = 11;
+    /// <summary>The category whose report ends the stage: the last of the list (its step is one past the last index).</summary>
+    public static int LastCategory => MakeupCatalogue.All.Count;
+
+    /// <summary>
+    /// How many category buttons the list shows: the guided scroll moves the list until the last ones are
+    /// in view, and the hand then walks down them.
+    /// </summary>
+    public const int CategoriesInView = 4;
 
     public SceneObject main = null!;
     public SceneObject tutorialpanel = null!;
@@ -137,7 +143,7 @@ public sealed class MakeupController : Component, IHubMode
     {
         if (x < 1 || x > Bars.Length)
         {
-            Log($"MakeupController: no category {x - 1} to finish (there are {Bars.Length}); nothing changed");
+            LogError($"MakeupController: no category {x - 1} to finish (there are {Bars.Length}); nothing changed");
             return;
         }
         indi.SetActive(false);
@@ -154,11 +160,12 @@ public sealed class MakeupController : Component, IHubMode
             selection.Fortutorial();
             return;
         }
-        if (x <= 7)
+        var scrolls = LastCategory - CategoriesInView;
+        if (x <= scrolls)
         {
             movey += ListStep;
             contentdown.Transform.TweenLocalY(movey, 0.5f);
-            if (x == 7) movey = 0;
+            if (x == scrolls) movey = 0;
         }
         else
         {
@@ -197,7 +204,7 @@ public sealed class MakeupController : Component, IHubMode
     private bool IsBar(int x)
     {
         if (x >= 0 && x < Bars.Length) return true;
-        Log($"MakeupController: there is no category strip {x} (it has {Bars.Length}); nothing opened");
+        LogError($"MakeupController: there is no category strip {x} (it has {Bars.Length}); nothing opened");
         return false;
     }
 }

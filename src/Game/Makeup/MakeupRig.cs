@@ -7,23 +7,20 @@ namespace Makeover.Game.Makeup;
 
 /// <summary>
 /// A character rig's makeup layers, as the makeup table and the loader use them: one front and one
-/// back object per hair style, one object per necklace and crown, and the face layers whose picture
-/// is swapped (lenses, brows, lips, blush, lashes, shade, liner, earrings).
+/// back object per hair style, one object per item of a shown category (necklaces, crowns), and the
+/// face layers whose picture is swapped (lenses, brows, lips, blush, lashes, shade, liner, earrings).
 /// </summary>
-public sealed record FaceRig(SceneObject[] HairFronts, SceneObject[] Necklaces, SceneObject[] Crowns, SceneObject Character)
+public sealed record FaceRig(SceneObject[] HairFronts, IReadOnlyDictionary<LookSlot, SceneObject[]> Shown, SceneObject Character)
 {
     public SceneObject Layer(string name) => RigLayers.Layer(Character, name);
 
-    /// <summary>The slot record and fixed object per game state slot 0 to 10, for a <see cref="ForCharacter"/>.</summary>
+    /// <summary>The slot record and fixed object per makeup slot, in slot order, for a <see cref="ForCharacter"/>.</summary>
     public IReadOnlyList<(LoadingCharacrter Record, SceneObject Fixed)> Slots { get; init; } = [];
 }
 
 /// <summary>Gives a character rig (built by <c>CharacterBuilder</c>) its makeup alternatives and their slot records.</summary>
 public static class MakeupRig
 {
-    /// <summary>The game state slot names of the makeup slots, in slot order (the loader records "Selected" + name).</summary>
-    private static readonly string[] SlotNames = ["Hair", "Lenses", "Eyebrow", "Lipstick", "Blush", "EyeLash", "EyeShades", "EyeLiner", "EarRing", "Necklaces", "Crowns"];
-
     public static FaceRig Build(SceneObject character)
     {
         var styles = ArtItems.HairStyles;
@@ -34,29 +31,28 @@ public static class MakeupRig
         hair.fronts = fronts;
         hair.backs = backs;
         hair.styles = styles.ToArray();
-        var necklaces = RigLayers.Alternatives(Layer(character, "necklace"), "Necklace", ArtItems.Necklaces.Select(i => i.Sprite), shown: -1);
-        var crowns = RigLayers.Alternatives(Layer(character, "crown"), "Crown", ArtItems.Crowns.Select(i => i.Sprite), shown: -1);
+        var shown = MakeupCatalogue.All.Where(c => c.Kind == MakeupKind.Show).ToDictionary(c => c.Slot,
+            c => RigLayers.Alternatives(Layer(character, c.Layer), c.LayerTitle, c.Items.Select(i => i.Art.Sprite), shown: -1));
 
-        var categories = MakeupCatalogue.All;
-        var slots = new List<(LoadingCharacrter, SceneObject)>
+        // Made in list order, then put in slot order for the loader: the order pictures are first asked for
+        // is where the renderer packs them, and a change of it shades some edges a level apart.
+        var slots = MakeupCatalogue.All.Select(category =>
         {
-            (new LoadingCharacrter
+            var record = category.Kind switch
             {
-                isBoth = true,
-                Swapit = fronts,
-                SetIt = MakeupCatalogue.HairColours.Select(c => styles[0].FrontSprite(c)).ToArray(),
-            }, Layer(character, "hair_front")),
-        };
-        for (var i = 1; i < categories.Count; i++)
-        {
-            var category = categories[i];
-            var layer = Layer(character, category.Layer!);
-            slots.Add(category.Kind == MakeupKind.Show
-                ? (new LoadingCharacrter { Swapit = i == 9 ? necklaces : crowns }, layer)
-                : (new LoadingCharacrter { isReplaceble = true, SetIt = category.Items.Select(item => item.Art.Sprite).ToArray() }, layer));
-        }
-        for (var i = 0; i < slots.Count; i++) slots[i].Item1.name = SlotNames[i];
-        return new FaceRig(fronts, necklaces, crowns, character) { Slots = slots };
+                MakeupKind.Hair => new LoadingCharacrter
+                {
+                    isBoth = true,
+                    Swapit = fronts,
+                    SetIt = MakeupCatalogue.HairColours.Select(c => styles[0].FrontSprite(c)).ToArray(),
+                },
+                MakeupKind.Show => new LoadingCharacrter { Swapit = shown[category.Slot] },
+                _ => new LoadingCharacrter { isReplaceble = true, SetIt = category.Items.Select(item => item.Art.Sprite).ToArray() },
+            };
+            record.name = category.Slot.ToString();
+            return (Slot: category.Slot, Record: record, Fixed: Layer(character, category.Layer));
+        }).OrderBy(s => s.Slot).Select(s => (s.Record, s.Fixed)).ToArray();
+        return new FaceRig(fronts, shown, character) { Slots = slots };
     }
 
     /// <summary>

@@ -35,24 +35,6 @@ public static class MakeupWorkScreen
     private static readonly Vector2 PanelSize = new(330, 570);
     private const float TileSize = 136;
 
-    /// <summary>The face areas a tool must touch, by the rig layer it paints: a rig point and a size in canvas units.</summary>
-    private static readonly Dictionary<string, (Vector2 Point, Vector2 Size)> Areas = new()
-    {
-        ["lips"] = (CharacterRig.Mouth, new Vector2(120, 64)),
-        ["blush"] = (new Vector2(300, 322), new Vector2(330, 80)),
-        ["eyeshade"] = (new Vector2(300, 243), new Vector2(300, 60)),
-        ["eyelashes"] = (new Vector2(300, 250), new Vector2(300, 50)),
-        ["eyeliner"] = (new Vector2(300, 250), new Vector2(300, 50)),
-    };
-
-    /// <summary>The point of a layer that a flying picture lands on (the layer's pivot is moved there).</summary>
-    private static readonly Dictionary<string, Vector2> Landings = new()
-    {
-        ["lenses"] = new Vector2(300, 265),
-        ["eyebrows"] = new Vector2(300, 215),
-        ["earrings"] = new Vector2(300, 300),
-    };
-
     public static Parts Build(SceneObject panel, MakeupController controller)
     {
         var main = Ui.Group(panel, "MakeupWork", Vector2.Zero, new Vector2(1280, 720));
@@ -99,16 +81,17 @@ public static class MakeupWorkScreen
         foreach (var hidden in new[] { "arm_back", "arm_front", "underwear", "shoes", "bottom", "dress", "bag" }) face.Layer(hidden).SetActive(false);
         var cape = face.Layer("top").GetComponent<Image>()!;
         cape.Sprite = ArtCatalog.Sprite(ArtItems.Cape);
-        // Painted layers wait, transparent, for their first colour.
-        foreach (var painted in new[] { "blush", "eyeshade", "eyeliner" })
+        // Painted layers she does not wear yet wait, transparent, for their first colour.
+        foreach (var painted in MakeupCatalogue.All.Where(c => c.Painted && CharacterBuilder.DefaultSprite(c.Layer) is null))
         {
-            var layer = face.Layer(painted);
+            var layer = face.Layer(painted.Layer);
             var image = layer.GetComponent<Image>()!;
-            image.Sprite = MakeupCatalogue.All.First(c => c.Layer == painted).Items[0].Art.Sprite;
+            image.Sprite = painted.Items[0].Art.Sprite;
             image.Color = Color.White.WithAlpha(0);
             layer.SetActive(true);
         }
-        foreach (var (layer, point) in Landings) MakeupRig.PivotAt(face.Layer(layer), point);
+        // A flying picture lands on the layer's pivot.
+        foreach (var flown in MakeupCatalogue.All.Where(c => c.Landing is not null)) MakeupRig.PivotAt(face.Layer(flown.Layer), flown.Landing!.Value);
         var loader = character.AddComponent<ForCharacter>();
         loader.items = face.Slots.Select(s => s.Record).ToArray();
         loader.Allitems = face.Slots.Select(s => (SceneObject?)s.Fixed).ToArray();
@@ -155,23 +138,22 @@ public static class MakeupWorkScreen
             changer.makeup = controller;
             changer.BlushIndi = toolHint;
             changer.parti = sparkles;
-            if (category.Layer is { } layer) changer.ObjToChange = face.Layer(layer);
+            changer.Serves(category.Slot) = true;
+            changer.ObjToChange = face.Layer(category.Layer);
             changer.items = category.Items.Select(i => i.Art.Sprite).ToArray();
             switch (category.Kind)
             {
-                case MakeupKind.Hair: Hair(strip, frame, changer, category); break;
-                case MakeupKind.Flight: Flight(strip, frame, changer, category); break;
-                case MakeupKind.Show: Show(strip, frame, changer, category, index); break;
+                case MakeupKind.Hair: Hair(frame, changer, category); break;
+                case MakeupKind.Flight: Flight(frame, changer, category); break;
+                case MakeupKind.Show: Show(frame, changer, category); break;
                 case MakeupKind.Brush: Brush(strip, frame, changer, category); break;
                 case MakeupKind.Lipstick: Lipsticks(frame, changer, category); break;
             }
             return strip;
         }
 
-        private void Hair(SceneObject strip, SceneObject frame, MakeupChanger2 changer, MakeupCategory category)
+        private void Hair(SceneObject frame, MakeupChanger2 changer, MakeupCategory category)
         {
-            changer.IsHair = true;
-            changer.ObjToChange = face.Layer("hair_front");
             changer.forhair = face.HairFronts;
             changer.items = MakeupCatalogue.HairColours.Select(c => ArtItems.HairStyles[0].FrontSprite(c)).ToArray();
             var buttons = Tiles(frame, changer, category, 112, ItemLayout.Grid(new Vector2(0, 20), new Vector2(132, 118), 2), changer.ChangeSPrite2);
@@ -198,35 +180,26 @@ public static class MakeupWorkScreen
             }
         }
 
-        private void Flight(SceneObject strip, SceneObject frame, MakeupChanger2 changer, MakeupCategory category)
+        private void Flight(SceneObject frame, MakeupChanger2 changer, MakeupCategory category)
         {
-            changer.IsLense = category.Layer == "lenses";
-            changer.Isbrows = category.Layer == "eyebrows";
-            changer.IsEar = category.Layer == "earrings";
             var rough = Ui.Group(flights, category.Prefix + "Flight", Vector2.Zero, new Vector2(CharacterRig.CanvasWidth, CharacterRig.CanvasHeight));
-            rough.Transform.Pivot = CharacterRig.PivotAt(Landings[category.Layer!]);
+            rough.Transform.Pivot = CharacterRig.PivotAt(category.Landing!.Value);
             rough.AddComponent<Image>().RaycastTarget = false;
             rough.SetActive(false);
             changer.rough = rough;
             Tiles(frame, changer, category, TileSize, Grid, changer.ChangeEyebrows);
         }
 
-        private void Show(SceneObject strip, SceneObject frame, MakeupChanger2 changer, MakeupCategory category, int index)
+        private void Show(SceneObject frame, MakeupChanger2 changer, MakeupCategory category)
         {
-            changer.IsNecklace = category.Layer == "necklace";
-            changer.IsCrown = category.Layer == "crown";
             changer.ObjToChange = null;
-            changer.forhair = changer.IsNecklace ? face.Necklaces : face.Crowns;
+            changer.forhair = face.Shown[category.Slot];
             var buttons = Tiles(frame, changer, category, TileSize, Grid, changer.ChangeSPrite2);
             ItemTiles.WornMark(frame, changer.forhair, buttons, TileSize);
         }
 
         private void Brush(SceneObject strip, SceneObject frame, MakeupChanger2 changer, MakeupCategory category)
         {
-            changer.IsBlush = category.ToolName == MakeUpDrag.Blush;
-            changer.IsShades = category.ToolName == MakeUpDrag.EyeShade;
-            changer.IsLashes = category.ToolName == MakeUpDrag.Eyelash;
-            changer.IsLiner = category.ToolName == MakeUpDrag.EyeLiner;
             // A first colour is always new, so it is painted up from nothing with the brush sliding in.
             changer.temp = -1;
             Tiles(frame, changer, category, TileSize, Grid, changer.ChangeBlush);
@@ -234,7 +207,7 @@ public static class MakeupWorkScreen
             var park = MakeupController.ToolPark;
             Ui.Picture(strip, "ToolTray", ArtItems.ToolTray, new Vector2(park.X, park.Y - 78), new Vector2(220, 73));
             var tool = Ui.Picture(strip, category.ToolName!, category.Tool!, new Vector2(park.X, park.Y), new Vector2(150, 150), raycast: true).Owner;
-            var drag = Tool(tool, changer.ObjToChange!, category.Layer!, new Vector2(-28, 28), new Vector2(64, 64));
+            var drag = Tool(tool, changer.ObjToChange!, category, new Vector2(-28, 28), new Vector2(64, 64));
             drag.makeup = changer;
             drag.IsDone = true;
             GuideHand(tool, new Vector2(20, -40));
@@ -244,13 +217,12 @@ public static class MakeupWorkScreen
 
         private void Lipsticks(SceneObject frame, MakeupChanger2 changer, MakeupCategory category)
         {
-            changer.IsLipstick = true;
             changer.temp = -1;
             var tools = Tiles(frame, changer, category, TileSize, Grid, null);
             foreach (var tool in tools)
             {
                 tool.Tag = MakeUpDrag.LipstickTag;
-                var drag = Tool(tool, changer.ObjToChange!, category.Layer!, Vector2.Zero, new Vector2(60, 70));
+                var drag = Tool(tool, changer.ObjToChange!, category, Vector2.Zero, new Vector2(60, 70));
                 drag.IsLipstick = true;
                 // Inert until its lock says the lipstick is usable.
                 drag.IsDone = true;
@@ -259,15 +231,15 @@ public static class MakeupWorkScreen
             changer.objs = tools;
         }
 
-        /// <summary>Makes a picture a drag tool that paints <paramref name="target"/> on the face area of <paramref name="layer"/>.</summary>
-        private MakeUpDrag Tool(SceneObject obj, SceneObject target, string layer, Vector2 tip, Vector2 tipSize)
+        /// <summary>Makes a picture a drag tool that paints <paramref name="target"/> on the face area of <paramref name="category"/>.</summary>
+        private MakeUpDrag Tool(SceneObject obj, SceneObject target, MakeupCategory category, Vector2 tip, Vector2 tipSize)
         {
             obj.AddComponent<CanvasGroup>();
             var collider = obj.AddComponent<BoxCollider2D>();
             collider.Size = tipSize;
             collider.Offset = tip;
             collider.Enabled = false;
-            var area = FaceArea(layer);
+            var area = FaceAreaOf(category);
             var drag = obj.AddComponent<MakeUpDrag>();
             drag.targetcounter = TargetCounter;
             drag.target = target;
@@ -281,14 +253,14 @@ public static class MakeupWorkScreen
 
         private readonly Dictionary<string, SceneObject> _areas = new();
 
-        /// <summary>The face area of a painted layer (one collider per area, shared by the tools that paint there).</summary>
-        private SceneObject FaceArea(string layer)
+        /// <summary>The face area of a painted category (one collider per area, shared by the tools that paint there).</summary>
+        private SceneObject FaceAreaOf(MakeupCategory category)
         {
-            var (point, size) = Areas[layer];
+            var (point, size) = category.Area!;
             var key = point.ToString() + size;
             if (_areas.TryGetValue(key, out var area)) return area;
             var main = strips.Parent!;
-            area = Ui.Group(main, "FaceArea" + char.ToUpperInvariant(layer[0]) + layer[1..], OnFace(point), size);
+            area = Ui.Group(main, "FaceArea" + category.LayerTitle, OnFace(point), size);
             area.AddComponent<BoxCollider2D>().Size = size;
             area.SetSiblingIndex(strips.GetSiblingIndex());
             _areas[key] = area;

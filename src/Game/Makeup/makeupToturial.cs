@@ -18,7 +18,7 @@ public sealed class makeupToturial : Component
     {
         if (no < 0 || no >= btns.Length)
         {
-            Log($"makeupToturial: no button {no} to lift (it has {btns.Length})");
+            LogError($"makeupToturial: no button {no} to lift (it has {btns.Length})");
             return;
         }
         btns[no].SetParent(Owner);

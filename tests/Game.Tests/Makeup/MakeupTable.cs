@@ -47,6 +47,49 @@ internal static class MakeupTable
     /// <summary>Turns the wheel over the category list (each notch shows what lies further down).</summary>
     public static void ScrollCategories(GameRun run, float notches = 10) => run.Host.Scroll("CategoryList", -notches);
 
+    /// <summary>Turns the wheel until the button of the category at <paramref name="step"/> is the top one in view (or the list's end is).</summary>
+    public static void ScrollTo(GameRun run, int step) =>
+        ScrollCategories(run, (step - 1) * MakeupController.ListStep / run.Get<ScrollView>("CategoryList").ScrollSensitivity);
+
+    /// <summary>
+    /// Puts item number <paramref name="item"/> of the open category on her the way a player does (a hair
+    /// style in colour number <paramref name="colour"/>) and waits until the choice is kept: a flying
+    /// picture has landed, a painting is done and its tool is back.
+    /// </summary>
+    public static void Choose(GameRun run, MakeupCategory category, int item, int colour = 4)
+    {
+        var items = category.Prefix + "Items/";
+        switch (category.Kind)
+        {
+            case MakeupKind.Hair:
+                run.Click(items + "Colour" + colour);
+                run.Click(items + item);
+                break;
+            case MakeupKind.Flight:
+                run.Click(items + item);
+                run.Seconds(1.1f);
+                break;
+            case MakeupKind.Show:
+                run.Click(items + item);
+                break;
+            case MakeupKind.Brush:
+                run.Click(items + item);
+                run.Seconds(1.1f);
+                PaintDone(run, category.ToolName!);
+                break;
+            case MakeupKind.Lipstick:
+                PaintDone(run, items + item);
+                break;
+        }
+    }
+
+    /// <summary>Rubs a tool on its own face area until it has painted, and waits for its flight home.</summary>
+    private static void PaintDone(GameRun run, string tool)
+    {
+        Paint(run, tool, Tool(run, tool).Forindi!.Name, 30);
+        run.Seconds(0.6f);
+    }
+
     public static MakeupController Controller(GameRun run) => run.Get<MakeupController>("MakeupMode");
 
     public static MakeUpDrag Tool(GameRun run, string nameOrPath) => run.Get<MakeUpDrag>(nameOrPath);

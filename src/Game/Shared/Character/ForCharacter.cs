@@ -15,8 +15,11 @@ namespace Makeover.Game.Shared.Character;
 public sealed class ForCharacter : Component
 {
     public const string Selected = "Selected";
-    public const string HairSlot = "Hair";
-    public const string BottomSlot = "Bottom";
+    public const string HairSlot = nameof(LookSlot.Hair);
+    public const string BottomSlot = nameof(LookSlot.Bottom);
+
+    /// <summary>What the guided makeup stage shows of the outfit chosen before it.</summary>
+    private static readonly LookSlot[] GuidedOutfit = [LookSlot.Dress, LookSlot.Shoes, LookSlot.Bag];
 
     /// <summary>Slot records in game state slot order.</summary>
     public LoadingCharacrter[] items = [];
@@ -45,7 +48,7 @@ public sealed class ForCharacter : Component
     /// <summary>Applies the dress, shoes and bag slots whatever the guided run's state.</summary>
     public void TutorialDress()
     {
-        for (var i = 13; i <= 15; i++) Apply(i);
+        foreach (var slot in GuidedOutfit) Apply((int)slot);
     }
 
     /// <summary>Applies item <paramref name="y"/> to slot <paramref name="x"/>.</summary>

@@ -11,7 +11,7 @@ namespace Makeover.Game.Shared.Character;
 /// </summary>
 public sealed class LoadingCharacrter
 {
-    /// <summary>Slot name; "Selected" + name records the applied index. "Hair" and "Bottom" pick their variant.</summary>
+    /// <summary>Slot name (its <see cref="LookSlot"/>'s); "Selected" + name records the applied index. "Hair" and "Bottom" pick their variant.</summary>
     public string name = "";
 
     /// <summary>The slot's item sprites by item index.</summary>
