@@ -22,7 +22,6 @@ public static class MakeupCategoryScreen
 
     private const float ListX = 300;
     private const float TopSlotY = 170;
-    private const int SlotsInView = 4;
     private static readonly Vector2 CardSize = new(430, 122);
 
     /// <summary>The screen, framed so that the hub's pose of the character (<paramref name="pose"/>) puts her on its stage.</summary>
@@ -54,7 +53,7 @@ public static class MakeupCategoryScreen
     private static void List(SceneObject screen, MakeupController controller, MakeupWorkScreen.Parts work)
     {
         var all = MakeupCatalogue.All;
-        var viewHeight = MakeupController.ListStep * SlotsInView;
+        var viewHeight = MakeupController.ListStep * MakeupController.CategoriesInView;
         var viewCentre = TopSlotY + MakeupController.ListStep / 2 - viewHeight / 2;
         var list = CardList.Build(screen, new("CategoryList", "CategoryAnchor", "CategoryContent"), new Vector2(ListX, viewCentre),
             new Vector2(CardSize.X + 40, viewHeight), MakeupController.ListStep, all.Count);
