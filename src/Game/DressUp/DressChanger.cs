@@ -1,3 +1,4 @@
+using Makeover.Game.Shared.Character;
 using Makeover.Game.Core;
 using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Anim;
@@ -18,8 +19,9 @@ public sealed class DressChanger : Component, IItemChanger
 {
     public const string tutorialdress = "tutorialdress";
 
-    /// <summary>Game state slots of the categories.</summary>
-    public const int TopSlot = 11, BottomSlot = 12, DressSlot = 13, ShoesSlot = 14, BagSlot = 15;
+    /// <summary>Game state slots of the categories: the look's clothing slots, after the makeup ones.</summary>
+    public const int TopSlot = (int)LookSlot.Top, BottomSlot = (int)LookSlot.Bottom, DressSlot = (int)LookSlot.Dress,
+        ShoesSlot = (int)LookSlot.Shoes, BagSlot = (int)LookSlot.Bag;
 
     public Sprite[] items = [];
     public SceneObject[] objs = [];

@@ -103,8 +103,8 @@ public class CategoryRecordTests
     [Fact]
     public void The_wardrobe_writes_the_slots_that_follow_the_makeup_ones()
     {
-        Assert.Equal(
-            new[] { LookSlot.Top, LookSlot.Bottom, LookSlot.Dress, LookSlot.Shoes, LookSlot.Bag }.Select(s => (int)s),
+        // The saved look keeps the design's numbers: clothing from slot 11 on, right after the makeup.
+        Assert.Equal([11, 12, 13, 14, 15],
             [DressChanger.TopSlot, DressChanger.BottomSlot, DressChanger.DressSlot, DressChanger.ShoesSlot, DressChanger.BagSlot]);
         Assert.Equal((int)LookSlot.Top, MakeupCatalogue.All.Count);
     }
