@@ -33,8 +33,8 @@ public static class HubScene
         var selection = Ui.Group(canvas, "HubManager").AddComponent<SelectionNew>();
         selection.bg1 = Sounds.Bank.HubMusic;
 
-        Ui.Picture(canvas, "Background", "bg/hub", Vector2.Zero, new Vector2(1280, 720));
-        var main = Ui.Group(canvas, "Main", Vector2.Zero, new Vector2(1280, 720));
+        Ui.Picture(canvas, "Background", "bg/hub", Vector2.Zero, ReferenceScreen.Size);
+        var main = Ui.Group(canvas, "Main", Vector2.Zero, ReferenceScreen.Size);
         selection.main = main;
         Character(main, selection);
         ModeList(main, selection);
@@ -42,7 +42,7 @@ public static class HubScene
         stand.character = selection.character;
         stand.CharacterP = selection.CharacterP;
 
-        selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, new Vector2(1280, 720), raycast: true).Owner;
+        selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, ReferenceScreen.Size, raycast: true).Owner;
         selection.bg.SetActive(false);
         var modes = Ui.Group(canvas, "Modes");
         selection.tutorialpanel = TutorialPanel(canvas);
@@ -157,12 +157,13 @@ public static class HubScene
 
     private static SceneObject TutorialPanel(SceneObject canvas)
     {
-        var panel = Ui.Group(canvas, "TutorialPanel", Vector2.Zero, new Vector2(1280, 720));
-        var bubble = Ui.Picture(panel, "TutorialHint", "ui/bubble_hint", new Vector2(-60, 170), new Vector2(352, 168)).Owner;
-        var text = Ui.Note(bubble, "Text", HubModes.Table[0].Card.Hint, new Vector2(0, 14), new Vector2(300, 100), 26);
+        var panel = Ui.Group(canvas, "TutorialPanel", Vector2.Zero, ReferenceScreen.Size);
+        var (bubble, text) = HintBubble.Add(panel, "TutorialHint", HubModes.Table[0].Card.Hint, new Vector2(-60, 170),
+            new BubbleShape(new Vector2(352, 168), new Vector2(300, 100), 14), popIn: false);
         var hint = bubble.AddComponent<StepHint>();
         hint.label = text;
         hint.hints = HubModes.InListOrder(HubModes.Table).Select(r => r.Card.Hint).ToArray();
+        // It pops in once it has the step's words.
         Ui.PopIn(bubble);
         // The hint appears a moment after the step begins and tidies itself away after a while.
         bubble.AddComponent<Timmer>().time = 6f;
@@ -184,7 +185,7 @@ public static class HubScene
         var rate = popup.Root.AddComponent<rateUsPopUp>();
         rate.goldenStar = ArtCatalog.Sprite("ui/icon_star_gold");
         rate.greyStar = ArtCatalog.Sprite("ui/icon_star_empty");
-        Ui.Note(panel, "Question", "Do you enjoy the game?\nTap a star to rate it!", new Vector2(0, 95), new Vector2(520, 90), 30);
+        Ui.Note(panel, "Question", "Do you enjoy the game?\nTap a star to rate it!", new Vector2(0, 95), new Vector2(520, 90));
         rate.rateBtns = new Image[5];
         for (var i = 0; i < 5; i++)
         {
