@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Platform.Host;
 
 namespace Makeover.Game.Shared.Kit;
 
@@ -8,7 +9,8 @@ namespace Makeover.Game.Shared.Kit;
 /// </summary>
 public static class ReferenceScreen
 {
-    public const float Width = 1280, Height = 720;
+    /// <summary>The engine's canvas height, and the width of a 16:9 window at it: a wider window shows more at the sides.</summary>
+    public const float Height = Screen.ReferenceHeight, Width = Height * 16 / 9;
 
     public static readonly Vector2 Size = new(Width, Height);
 
