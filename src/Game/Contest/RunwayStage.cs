@@ -123,12 +123,12 @@ public static class RunwayStage
         ramp.bar.FillAmount = 0;
         var heart = Ui.Picture(frame, "ScoreHeart", "contest/icon_meter_heart", new Vector2(-262, 4), new Vector2(96, 90)).Owner;
         Ui.Breathe(heart, 0.08f, 0.6f);
-        Ui.Label(frame, "ScoreLabel", "STYLE METER", new Vector2(22, 0), new Vector2(360, 40), 26, outline: Look.LabelOutline);
+        Ui.Label(frame, "ScoreLabel", "STYLE METER", new Vector2(22, 0), new Vector2(360, 40), Look.BarLabelSize, outline: Look.LabelOutline);
 
         var backButton = Ui.BackButton(canvas, "RampBackButton", back);
         ramp.btns = [backButton.Owner];
 
-        var thrown = Ui.Group(canvas, "ThrownItems", Vector2.Zero, new Vector2(1280, 720));
+        var thrown = Ui.Group(canvas, "ThrownItems", Vector2.Zero, ReferenceScreen.Size);
         var spawner = Ui.Group(canvas, "Spawner").AddComponent<SpawnerForbtns>();
         spawner.ramp = ramp;
         spawner.MakeParent = thrown;
@@ -165,7 +165,7 @@ public static class RunwayStage
     {
         var popup = Popup.Build(canvas, "RampIntro", "RUNWAY SHOW", new Vector2(640, 500), ribbonPalette: Look.Gold);
         var panel = popup.Panel;
-        Ui.Note(panel, "Text", "Strike a pose on the runway!\nTap the pretty things to fill the style meter!", new Vector2(0, 112), new Vector2(580, 80), 26);
+        Ui.Note(panel, "Text", "Strike a pose on the runway!\nTap the pretty things to fill the style meter!", new Vector2(0, 112), new Vector2(580, 80), Look.HintTextSize);
         IconRow(panel, "GoodRow", new Vector2(0, 20), ["contest/item_heart", "contest/item_star", "contest/item_lipstick", "contest/item_crown"], "ui/icon_check_badge");
         IconRow(panel, "BadRow", new Vector2(0, -78), ["contest/item_spider", "contest/item_mud", "contest/item_broken_heart"], "contest/icon_cross_badge");
         var start = Ui.CandyButton(panel, "RampStartButton", "START", new Vector2(0, -175), Look.Pink, 280, "ui/icon_play");

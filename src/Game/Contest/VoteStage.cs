@@ -21,6 +21,8 @@ public static class VoteStage
     public static readonly Vector2 RivalSpot = new(2.4f, -2.35f);
     public const float StandScale = 0.62f;
 
+    private const float NameSize = 28, PercentSize = 52, IntroSize = 27;
+
     /// <summary>The vote buttons' emoji per turn.</summary>
     private static readonly string[] ButtonEmojis = ["contest/emoji_love", "contest/emoji_star", "contest/emoji_crown"];
 
@@ -60,25 +62,25 @@ public static class VoteStage
 
     private static SceneObject VoteInterface(SceneObject canvas, ContestWorking contest, ModelMotions motions)
     {
-        var ui = Ui.Group(canvas, "VoteUI", Vector2.Zero, new Vector2(1280, 720));
+        var ui = Ui.Group(canvas, "VoteUI", Vector2.Zero, ReferenceScreen.Size);
         var barAt = ScreenAnchor.Top.Inset(80, 60);
         var frame = Ui.Picture(ui, "VoteBar", "contest/bar_frame", barAt, new Vector2(560, 84)).Owner;
         contest.barp = frame;
         contest.bar = Ui.Picture(frame, "VoteFill", "contest/bar_fill", new Vector2(22, -1), new Vector2(468, 40), palette: "gold");
         contest.bar.FillAmount = 0;
         Ui.Picture(frame, "VoteCrown", "ui/icon_crown_gold", new Vector2(-262, 6), new Vector2(92, 92));
-        Ui.Label(frame, "VoteLabel", "VOTES", new Vector2(22, 0), new Vector2(300, 40), 26);
+        Ui.Label(frame, "VoteLabel", "VOTES", new Vector2(22, 0), new Vector2(300, 40), Look.BarLabelSize);
 
         // The voting's signs hang on the bar's frame, so they go with it after the last vote and leave the stage to the winner.
         Vector2 OnScreen(float x, float y) => new Vector2(x, y) - barAt;
         var vs = Ui.Picture(frame, "Versus", "contest/badge_vs", OnScreen(0, -20), new Vector2(150, 150)).Owner;
         Ui.Breathe(vs, 0.06f, 0.8f);
         Ui.Picture(frame, "PlayerPlate", "contest/name_plate", OnScreen(-300, -322), new Vector2(210, 56), palette: Look.Pink);
-        Ui.Label(frame, "PlayerName", "YOU", OnScreen(-300, -318), new Vector2(190, 40), 28, outline: Palette.Dark(Look.Pink));
+        Ui.Label(frame, "PlayerName", "YOU", OnScreen(-300, -318), new Vector2(190, 40), NameSize, outline: Palette.Dark(Look.Pink));
         Ui.Picture(frame, "RivalPlate", "contest/name_plate", OnScreen(300, -322), new Vector2(210, 56), palette: Look.Lilac);
-        Ui.Label(frame, "RivalName", "RIVAL", OnScreen(300, -318), new Vector2(190, 40), 28, outline: Palette.Dark(Look.Lilac));
-        var hint = Ui.Picture(frame, "VoteHint", "ui/bubble_hint", OnScreen(0, 200), new Vector2(300, 120)).Owner;
-        Ui.Note(hint, "Text", "Who wore it best?\nTap to vote!", new Vector2(0, 10), new Vector2(260, 80), 24);
+        Ui.Label(frame, "RivalName", "RIVAL", OnScreen(300, -318), new Vector2(190, 40), NameSize, outline: Palette.Dark(Look.Lilac));
+        HintBubble.Add(frame, "VoteHint", "Who wore it best?\nTap to vote!", OnScreen(0, 200),
+            new BubbleShape(new Vector2(300, 120), new Vector2(260, 80), 10, Look.SmallTextSize), popIn: false);
 
         contest.emojies = ButtonEmojis.Select(a => ArtCatalog.Sprite(a)).ToArray();
         contest.ForLeft = VoteButton(ui, ContestWorking.LeftVote, new Vector2(-540, -90), contest);
@@ -124,13 +126,13 @@ public static class VoteStage
         var panel = Ui.Picture(canvas, "Likeness", "contest/likeness_panel", new Vector2(360, 40), new Vector2(420, 400)).Owner;
         Ui.PopIn(panel);
         var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, 190), 360, Look.Gold);
-        Ui.Label(ribbon.Owner, "Title", "LIKENESS", new Vector2(0, 8), new Vector2(280, 56), 34, outline: Palette.Dark(Look.Gold));
+        Ui.Label(ribbon.Owner, "Title", "LIKENESS", new Vector2(0, 8), new Vector2(280, 56), Look.RibbonTitleSize, outline: Palette.Dark(Look.Gold));
         Ui.Picture(panel, "MeterBack", "contest/likeness_heart_empty", new Vector2(0, 30), new Vector2(200, 180));
         contest.Image1 = Ui.Picture(panel, "MeterFill", "contest/likeness_heart_full", new Vector2(0, 30), new Vector2(200, 180));
         contest.Image1.FillMethod = FillMethod.Vertical;
         contest.Image1.FillAmount = 0;
-        contest.t1 = Ui.Label(panel, "Percent", "0 %", new Vector2(0, 26), new Vector2(200, 70), 52);
-        Ui.Note(panel, "Caption", "The judges love your look!", new Vector2(0, -110), new Vector2(360, 50), 26);
+        contest.t1 = Ui.Label(panel, "Percent", "0 %", new Vector2(0, 26), new Vector2(200, 70), PercentSize);
+        Ui.Note(panel, "Caption", "The judges love your look!", new Vector2(0, -110), new Vector2(360, 50), Look.HintTextSize);
         var stars = Ui.Picture(panel, "Stars", "contest/likeness_stars", new Vector2(0, -160), new Vector2(260, 60)).Owner;
         Ui.Breathe(stars, 0.05f, 0.9f);
         panel.SetActive(false);
@@ -142,7 +144,7 @@ public static class VoteStage
         var popup = Popup.Build(canvas, "VoteIntro", "FACE-OFF!", new Vector2(620, 460), ribbonPalette: Look.Berry);
         var panel = popup.Panel;
         Ui.Picture(panel, "Trophy", "ui/icon_trophy_gold", new Vector2(0, 95), new Vector2(130, 130));
-        Ui.Note(panel, "Text", "Your look against a rival's!\nCast three votes with the emojis.", new Vector2(0, -20), new Vector2(540, 90), 27);
+        Ui.Note(panel, "Text", "Your look against a rival's!\nCast three votes with the emojis.", new Vector2(0, -20), new Vector2(540, 90), IntroSize);
         var go = Ui.CandyButton(panel, "VoteStartButton", "LET'S VOTE", new Vector2(0, -150), Look.Berry, 380, "ui/icon_heart");
         go.OnClick.AddListener(contest.AfterChangerOff);
         Ui.Breathe(go.Owner, 0.04f, 0.7f);
@@ -152,7 +154,7 @@ public static class VoteStage
     /// <summary>The curtain that closes over the runway and opens on the face-off.</summary>
     private static Image Transition(SceneObject canvas)
     {
-        var curtain = Ui.Picture(canvas, "ScreenChanger", "contest/curtain", Vector2.Zero, new Vector2(2560, 720), raycast: true);
+        var curtain = Ui.Picture(canvas, "ScreenChanger", "contest/curtain", Vector2.Zero, new Vector2(ReferenceScreen.Width * 2, ReferenceScreen.Height), raycast: true);
         Ui.Motion(curtain.Owner, TweenPresetKind.Scale, new Vector3(1, 0.05f, 1), Vector3.One, 0.35f, Ease.OutBack);
         curtain.Owner.SetActive(false);
         return curtain;

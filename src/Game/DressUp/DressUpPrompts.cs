@@ -42,7 +42,7 @@ public static class DressUpPrompts
         controller.unlock.GetComponent<Image>()!.RaycastTarget = false;
 
         var price = Ui.Picture(panel, "UnlockPriceTag", "ui/price_tag", new Vector2(0, -82), new Vector2(204, 91)).Owner;
-        controller.pricenew = Ui.Label(price, "UnlockPrice", "0", new Vector2(30, 2), new Vector2(120, 52), 36);
+        controller.pricenew = Ui.Label(price, "UnlockPrice", "0", new Vector2(30, 2), new Vector2(120, 52), Look.CoinTextSize);
 
         Ui.CandyButton(panel, "UnlockCoinsButton", "BUY", new Vector2(-138, -178), Look.Gold, 250, "ui/icon_coin", controller.forBuyCoins);
         Ui.CandyButton(panel, "UnlockVideoButton", "FREE", new Vector2(138, -178), Look.Mint, 250, "ui/icon_video_ad", controller.unlockVideo);
@@ -57,7 +57,7 @@ public static class DressUpPrompts
 
         var coins = Ui.Picture(panel, "CoinStack", "ui/icon_coin_stack", new Vector2(0, 70), new Vector2(150, 150)).Owner;
         Ui.Bob(coins, 8, 1.3f, unscaled: true);
-        Ui.Note(panel, "Note", $"Watch a short video\nand get {Controller.VideoReward} coins!", new Vector2(0, -45), new Vector2(500, 90), 30);
+        Ui.Note(panel, "Note", $"Watch a short video\nand get {Controller.VideoReward} coins!", new Vector2(0, -45), new Vector2(500, 90));
         Ui.CandyButton(panel, "NotEnoughVideoButton", $"+{Controller.VideoReward}", new Vector2(0, -155), Look.Mint, 290, "ui/icon_video_ad", controller.AddCoins);
         Popup.CloseButton(panel, "NotEnoughCloseButton", () => popup.Root.SetActive(false));
     }

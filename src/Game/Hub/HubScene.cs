@@ -24,6 +24,9 @@ public static class HubScene
     private const float CardPitch = 150;
     private const float ListHeight = 600;
 
+    // A mode card's title and the line under it.
+    private const float CardTitleSize = 32, CardNoteSize = 22;
+
     /// <summary>The hub with a card, and a mode, for each row of <paramref name="table"/>.</summary>
     public static void Build(Scene scene, HubModeTable table)
     {
@@ -33,8 +36,8 @@ public static class HubScene
         selection.bg1 = Sounds.Bank.HubMusic;
         selection.lastStep = table.LastStep;
 
-        Ui.Picture(canvas, "Background", "bg/hub", Vector2.Zero, new Vector2(1280, 720));
-        var main = Ui.Group(canvas, "Main", Vector2.Zero, new Vector2(1280, 720));
+        Ui.Picture(canvas, "Background", "bg/hub", Vector2.Zero, ReferenceScreen.Size);
+        var main = Ui.Group(canvas, "Main", Vector2.Zero, ReferenceScreen.Size);
         selection.main = main;
         Character(main, selection);
         ModeList(main, selection, table);
@@ -42,7 +45,7 @@ public static class HubScene
         stand.character = selection.character;
         stand.CharacterP = selection.CharacterP;
 
-        selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, new Vector2(1280, 720), raycast: true).Owner;
+        selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, ReferenceScreen.Size, raycast: true).Owner;
         selection.bg.SetActive(false);
         var modes = Ui.Group(canvas, "Modes");
         selection.tutorialpanel = TutorialPanel(canvas, table);
@@ -96,7 +99,7 @@ public static class HubScene
     private static void ModeList(SceneObject main, SelectionNew selection, HubModeTable table)
     {
         var title = Ui.PictureWide(main, "ListTitle", "ui/ribbon_banner", new Vector2(330, 300), 400, Look.Pink).Owner;
-        Ui.Label(title, "Title", "CHOOSE A MODE", new Vector2(0, 8), new Vector2(330, 56), 36, outline: Palette.Dark(Look.Pink));
+        Ui.Label(title, "Title", "CHOOSE A MODE", new Vector2(0, 8), new Vector2(330, 56), Look.BannerTitleSize, outline: Palette.Dark(Look.Pink));
 
         var cards = table.Rows;
         var list = CardList.Build(main, new("ModeList", "ListAnchor", "Content"), new Vector2(330, -45), new Vector2(500, ListHeight), CardPitch, cards.Count);
@@ -131,30 +134,30 @@ public static class HubScene
         if (row.Mode is { } mode) button.OnClick.AddListener(() => selection.SelectMode(mode.Index));
         selection.btns[i] = card.Owner;
         Ui.Picture(card.Owner, "Picture", entry.Picture, new Vector2(-160, 2), new Vector2(104, 104));
-        Ui.Label(card.Owner, "Label", entry.Title, new Vector2(10, 16), new Vector2(260, 50), 32, outline: Palette.Dark(entry.Palette));
-        Ui.Label(card.Owner, "Subtitle", entry.Subtitle, new Vector2(10, -30), new Vector2(260, 34), 22, Look.DarkText, Color.Clear);
+        Ui.Label(card.Owner, "Label", entry.Title, new Vector2(10, 16), new Vector2(260, 50), CardTitleSize, outline: Palette.Dark(entry.Palette));
+        Ui.Label(card.Owner, "Subtitle", entry.Subtitle, new Vector2(10, -30), new Vector2(260, 34), CardNoteSize, Look.DarkText, Color.Clear);
 
         var lockArt = Ui.Picture(slot, open ? "ModeLock" + i : "StudioLock", "ui/card_lock_overlay", Vector2.Zero, cardSize).Owner;
         selection.LockerItems[i] = open ? lockArt : Ui.Group(slot, "ModeLock" + i);
         if (!open)
         {
             var tag = Ui.Picture(lockArt, "SoonTag", "ui/price_tag", new Vector2(-150, 50), new Vector2(120, 54)).Owner;
-            Ui.Label(tag, "Text", "SOON", new Vector2(8, 2), new Vector2(90, 36), 24);
+            Ui.Label(tag, "Text", "SOON", new Vector2(8, 2), new Vector2(90, 36), Look.SmallTextSize);
         }
-        var hand = Ui.Picture(slot, "ModeHand" + i, "ui/icon_hand_pointer", new Vector2(175, -30), new Vector2(96, 96)).Owner;
-        Ui.Motion(hand, TweenPresetKind.LocalPosition, new Vector3(175, -30, 0), new Vector3(160, -15, 0), 0.5f, Ease.InOutSine, loops: -1);
+        var hand = GuideHand.Add(slot, "ModeHand" + i, new Vector2(175, -30), 96, new Vector2(-15, 15));
         selection.indihands[i] = hand;
         hand.SetActive(false);
     }
 
     private static SceneObject TutorialPanel(SceneObject canvas, HubModeTable table)
     {
-        var panel = Ui.Group(canvas, "TutorialPanel", Vector2.Zero, new Vector2(1280, 720));
-        var bubble = Ui.Picture(panel, "TutorialHint", "ui/bubble_hint", new Vector2(-60, 170), new Vector2(352, 168)).Owner;
-        var text = Ui.Note(bubble, "Text", table.Rows[0].Card.Hint, new Vector2(0, 14), new Vector2(300, 100), 26);
+        var panel = Ui.Group(canvas, "TutorialPanel", Vector2.Zero, ReferenceScreen.Size);
+        var (bubble, text) = HintBubble.Add(panel, "TutorialHint", table.Rows[0].Card.Hint, new Vector2(-60, 170),
+            new BubbleShape(new Vector2(352, 168), new Vector2(300, 100), 14), popIn: false);
         var hint = bubble.AddComponent<StepHint>();
         hint.label = text;
         hint.hints = table.Rows.Select(r => r.Card.Hint).ToArray();
+        // It pops in once it has the step's words.
         Ui.PopIn(bubble);
         // The hint appears a moment after the step begins and tidies itself away after a while.
         bubble.AddComponent<Timmer>().time = 6f;
@@ -176,7 +179,7 @@ public static class HubScene
         var rate = popup.Root.AddComponent<rateUsPopUp>();
         rate.goldenStar = ArtCatalog.Sprite("ui/icon_star_gold");
         rate.greyStar = ArtCatalog.Sprite("ui/icon_star_empty");
-        Ui.Note(panel, "Question", "Do you enjoy the game?\nTap a star to rate it!", new Vector2(0, 95), new Vector2(520, 90), 30);
+        Ui.Note(panel, "Question", "Do you enjoy the game?\nTap a star to rate it!", new Vector2(0, 95), new Vector2(520, 90));
         rate.rateBtns = new Image[5];
         for (var i = 0; i < 5; i++)
         {

@@ -15,9 +15,9 @@ public readonly record struct ModeStage(Vector2 Stage, float CharacterScale)
     {
         var scale = CharacterScale / pose.Scale.X;
         var origin = Stage - new Vector2(pose.Position.X, pose.Position.Y) * scale;
-        var framed = Ui.Group(parent, name, origin, new Vector2(1280, 720) / scale);
+        var framed = Ui.Group(parent, name, origin, ReferenceScreen.Size / scale);
         framed.Transform.LocalScale = new Vector3(scale, scale, 1);
-        screen = Ui.Group(framed, screenName, -origin / scale, new Vector2(1280, 720));
+        screen = Ui.Group(framed, screenName, -origin / scale, ReferenceScreen.Size);
         screen.Transform.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
         return framed;
     }

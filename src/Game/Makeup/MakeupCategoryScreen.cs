@@ -22,6 +22,7 @@ public static class MakeupCategoryScreen
 
     private const float ListX = 300;
     private const float TopSlotY = 170;
+    private const float CardTitleSize = 34;
     private static readonly Vector2 CardSize = new(430, 122);
 
     /// <summary>The screen, framed so that the hub's pose of the character (<paramref name="pose"/>) puts her on its stage.</summary>
@@ -31,19 +32,18 @@ public static class MakeupCategoryScreen
         controller.tutorialpanel = categories;
 
         var title = Ui.PictureWide(screen, "MakeupTitle", "ui/ribbon_banner", new Vector2(ListX, 300), 400, Look.Berry).Owner;
-        Ui.Label(title, "Title", "MAKEUP TABLE", new Vector2(0, 8), new Vector2(330, 56), 36, outline: Palette.Dark(Look.Berry));
+        Ui.Label(title, "Title", "MAKEUP TABLE", new Vector2(0, 8), new Vector2(330, 56), Look.BannerTitleSize, outline: Palette.Dark(Look.Berry));
 
         List(screen, controller, work);
         Pointer(screen, controller);
 
-        var back = Ui.RoundButton(screen, "MakeupPanelBackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral);
+        var back = Ui.BackButton(screen, "MakeupPanelBackButton");
         back.OnClick.AddListener(MakeupPanel.Click);
         back.OnClick.AddListener(hub.Selection.forback);
         controller.backbtn = back.Owner;
 
-        var welcome = Ui.Picture(screen, "MakeupWelcome", "ui/bubble_hint", new Vector2(-70, 190), new Vector2(330, 158)).Owner;
-        Ui.Note(welcome, "Text", "Let's do your makeup!\nStart with the hair.", new Vector2(0, 14), new Vector2(290, 90), 26);
-        Ui.PopIn(welcome);
+        var welcome = HintBubble.Add(screen, "MakeupWelcome", "Let's do your makeup!\nStart with the hair.", new Vector2(-70, 190),
+            new BubbleShape(new Vector2(330, 158), new Vector2(290, 90), 14)).Bubble;
         welcome.SetActive(false);
         controller.backpanel = welcome;
         return categories;
@@ -67,7 +67,7 @@ public static class MakeupCategoryScreen
             var category = all[i];
             var card = Ui.Picture(content, "Category" + (i + 1), "ui/card_mode", list.CardCentre(i), CardSize, category.Palette, raycast: true);
             Ui.Picture(card.Owner, "Icon", category.Icon, new Vector2(-148, 2), new Vector2(92, 92));
-            Ui.Label(card.Owner, "Label", category.Title, new Vector2(40, 2), new Vector2(280, 56), 34, outline: Palette.Dark(category.Palette));
+            Ui.Label(card.Owner, "Label", category.Title, new Vector2(40, 2), new Vector2(280, 56), CardTitleSize, outline: Palette.Dark(category.Palette));
             var button = card.Owner.AddComponent<Button>();
             button.OnClick.AddListener(() => controller.SelectItem(index));
             if (category.Kind is MakeupKind.Brush) button.OnClick.AddListener(() => work.DragTip.SetActive(true));
@@ -93,9 +93,8 @@ public static class MakeupCategoryScreen
         var rail = Ui.Group(screen, "CategoryPointerRail", new Vector2(ListX, TopSlotY - MakeupController.ListStep));
         rail.Transform.LocalScale = new Vector3(1, stretch, 1);
         var pointer = Ui.Group(rail, "CategoryPointer", new Vector2(170, MakeupController.PointerStep));
-        var hand = Ui.Picture(pointer, "Hand", "ui/icon_hand_pointer", new Vector2(0, -30), new Vector2(96, 96)).Owner;
+        var hand = GuideHand.Add(pointer, "Hand", new Vector2(0, -30), 96);
         hand.Transform.LocalScale = new Vector3(1, 1 / stretch, 1);
-        Ui.Motion(hand, TweenPresetKind.LocalPosition, new Vector3(0, -30, 0), new Vector3(-14, -16, 0), 0.5f, Ease.InOutSine, loops: -1);
         pointer.SetActive(false);
         controller.simpleindi = pointer;
     }

@@ -20,8 +20,8 @@ public static class MakeupPanel
         controller.selection = hub.Selection;
         controller.character = hub.Character;
 
-        var panel = Ui.Group(holder, "MakeupPanel", Vector2.Zero, new Vector2(1280, 720));
-        Ui.Picture(panel, "MakeupBackground", "bg/makeup", Vector2.Zero, new Vector2(1280, 720), raycast: true);
+        var panel = Ui.Group(holder, "MakeupPanel", Vector2.Zero, ReferenceScreen.Size);
+        Ui.Picture(panel, "MakeupBackground", "bg/makeup", Vector2.Zero, ReferenceScreen.Size, raycast: true);
         var work = MakeupWorkScreen.Build(panel, controller);
         var pose = mode.Pose ?? throw new InvalidOperationException(
             "The makeup row of the hub's mode table needs a character pose: the category screen is laid out around it.");

@@ -37,7 +37,7 @@ public static class MakeupWorkScreen
 
     public static Parts Build(SceneObject panel, MakeupController controller)
     {
-        var main = Ui.Group(panel, "MakeupWork", Vector2.Zero, new Vector2(1280, 720));
+        var main = Ui.Group(panel, "MakeupWork", Vector2.Zero, ReferenceScreen.Size);
         controller.main = main;
         var face = CloseUp(main);
 
@@ -57,7 +57,7 @@ public static class MakeupWorkScreen
         controller.Dragitems = kit.Brushes.ToArray();
         foreach (var bar in controller.Bars) bar.SetActive(false);
 
-        var back = Ui.RoundButton(main, "MakeupWorkBackButton", "ui/icon_back", new Vector2(-580, 305), 90, Look.Coral);
+        var back = Ui.BackButton(main, "MakeupWorkBackButton");
         back.OnClick.AddListener(MakeupPanel.Click);
         back.OnClick.AddListener(controller.PanelsOff);
         controller.backbtn2 = back.Owner;
@@ -101,9 +101,7 @@ public static class MakeupWorkScreen
     /// <summary>The guided stage's bubble; it says what to do in the open category.</summary>
     private static SceneObject GuideBubble(SceneObject main, SceneObject[] bars)
     {
-        var bubble = Ui.Picture(main, "MakeupGuide", "ui/bubble_hint", new Vector2(345, 218), new Vector2(330, 156)).Owner;
-        var text = Ui.Note(bubble, "Text", "", new Vector2(0, 14), new Vector2(300, 96), 26);
-        Ui.PopIn(bubble);
+        var (bubble, text) = HintBubble.Add(main, "MakeupGuide", "", new Vector2(345, 218), new BubbleShape(new Vector2(330, 156), new Vector2(300, 96), 14));
         var hint = bubble.AddComponent<CategoryHint>();
         hint.bars = bars;
         hint.hints = MakeupCatalogue.All.Select(c => c.Hint).ToArray();
@@ -272,8 +270,7 @@ public static class MakeupWorkScreen
         {
             var guide = Ui.Group(tool, "GuideHint");
             guide.AddComponent<GuideHint>().stageKey = PrefKeys.TutorialCompleted;
-            var hand = Ui.Picture(guide, "Hand", "ui/icon_hand_pointer", at, new Vector2(80, 80)).Owner;
-            Ui.Motion(hand, TweenPresetKind.LocalPosition, new Vector3(at, 0), new Vector3(at.X - 60, at.Y + 20, 0), 0.9f, Ease.InOutSine, loops: -1);
+            Shared.Kit.GuideHand.Add(guide, "Hand", at, 80, new Vector2(-60, 20), 0.9f);
             tool.GetComponent<MakeUpDrag>()!.tutorialindi = guide;
         }
 
@@ -296,7 +293,7 @@ public static class MakeupWorkScreen
         {
             var frame = Ui.Picture(strip, "Panel", "wardrobe/icons/panel_rack", PanelAt, PanelSize, category.Palette, raycast: true).Owner;
             var ribbon = Ui.PictureWide(frame, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 12), 290, category.Palette);
-            Ui.Label(ribbon.Owner, "Title", category.Title, new Vector2(0, 6), new Vector2(230, 44), 30, outline: Palette.Dark(category.Palette));
+            Ui.Label(ribbon.Owner, "Title", category.Title, new Vector2(0, 6), new Vector2(230, 44), Look.TabTitleSize, outline: Palette.Dark(category.Palette));
             return frame;
         }
     }

@@ -1,6 +1,6 @@
 using Makeover.Platform.Scene;
 
-#pragma warning disable CS8981 // the design names this component in lower case
+#pragma warning disable CS8981 // the makeup tutorial keeps the name it has always had
 
 namespace Makeover.Game.Makeup;
 

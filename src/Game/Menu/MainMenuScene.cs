@@ -15,6 +15,9 @@ public static class MainMenuScene
     public const string Name = "0.MainMenu";
     public const int BuildIndex = 0;
 
+    /// <summary>Text sizes of the logo at its full width (760), and of the prompt's question.</summary>
+    private const float LogoNameSize = 64, LogoModesSize = 22, QuestionSize = 32;
+
     public static void Build(Scene scene)
     {
         SceneKit.Basics(scene, Sounds.Bank.MenuMusic);
@@ -22,7 +25,7 @@ public static class MainMenuScene
         canvas.AddComponent<mainmenu>();
         var menu = Ui.Group(canvas, "MenuManager").AddComponent<mainMenuManager>();
 
-        Ui.Picture(canvas, "Background", "bg/menu", Vector2.Zero, new Vector2(1280, 720));
+        Ui.Picture(canvas, "Background", "bg/menu", Vector2.Zero, ReferenceScreen.Size);
         menu.particles =
         [
             ParticlePreset.Drift.Add(canvas, "SparklesLeft", new Vector2(-430, -40)),
@@ -66,8 +69,8 @@ public static class MainMenuScene
     {
         var logo = Ui.PictureWide(parent, name, "ui/logo_badge", position, width).Owner;
         var k = width / 760f;
-        Ui.Label(logo, "Name", "Makeover Studio", new Vector2(0, 24 * k), new Vector2(660 * k, 90 * k), 64 * k, outline: Look.LabelOutline);
-        Ui.Label(logo, "Modes", "DRESS UP, MAKEUP & SPA", new Vector2(0, -92 * k), new Vector2(400 * k, 40 * k), 22 * k,
+        Ui.Label(logo, "Name", "Makeover Studio", new Vector2(0, 24 * k), new Vector2(660 * k, 90 * k), LogoNameSize * k, outline: Look.LabelOutline);
+        Ui.Label(logo, "Modes", "DRESS UP, MAKEUP & SPA", new Vector2(0, -92 * k), new Vector2(400 * k, 40 * k), LogoModesSize * k,
             outline: Palette.Dark(Look.Purple));
         return logo;
     }
@@ -84,8 +87,8 @@ public static class MainMenuScene
 
     private static SceneObject LoadingPanel(SceneObject canvas)
     {
-        var panel = Ui.Group(canvas, "LoadingPanel", Vector2.Zero, new Vector2(1280, 720));
-        Ui.Picture(panel, "LoadingBackground", "bg/loading", Vector2.Zero, new Vector2(1280, 720), raycast: true);
+        var panel = Ui.Group(canvas, "LoadingPanel", Vector2.Zero, ReferenceScreen.Size);
+        Ui.Picture(panel, "LoadingBackground", "bg/loading", Vector2.Zero, ReferenceScreen.Size, raycast: true);
         var logo = Title(panel, "LoadingLogo", new Vector2(0, 140), 520);
         Ui.Breathe(logo, 0.03f, 1.4f);
         var title = Ui.Label(panel, "LoadingText", "LOADING...", new Vector2(0, -120), new Vector2(600, 70), Look.TitleSize).Owner;
@@ -114,7 +117,7 @@ public static class MainMenuScene
         var popup = Popup.Build(prompts.Owner, "PromptDialog", "RATE US", new Vector2(600, 390), "ui/panel_dialog", Look.Pink);
         var panel = popup.Panel;
         prompts.heading = panel.FindChild("Ribbon/Title")!.GetComponent<Text>()!;
-        prompts.description = Ui.Note(panel, "Question", "", new Vector2(0, 20), new Vector2(520, 120), 32);
+        prompts.description = Ui.Note(panel, "Question", "", new Vector2(0, 20), new Vector2(520, 120), QuestionSize);
         prompts.yes = Ui.CandyButton(panel, "YesButton", "YES", new Vector2(-130, -115), Look.Mint, 230, "ui/icon_check");
         prompts.no = Ui.CandyButton(panel, "NoButton", "NO", new Vector2(130, -115), Look.Coral, 230, "ui/icon_close");
     }

@@ -34,7 +34,7 @@ public static class PhotoPanel
         new("CANDY LAND", "photo/backdrop_candy"),
     ];
 
-    private static readonly Vector2 Screen = new(1280, 720);
+    private const float CardNameSize = 26, MastheadSize = 140, CoverLineSize = 26;
 
     /// <summary>The hub puts the character here, at this scale, in the stage's units.</summary>
     private static readonly Vector2 HubPlacement = new(0, 50);
@@ -52,13 +52,14 @@ public static class PhotoPanel
 
     public static SceneObject Build(HubContext hub, HubMode mode)
     {
-        var panel = Ui.Group(hub.Modes, "PhotoPanel", Vector2.Zero, Screen);
+        var panel = Ui.Group(hub.Modes, "PhotoPanel", Vector2.Zero, ReferenceScreen.Size);
         var booth = panel.AddComponent<photoBooth>();
         booth.character = hub.Character;
         booth.selection = hub.Selection;
         booth.bgSprite = Backdrops.Select(b => ArtCatalog.Sprite(b.Art)).ToArray();
 
         var camera = hub.Scene.CreateObject("BoothCamera").AddComponent<Camera>();
+        camera.OrthographicSize = ReferenceScreen.CameraSize;
         camera.Background = Color.FromHex("#f6e3f3");
         var cameraScene = CameraScene(panel, camera, hub.Character, booth);
 
@@ -108,9 +109,9 @@ public static class PhotoPanel
     /// </summary>
     private static SceneObject CameraScene(SceneObject panel, Camera camera, SceneObject character, photoBooth booth)
     {
-        var scene = Ui.Group(panel, "CameraScene", Vector2.Zero, Screen);
+        var scene = Ui.Group(panel, "CameraScene", Vector2.Zero, ReferenceScreen.Size);
         scene.AddComponent<Canvas>().Camera = camera;
-        booth.bgImg = Ui.Picture(scene, "BoothBackdrop", Backdrops[0].Art, Vector2.Zero, Screen);
+        booth.bgImg = Ui.Picture(scene, "BoothBackdrop", Backdrops[0].Art, Vector2.Zero, ReferenceScreen.Size);
         Ui.Picture(scene, "StageShadow", "photo/stage_shadow", Feet + new Vector2(0, 4), new Vector2(330, 70));
         var scale = CharacterScale / HubScale;
         var stage = Ui.Group(scene, "CharacterStage", Feet - HubPlacement * scale);
@@ -125,15 +126,15 @@ public static class PhotoPanel
     /// </summary>
     private static void Picker(SceneObject panel, photoBooth booth)
     {
-        var magazine = Ui.Picture(panel, "Magazine", "photo/picker_wall", Vector2.Zero, Screen, raycast: true).Owner;
+        var magazine = Ui.Picture(panel, "Magazine", "photo/picker_wall", Vector2.Zero, ReferenceScreen.Size, raycast: true).Owner;
         booth.magazine = magazine;
         var title = Ui.PictureWide(magazine, "PickerTitle", "ui/ribbon_banner", new Vector2(0, 292), 520, Look.Sky).Owner;
-        Ui.Label(title, "Title", "CHOOSE A BACKDROP", new Vector2(0, 8), new Vector2(420, 56), 34, outline: Palette.Dark(Look.Sky));
+        Ui.Label(title, "Title", "CHOOSE A BACKDROP", new Vector2(0, 8), new Vector2(420, 56), Look.RibbonTitleSize, outline: Palette.Dark(Look.Sky));
 
         var view = magazine.AddComponent<ScrollView>();
         view.Vertical = false;
         var width = CardPitch * Backdrops.Length + 40;
-        var content = Ui.Group(magazine, "Content", new Vector2(-640 + width / 2, 40), new Vector2(width, CardSize.Y + 40));
+        var content = Ui.Group(magazine, "Content", new Vector2(-ReferenceScreen.Width / 2 + width / 2, 40), new Vector2(width, CardSize.Y + 40));
         view.Content = content.Transform;
         booth.content = content;
         var entrance = content.AddComponent<Animator>();
@@ -147,7 +148,7 @@ public static class PhotoPanel
             var name = "Backdrop" + i;
             var card = Ui.Picture(content, name, "photo/card_frame", strip.At(i), CardSize, raycast: true).Owner;
             Ui.Picture(card, "Thumbnail", Backdrops[i].Art, new Vector2(0, 20), new Vector2(224, 126));
-            Ui.Label(card, "Name", Backdrops[i].Name, new Vector2(0, -80), new Vector2(230, 40), 26, outline: Palette.Dark(Look.Purple));
+            Ui.Label(card, "Name", Backdrops[i].Name, new Vector2(0, -80), new Vector2(230, 40), CardNameSize, outline: Palette.Dark(Look.Purple));
             var button = card.AddComponent<Button>();
             // The card also shows the backdrop object, which later visits hide when the booth opens.
             button.OnClick.AddListener(() => booth.bgImg.Owner.SetActive(true));
@@ -165,8 +166,8 @@ public static class PhotoPanel
             picture.RaycastTarget = false;
             slots[i] = picture.Owner;
         }
-        Ui.Label(magazine, "CoverCaption", "COVER STARS", new Vector2(-430, -250), new Vector2(260, 40), 30, outline: Palette.Dark(Look.Berry));
-        Ui.Label(magazine, "CoverCaption2", "YOUR TURN!", new Vector2(430, -250), new Vector2(260, 40), 30, outline: Palette.Dark(Look.Berry));
+        Ui.Label(magazine, "CoverCaption", "COVER STARS", new Vector2(-430, -250), new Vector2(260, 40), Look.BodyTextSize, outline: Palette.Dark(Look.Berry));
+        Ui.Label(magazine, "CoverCaption2", "YOUR TURN!", new Vector2(430, -250), new Vector2(260, 40), Look.BodyTextSize, outline: Palette.Dark(Look.Berry));
         magazine.AddComponent<showImgPreview>().image = slots;
 
         booth.indi = Pointer(content, "PickerHint", strip.At(0) + new Vector2(70, -40), "Pick a backdrop!", new Vector2(170, 40));
@@ -176,18 +177,15 @@ public static class PhotoPanel
     private static SceneObject Pointer(SceneObject parent, string name, Vector2 at, string hint, Vector2 bubbleAt)
     {
         var pointer = Ui.Group(parent, name, at);
-        var hand = Ui.Picture(pointer, "Hand", "ui/icon_hand_pointer", Vector2.Zero, new Vector2(96, 96)).Owner;
-        Ui.Motion(hand, TweenPresetKind.LocalPosition, Vector3.Zero, new Vector3(-14, 14, 0), 0.5f, Ease.InOutSine, loops: -1);
-        var bubble = Ui.Picture(pointer, "Bubble", "ui/bubble_hint", bubbleAt, new Vector2(250, 120)).Owner;
-        Ui.Note(bubble, "Text", hint, new Vector2(0, 10), new Vector2(210, 70), 24);
-        Ui.PopIn(bubble);
+        GuideHand.Add(pointer, "Hand", Vector2.Zero, 96);
+        HintBubble.Add(pointer, "Bubble", hint, bubbleAt, new BubbleShape(new Vector2(250, 120), new Vector2(210, 70), 10, Look.SmallTextSize));
         return pointer;
     }
 
     /// <summary>A white flash that fades out and hides itself.</summary>
     private static SceneObject Flash(SceneObject panel)
     {
-        var flash = Ui.Shade(panel, "FlashScreen", Color.White, Screen * 2);
+        var flash = Ui.Shade(panel, "FlashScreen", Color.White, ReferenceScreen.Size * 2);
         flash.RaycastTarget = false;
         var animator = flash.Owner.AddComponent<Animator>();
         var state = animator.AddState("Flash", 0.5f);
@@ -204,9 +202,9 @@ public static class PhotoPanel
     /// </summary>
     private static void Preview(SceneObject panel, ScreenRecorder recorder, PreviewAndSave preview)
     {
-        var popup = Ui.Shade(panel, "SavePopup", Look.Dim, Screen * 2).Owner;
+        var popup = Ui.Shade(panel, "SavePopup", Look.Dim, ReferenceScreen.Size * 2).Owner;
         var ribbon = Ui.PictureWide(popup, "PreviewTitle", "ui/ribbon_banner", new Vector2(0, 292), 480, Look.Pink).Owner;
-        Ui.Label(ribbon, "Title", "PICTURE PERFECT!", new Vector2(0, 8), new Vector2(400, 56), 34, outline: Palette.Dark(Look.Pink));
+        Ui.Label(ribbon, "Title", "PICTURE PERFECT!", new Vector2(0, 8), new Vector2(400, 56), Look.RibbonTitleSize, outline: Palette.Dark(Look.Pink));
         ParticlePreset.Drift.Add(popup, "PreviewSparkles", new Vector2(0, 40));
         Ui.CandyButton(popup, "SaveButton", "SAVE", new Vector2(-160, -282), Look.Mint, 270, "ui/icon_check", preview.saveImg);
         Ui.CandyButton(popup, "DiscardButton", "DISCARD", new Vector2(160, -282), Look.Coral, 270, "ui/icon_close", preview.DontSave);
@@ -229,17 +227,17 @@ public static class PhotoPanel
     /// <summary>The magazine cover: the last photo under the masthead and headlines.</summary>
     private static SceneObject MagazineCover(SceneObject panel, ScreenRecorder recorder)
     {
-        var cover = Ui.Shade(panel, "MagazineCover", Color.FromHex("#3a2646"), Screen * 2).Owner;
-        var photo = Ui.Group(cover, "CoverPhoto", Vector2.Zero, Screen).AddComponent<Image>();
+        var cover = Ui.Shade(panel, "MagazineCover", Color.FromHex("#3a2646"), ReferenceScreen.Size * 2).Owner;
+        var photo = Ui.Group(cover, "CoverPhoto", Vector2.Zero, ReferenceScreen.Size).AddComponent<Image>();
         photo.Owner.AddComponent<CoverPhoto>().recorder = recorder;
-        var frame = Ui.Picture(cover, "CoverFrame", "photo/cover_frame", Vector2.Zero, Screen).Owner;
-        Ui.Label(frame, "Masthead", "GLAM", new Vector2(-380, 262), new Vector2(460, 150), 140, Color.FromHex("#ff7ab6"), Color.White);
-        Ui.Label(frame, "Issue", "STAR\nISSUE", new Vector2(470, 124), new Vector2(140, 80), 26, Look.DarkText, Color.Clear);
+        var frame = Ui.Picture(cover, "CoverFrame", "photo/cover_frame", Vector2.Zero, ReferenceScreen.Size).Owner;
+        Ui.Label(frame, "Masthead", "GLAM", new Vector2(-380, 262), new Vector2(460, 150), MastheadSize, Color.FromHex("#ff7ab6"), Color.White);
+        Ui.Label(frame, "Issue", "STAR\nISSUE", new Vector2(470, 124), new Vector2(140, 80), CoverLineSize, Look.DarkText, Color.Clear);
         var headlines = new[] { "NEW LOOKS", "SPA SECRETS", "STAR OF THE WEEK" };
         var widths = new[] { 300f, 260f, 320f };
         for (var i = 0; i < headlines.Length; i++)
         {
-            Ui.Label(frame, "Headline" + i, headlines[i], new Vector2(-640 + 40 + widths[i] / 2, 33 - 80 * i), new Vector2(widths[i] - 20, 46), 26);
+            Ui.Label(frame, "Headline" + i, headlines[i], new Vector2(-ReferenceScreen.Width / 2 + 40 + widths[i] / 2, 33 - 80 * i), new Vector2(widths[i] - 20, 46), CoverLineSize);
         }
         cover.SetActive(false);
         return cover;
@@ -254,7 +252,7 @@ public static class PhotoPanel
         Ui.PopIn(pill);
         notice.savedIcon = Ui.Picture(pill, "SavedIcon", "ui/icon_check_badge", new Vector2(-350, 0), new Vector2(70, 70)).Owner;
         notice.failedIcon = Ui.Picture(pill, "FailedIcon", "ui/icon_close", new Vector2(-350, 0), new Vector2(64, 64)).Owner;
-        notice.message = Ui.Label(pill, "Message", "", new Vector2(40, 0), new Vector2(680, 96), 24, Look.DarkText, Color.Clear);
+        notice.message = Ui.Label(pill, "Message", "", new Vector2(40, 0), new Vector2(680, 96), Look.SmallTextSize, Look.DarkText, Color.Clear);
         root.SetActive(false);
         return notice;
     }

@@ -6,7 +6,6 @@ using Makeover.Platform.Anim;
 using Makeover.Platform.Physics;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
-using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Spa;
@@ -27,9 +26,6 @@ public static class SpaPanel
     /// <summary>The bowl's parent: the bowl rises beside the face's left cheek.</summary>
     private static readonly Vector2 BowlSpot = new(-330, 0);
 
-    /// <summary>World units per canvas unit: the camera shows the canvas' 720 units as 5.76.</summary>
-    private const float WorldPerUnit = 5.76f / 720f;
-
     private sealed record ToolButton(string Name, string Caption, string Icon, string? IconPalette, string Palette);
 
     private static readonly ToolButton[] Buttons =
@@ -42,13 +38,13 @@ public static class SpaPanel
 
     public static SceneObject Build(HubContext hub, HubMode mode)
     {
-        var panel = Ui.Group(hub.Modes, PanelName, Vector2.Zero, new Vector2(1280, 720));
+        var panel = Ui.Group(hub.Modes, PanelName, Vector2.Zero, ReferenceScreen.Size);
         var spa = panel.AddComponent<SpaContoler>();
         spa.selection = hub.Selection;
         spa.coin = hub.Wallet;
         Room(hub, panel);
 
-        var lights = Ui.Picture(panel, "SpaLights", "spa/lights", new Vector2(0, 262), new Vector2(1280, 200));
+        var lights = Ui.Picture(panel, "SpaLights", "spa/lights", new Vector2(0, 262), new Vector2(ReferenceScreen.Width, 200));
         lights.Color = Color.White.WithAlpha(0);
 
         var faceSpot = Ui.Group(panel, "FaceSpot", new Vector2(0, 0));
@@ -79,7 +75,7 @@ public static class SpaPanel
         spa.ToolsAll = tools.All;
         spa.indi = tools.Ghost;
         TutorialPanel(panel, tools);
-        Ui.Picture(panel, "SpaCabinet", "spa/cabinet", new Vector2(524, 0), new Vector2(240, 720));
+        Ui.Picture(panel, "SpaCabinet", "spa/cabinet", new Vector2(524, 0), new Vector2(240, ReferenceScreen.Height));
 
         spa.backpanel = Backdrop(panel);
         var buttons = ToolButtons(panel, spa);
@@ -92,8 +88,8 @@ public static class SpaPanel
         opening.btns = buttons;
         opening.spa = panel;
         opening.lights = lights.Owner;
-        opening.bgshadow = Ui.Picture(intro, "SpaShadow", "spa/shadow", Vector2.Zero, new Vector2(1280, 720)).Owner;
-        var shutter = Ui.Picture(intro, "SpaShutter", "spa/shutter", Vector2.Zero, new Vector2(1280, 720));
+        opening.bgshadow = Ui.Picture(intro, "SpaShadow", "spa/shadow", Vector2.Zero, ReferenceScreen.Size).Owner;
+        var shutter = Ui.Picture(intro, "SpaShutter", "spa/shutter", Vector2.Zero, ReferenceScreen.Size);
         shutter.FillMethod = FillMethod.Vertical;
         shutter.FillOrigin = 1;
         opening.shutter = shutter.Owner;
@@ -114,10 +110,10 @@ public static class SpaPanel
     private static void Room(HubContext hub, SceneObject panel)
     {
         var room = hub.Scene.CreateObject("SpaRoom");
-        WorldSprite(room, "SpaRoomBackdrop", "bg/spa", Vector2.Zero, new Vector2(1280, 720));
+        WorldSprite(room, "SpaRoomBackdrop", "bg/spa", Vector2.Zero, ReferenceScreen.Size);
         WorldSprite(room, "SpaBasin", "spa/basin", new Vector2(-330, -300), new Vector2(300, 130));
         var duck = WorldSprite(room, "RubberDuck", "spa/duck", new Vector2(-360, -272), new Vector2(92, 85));
-        duck.Owner.AddComponent<CircleCollider2D>().Radius = 40 * WorldPerUnit;
+        duck.Owner.AddComponent<CircleCollider2D>().Radius = 40 * ReferenceScreen.WorldPerUnit;
         duck.Owner.AddComponent<FuelDrag>();
         room.SetActive(false);
 
@@ -129,10 +125,10 @@ public static class SpaPanel
     private static SpriteRenderer WorldSprite(SceneObject parent, string name, string art, Vector2 canvasAt, Vector2 canvasSize)
     {
         var obj = new SceneObject(name, parent);
-        obj.Transform.LocalPosition = new Vector3(canvasAt * WorldPerUnit, 0);
+        obj.Transform.LocalPosition = new Vector3(canvasAt * ReferenceScreen.WorldPerUnit, 0);
         var sprite = obj.AddComponent<SpriteRenderer>();
         sprite.Sprite = ArtCatalog.Sprite(art);
-        sprite.Size = canvasSize * WorldPerUnit;
+        sprite.Size = canvasSize * ReferenceScreen.WorldPerUnit;
         return sprite;
     }
 
@@ -165,10 +161,8 @@ public static class SpaPanel
     /// <summary>The dim backdrop of the guided run's waits, with a word for the player; it holds back every other tap.</summary>
     private static SceneObject Backdrop(SceneObject panel)
     {
-        var shade = Ui.Shade(panel, "SpaBackPanel", Look.Dim.WithAlpha(0.35f), new Vector2(1280, 720));
-        var bubble = Ui.Picture(shade.Owner, "SpaHint", "ui/bubble_hint", new Vector2(-230, 236), new Vector2(300, 143)).Owner;
-        Ui.Note(bubble, "Text", "Follow the hand\nto the next step!", new Vector2(0, 12), new Vector2(250, 80), 26);
-        Ui.PopIn(bubble);
+        var shade = Ui.Shade(panel, "SpaBackPanel", Look.Dim.WithAlpha(0.35f), ReferenceScreen.Size);
+        HintBubble.Add(shade.Owner, "SpaHint", "Follow the hand\nto the next step!", new Vector2(-230, 236), HintBubble.Standard);
         shade.Owner.SetActive(false);
         return shade.Owner;
     }
@@ -226,10 +220,8 @@ public static class SpaPanel
         var hands = new SceneObject[Buttons.Length];
         for (var i = 0; i < hands.Length; i++)
         {
-            var at = new Vector3(ButtonsX + 100, ButtonsY[i] - 6, 0);
-            var hand = Ui.Picture(panel, "SpaHand" + i, "ui/icon_hand_pointer", new Vector2(at.X, at.Y), new Vector2(92, 92)).Owner;
+            var hand = GuideHand.Add(panel, "SpaHand" + i, new Vector2(ButtonsX + 100, ButtonsY[i] - 6), 92, new Vector2(16, 0));
             hand.Transform.LocalRotation = 90;
-            Ui.Motion(hand, TweenPresetKind.LocalPosition, at, at + new Vector3(16, 0, 0), 0.5f, Ease.InOutSine, loops: -1);
             hand.SetActive(false);
             hands[i] = hand;
         }
@@ -239,7 +231,7 @@ public static class SpaPanel
     /// <summary>The spa's tutorial panel: a soft backdrop that lifts chosen tools in front of it. The scene starts it hidden.</summary>
     private static void TutorialPanel(SceneObject panel, SpaTools.Set tools)
     {
-        var tutorial = Ui.Shade(panel, "SpaTutorialPanel", Look.Dim, new Vector2(1280, 720)).Owner;
+        var tutorial = Ui.Shade(panel, "SpaTutorialPanel", Look.Dim, ReferenceScreen.Size).Owner;
         var guide = tutorial.AddComponent<spaToturial>();
         guide.sapObj = [tools.Shower, tools.Mask1Brush, tools.FaceWash, tools.Tweezers, tools.Mask2Brush];
         guide.parentPanel = tools.Group;

@@ -1,6 +1,6 @@
 using Makeover.Platform.Scene;
 
-#pragma warning disable CS8981 // the design names this component in lower case
+#pragma warning disable CS8981 // the spa's marker keeps the name it has always had
 namespace Makeover.Game.Spa;
 
 /// <summary>A marker the spa's scene objects may carry; it has no behaviour.</summary>

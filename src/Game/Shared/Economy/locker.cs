@@ -3,7 +3,7 @@ using Makeover.Platform.Scene;
 using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
-#pragma warning disable CS8981 // the design names this component in lower case
+#pragma warning disable CS8981 // the guided run's lock keeps the name it has always had
 
 namespace Makeover.Game.Shared.Economy;
 

@@ -13,7 +13,7 @@ public static class CoinBar
         var bar = Ui.Picture(parent, "CoinBar", "ui/coin_bar", position, new Vector2(270, 76)).Owner;
         Ui.Picture(bar, "CoinIcon", "ui/icon_coin", new Vector2(-104, 2), new Vector2(62, 62));
         var wallet = bar.AddComponent<Coins>();
-        wallet.Cointext = Ui.Label(bar, "CoinText", "0", new Vector2(28, 2), new Vector2(170, 56), 36f, Color.White, Look.LabelOutline);
+        wallet.Cointext = Ui.Label(bar, "CoinText", "0", new Vector2(28, 2), new Vector2(170, 56), Look.CoinTextSize, Color.White, Look.LabelOutline);
         wallet.coins = ParticlePreset.CoinShower.Add(bar, "CoinBurst", new Vector2(-95, 0));
         return wallet;
     }

@@ -4,7 +4,6 @@ using Makeover.Game.Shared.Economy;
 using Makeover.Game.Shared.Guide;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
-using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Shared.Kit;
@@ -93,11 +92,8 @@ public static class ItemTiles
         ArgumentException.ThrowIfNullOrEmpty(stageKey);
         var hint = Ui.Group(panel, "GuideHint");
         hint.AddComponent<GuideHint>().stageKey = stageKey;
-        var pointer = Ui.Picture(hint, "Hand", "ui/icon_hand_pointer", hand, new Vector2(84, 84)).Owner;
-        Ui.Motion(pointer, TweenPresetKind.LocalPosition, new Vector3(hand, 0), new Vector3(hand + new Vector2(-14, 14), 0), 0.5f, Ease.InOutSine, loops: -1);
-        var note = Ui.Picture(hint, "Bubble", "ui/bubble_hint", bubble, new Vector2(300, 143)).Owner;
-        Ui.Note(note, "Text", text, new Vector2(0, 12), new Vector2(250, 80), 26);
-        Ui.PopIn(note);
+        GuideHand.Add(hint, "Hand", hand, 84);
+        HintBubble.Add(hint, "Bubble", text, bubble, HintBubble.Standard);
         return hint;
     }
 

@@ -12,7 +12,19 @@ public static class Look
 
     public const float TitleSize = 46f;
     public const float ButtonTextSize = 40f;
+    /// <summary>A screen's title on its ribbon banner (the hub's, the makeup table's).</summary>
+    public const float BannerTitleSize = 36f;
+    /// <summary>A coin count: the coin bar's, the unlock prompt's price.</summary>
+    public const float CoinTextSize = 36f;
+    /// <summary>A panel's title on its ribbon (the backdrop picker, the likeness, the finished picture).</summary>
+    public const float RibbonTitleSize = 34f;
     public const float BodyTextSize = 30f;
+    /// <summary>The open category's name on the small ribbon over its items.</summary>
+    public const float TabTitleSize = 30f;
+    /// <summary>A hint bubble's note and the short notes of panels.</summary>
+    public const float HintTextSize = 26f;
+    /// <summary>The word on a meter's bar (the votes, the style meter).</summary>
+    public const float BarLabelSize = 26f;
     public const float SmallTextSize = 24f;
 
     // Candy colourways of the art catalogue.

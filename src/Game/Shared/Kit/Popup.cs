@@ -9,9 +9,6 @@ public readonly record struct PopupParts(SceneObject Root, SceneObject Panel);
 
 public static class Popup
 {
-    public const float ScreenWidth = 1280;
-    public const float ScreenHeight = 720;
-
     /// <summary>
     /// Builds a hidden popup. Its panel has a ribbon with the title on top; what goes on it is
     /// placed in the panel's units (its centre is 0, 0).
@@ -20,7 +17,7 @@ public static class Popup
         string panelArt = "ui/panel_popup", string ribbonPalette = Look.Pink)
     {
         // Wider than the reference screen so wide windows are dimmed edge to edge.
-        var root = Ui.Shade(parent, name, Look.Dim, new Vector2(ScreenWidth * 2, ScreenHeight * 2)).Owner;
+        var root = Ui.Shade(parent, name, Look.Dim, ReferenceScreen.Size * 2).Owner;
         var panel = Ui.Picture(root, name + "Panel", panelArt, Vector2.Zero, panelSize, raycast: true).Owner;
         Ui.PopIn(panel);
         if (title.Length > 0)

@@ -19,7 +19,7 @@ public static class SceneKit
         Sounds.Manager(scene);
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>();
+        camera.AddComponent<Camera>().OrthographicSize = ReferenceScreen.CameraSize;
         if (startsMusic) camera.AddComponent<SceneMusic>().tune = tune;
         return camera;
     }

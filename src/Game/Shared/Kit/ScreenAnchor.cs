@@ -9,8 +9,6 @@ namespace Makeover.Game.Shared.Kit;
 /// <param name="Side">-1, 0 or 1 on each axis: left / centre / right and bottom / centre / top.</param>
 public readonly record struct ScreenAnchor(Vector2 Side)
 {
-    public const float Width = 1280, Height = 720;
-
     public static readonly ScreenAnchor TopLeft = new(new Vector2(-1, 1));
     public static readonly ScreenAnchor Top = new(new Vector2(0, 1));
     public static readonly ScreenAnchor TopRight = new(new Vector2(1, 1));
@@ -22,7 +20,7 @@ public readonly record struct ScreenAnchor(Vector2 Side)
     public static readonly ScreenAnchor BottomRight = new(new Vector2(1, -1));
 
     /// <summary>The anchor itself: the corner or the middle of the edge.</summary>
-    public Vector2 Point => Side * new Vector2(Width / 2, Height / 2);
+    public Vector2 Point => Side * ReferenceScreen.Size / 2;
 
     /// <summary>
     /// A point <paramref name="x"/> and <paramref name="y"/> in from the anchor, towards the screen's centre

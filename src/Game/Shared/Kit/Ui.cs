@@ -15,7 +15,7 @@ public static class Ui
     {
         var root = scene.CreateObject(name);
         root.AddComponent<Canvas>().SortingOrder = sortingOrder;
-        root.Transform.Size = new Vector2(1280, 720);
+        root.Transform.Size = ReferenceScreen.Size;
         return root;
     }
 

@@ -10,6 +10,8 @@ namespace Makeover.Game.Shared.Settings;
 /// <summary>The settings button and its popup (music, sound, home, restart, rate), the same in every scene that has them.</summary>
 public static class SettingsPanel
 {
+    private const float CaptionSize = 34;
+
     public static SettingPopup Build(SceneObject canvas, Vector2 buttonPosition)
     {
         var holder = Ui.Group(canvas, "Settings");
@@ -43,7 +45,7 @@ public static class SettingsPanel
     {
         var row = Ui.Group(panel, name + "Row", new Vector2(0, y), new Vector2(440, 90));
         Ui.Picture(row, "Icon", icon, new Vector2(-170, 0), new Vector2(72, 72), Look.Lilac);
-        Ui.Note(row, "Caption", caption, new Vector2(-40, 0), new Vector2(170, 60), 34);
+        Ui.Note(row, "Caption", caption, new Vector2(-40, 0), new Vector2(170, 60), CaptionSize);
         var toggle = Ui.Picture(row, name + "Button", "ui/toggle_on", new Vector2(140, 0), new Vector2(132, 70), raycast: true);
         var button = toggle.Owner.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
