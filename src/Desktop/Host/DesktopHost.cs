@@ -118,7 +118,8 @@ internal sealed class DesktopHost : IDisposable, IFrameOutput
         WindowlessGame game;
         try
         {
-            _window = new GameWindow(Log);
+            // Only a script may skip the wait: a player's game keeps its sixty frames a second.
+            _window = new GameWindow(Log, waitsForFrames: !(options.NoFrameWait && options.ScriptPath is not null));
         }
         catch
         {
