@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Makeover.Desktop.Art;
+using Makeover.Desktop.Input;
 using Makeover.Desktop.Audio;
 using Makeover.Desktop.Cli;
 using Makeover.Desktop.Files;
