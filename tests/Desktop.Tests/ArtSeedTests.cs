@@ -27,10 +27,10 @@ public sealed class ArtSeedTests : IDisposable
 
         Assert.False(File.Exists(stale));
         var cache = new ArtCache(Path.Combine(_dir, "own"), new Log(), _dir);
-        var scale = DesktopHost.ArtScale(Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight));
+        var scale = ArtSources.ArtScale(Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight));
         // The menu's background, its play button, and the sparkles that drift from its first frame.
         foreach (var key in new[] { "bg/menu", "ui/icon_play", "ui/particle_sparkle", "ui/particle_heart" })
-            Assert.True(cache.Contains(DesktopHost.SvgOf(key, null)!, scale), key);
+            Assert.True(cache.Contains(ArtSources.SvgOf(key, null)!, scale), key);
         // The sound bank's lengths ship too, for a fresh install's silent start.
         Assert.NotNull(Makeover.Desktop.Audio.SoundLengths.Read(Path.Combine(_dir, Makeover.Desktop.Audio.SoundLengths.FileName)));
         // Only the first screen: the rest of the catalogue is made on the player's machine.

@@ -19,9 +19,9 @@ public class CommandLineTests
         var script = Path.GetTempFileName();
         try
         {
-            var (code, options, _, _) = Run("--data-dir", "/tmp/d", "--pictures-dir", "/tmp/p", "--seed", "-7", "--mute", "--frames", "12", "--script", script, "--verbose", "--strict", "--fixed-step");
+            var (code, options, _, _) = Run("--data-dir", "/tmp/d", "--pictures-dir", "/tmp/p", "--seed", "-7", "--mute", "--frames", "12", "--script", script, "--verbose", "--strict", "--fixed-step", "--no-frame-wait");
             Assert.Equal(0, code);
-            Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", PicturesDir = "/tmp/p", Seed = -7, Mute = true, Frames = 12, ScriptPath = script, Verbose = true, Strict = true, FixedStep = true }, options);
+            Assert.Equal(new LaunchOptions { DataDir = "/tmp/d", PicturesDir = "/tmp/p", Seed = -7, Mute = true, Frames = 12, ScriptPath = script, Verbose = true, Strict = true, FixedStep = true, NoFrameWait = true }, options);
         }
         finally
         {
@@ -35,6 +35,7 @@ public class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--seed", "1.5")]
     [InlineData("--data-dir")]
+    [InlineData("--no-frame-wait", "yes")]
     [InlineData("--script", "/no/such/script.txt")]
     [InlineData("--script", "/dev/zero")]
     [InlineData("--script", "/tmp")]
@@ -57,6 +58,9 @@ public class CommandLineTests
         Assert.Null(options);
         Assert.Contains("--data-dir <DIR>", output);
         Assert.Contains("--frames <N>", output);
+        // The build's and the window tests' own options are not the player's.
+        Assert.DoesNotContain("--bake-art-seed", output);
+        Assert.DoesNotContain("--no-frame-wait", output);
     }
 
     /// <summary>The quick reader takes a command line only when the full parser reads it the same way; else it leaves it.</summary>
@@ -66,6 +70,7 @@ public class CommandLineTests
     [InlineData(true, "--frames", "1", "--mute", "--data-dir", "/tmp/d")]
     [InlineData(true, "--data-dir", "with space", "--pictures-dir", "p", "--seed", "+12", "--verbose", "--strict", "--fixed-step")]
     [InlineData(true, "--fill-art-cache", "--data-dir", "d")]
+    [InlineData(true, "--no-frame-wait", "--fixed-step", "--frames", "3")]
     [InlineData(true, "--seed", " 5 ", "--frames", "2147483647")]
     [InlineData(false, "--seed", "-7")]
     [InlineData(false, "--data-dir=/tmp/d")]
@@ -74,6 +79,7 @@ public class CommandLineTests
     [InlineData(false, "--data-dir", " ")]
     [InlineData(false, "--mute", "true")]
     [InlineData(false, "--mute", "--mute")]
+    [InlineData(false, "--no-frame-wait", "--no-frame-wait")]
     [InlineData(false, "--frames", "1", "--frames", "2")]
     [InlineData(false, "--frames", "0")]
     [InlineData(false, "--seed", "1.5")]

@@ -1,4 +1,4 @@
-using Makeover.Desktop.Host;
+using Makeover.Desktop.Programs;
 
 namespace Makeover.Desktop.Tests;
 

@@ -50,7 +50,7 @@ public static class GameProcess
         var display = OpenDisplay(size);
         try
         {
-            return RunningGame.Start(executable, args, display.Name, environment, display);
+            return RunningGame.Start(executable, WithoutFrameWait(args), display.Name, environment, display);
         }
         catch
         {
@@ -58,6 +58,9 @@ public static class GameProcess
             throw;
         }
     }
+
+    // A scripted window run makes its frames as fast as it can: its waits count game time, not the wall clock.
+    private static string[] WithoutFrameWait(string[] args) => args.Contains("--script") ? ["--no-frame-wait", .. args] : args;
 
     /// <summary>
     /// A display that never came up is tried again (a loaded machine can starve a starting server);

@@ -33,6 +33,6 @@ public class ViewportTests
     [InlineData(200, 0.5f)]
     public void Art_is_rasterised_at_the_pixel_scale_in_quarter_steps(int height, float scale)
     {
-        Assert.Equal(scale, DesktopHost.ArtScale(Viewport.Fit(height * 16 / 9, height)));
+        Assert.Equal(scale, ArtSources.ArtScale(Viewport.Fit(height * 16 / 9, height)));
     }
 }

@@ -55,6 +55,8 @@ internal static class CommandLineParser
         var fillArtCache = new Option<bool>("--fill-art-cache") { Description = "Rasterise every picture into the art cache and quit (no window needed)" };
         // The build's own step (the pictures shipped with the game), not the player's: left out of the usage.
         var bakeArtSeed = new Option<string>("--bake-art-seed") { Hidden = true };
+        // The window tests' own, not the player's: with --fixed-step a script runs as fast as frames are made.
+        var noFrameWait = new Option<bool>("--no-frame-wait") { Hidden = true };
 
         dataDir.Validators.Add(r => RejectBlank(r, "--data-dir"));
         bakeArtSeed.Validators.Add(r => RejectBlank(r, "--bake-art-seed"));
@@ -67,7 +69,7 @@ internal static class CommandLineParser
 
         var root = new RootCommand("Makeover Studio: dress up, make up and pamper your girl, then take her photo.")
         {
-            dataDir, picturesDir, seed, mute, frames, script, verbose, strict, fixedStep, fillArtCache, bakeArtSeed,
+            dataDir, picturesDir, seed, mute, frames, script, verbose, strict, fixedStep, fillArtCache, bakeArtSeed, noFrameWait,
         };
         root.SetAction(parsed => play(new LaunchOptions
         {
@@ -82,6 +84,7 @@ internal static class CommandLineParser
             FixedStep = parsed.GetValue(fixedStep),
             FillArtCache = parsed.GetValue(fillArtCache),
             BakeArtSeed = parsed.GetValue(bakeArtSeed),
+            NoFrameWait = parsed.GetValue(noFrameWait),
         }));
 
         var result = root.Parse(args);

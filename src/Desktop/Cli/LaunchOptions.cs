@@ -16,6 +16,8 @@ internal sealed record LaunchOptions
     public bool Strict { get; init; }
     /// <summary>Advance the game clock by exactly 1/60 s a frame, whatever the wall time.</summary>
     public bool FixedStep { get; init; }
+    /// <summary>In a scripted run, start each frame as soon as the last is made instead of sleeping to its deadline.</summary>
+    public bool NoFrameWait { get; init; }
     /// <summary>Put every picture into the art cache and quit, with no window.</summary>
     public bool FillArtCache { get; init; }
     /// <summary>Make the first screen's pictures into this folder and quit, with no window (a build step).</summary>

@@ -24,6 +24,7 @@ internal static class QuickOptions
                 case "--strict": options = options with { Strict = true }; continue;
                 case "--fixed-step": options = options with { FixedStep = true }; continue;
                 case "--fill-art-cache": options = options with { FillArtCache = true }; continue;
+                case "--no-frame-wait": options = options with { NoFrameWait = true }; continue;
             }
             // Every other known option takes one plain value: not another option, not a response file.
             if (i + 1 >= args.Count) return null;

@@ -28,7 +28,7 @@ internal static class ArtSeed
     public static int Bake(string folder, Action<SceneManager> registerScenes, Log log)
     {
         var start = Viewport.Fit(GameWindow.StartWidth, GameWindow.StartHeight);
-        var scale = DesktopHost.ArtScale(start);
+        var scale = ArtSources.ArtScale(start);
         var wanted = new WantedPictures();
         // The first screen as a new process opens it (in the game's own process this changes nothing).
         ProcessStatics.ResetAll();
@@ -59,7 +59,7 @@ internal static class ArtSeed
         var cache = new ArtCache(folder, log);
         Parallel.ForEach(wanted.Pictures, picture =>
         {
-            if (DesktopHost.SvgOf(picture.Key, picture.Palette) is { } svg) cache.Ensure(svg, scale);
+            if (ArtSources.SvgOf(picture.Key, picture.Palette) is { } svg) cache.Ensure(svg, scale);
         });
         File.Delete(Path.Combine(folder, Audio.SoundLengths.FileName));
         Audio.SoundLengths.Remember(Path.Combine(folder, Audio.SoundLengths.FileName), Makeover.Game.Sound.SoundBank.Shared);

@@ -19,7 +19,8 @@ internal sealed class GameWindow : IDisposable
     private readonly Log _log;
     private readonly FramePacer _pacer;
 
-    public GameWindow(Log log)
+    /// <param name="waitsForFrames">False: a frame follows the last at once rather than at its sixtieth.</param>
+    public GameWindow(Log log, bool waitsForFrames = true)
     {
         _log = log;
         // raylib cannot recover from a missing display (it crashes), so ask first, and hold the
@@ -45,7 +46,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (it closes popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
-        _pacer = new FramePacer(FramesPerSecond);
+        _pacer = new FramePacer(FramesPerSecond, waitsForFrames);
         Refresh();
     }
 

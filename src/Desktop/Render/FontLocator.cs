@@ -1,4 +1,4 @@
-using Makeover.Desktop.Host;
+using Makeover.Desktop.Programs;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 

@@ -23,6 +23,7 @@ internal sealed class SceneArt(IWantedArt textures, NextScreens next)
     private readonly List<Sprite> _sprites = new();
     // Written by the scene rehearsal's thread, read here.
     private readonly ConcurrentDictionary<string, Sprite[]> _opening = new();
+    private readonly ConcurrentDictionary<int, string> _names = new();
     private Scene? _seen;
     private string? _upcoming;
     private bool _upcomingKnown;
@@ -38,6 +39,7 @@ internal sealed class SceneArt(IWantedArt textures, NextScreens next)
         // A scene still being built has nothing active yet: what is set to show counts.
         for (var i = 0; i < roots.Count; i++) CollectOpened(roots[i], shown, isPanel: false);
         _opening[scene.Name] = [.. shown];
+        if (scene.BuildIndex >= 0) _names[scene.BuildIndex] = scene.Name;
     }
 
     /// <summary>True when a new scene became active since the last call (its pictures are asked for now).</summary>
@@ -58,12 +60,13 @@ internal sealed class SceneArt(IWantedArt textures, NextScreens next)
             if (active is not null) Remember(active);
         }
         var upcoming = next.Find(engine);
+        var upcomingName = NameOf(next.UpcomingScene);
         // A rehearsal may learn the upcoming scene only after its loading screen opened.
-        var known = next.UpcomingScene is { } name && _opening.ContainsKey(name);
-        if (!loaded && SameAs(upcoming) && next.UpcomingScene == _upcoming && known == _upcomingKnown) return false;
+        var known = upcomingName is not null && _opening.ContainsKey(upcomingName);
+        if (!loaded && SameAs(upcoming) && upcomingName == _upcoming && known == _upcomingKnown) return false;
         _prepared.Clear();
         _prepared.AddRange(upcoming);
-        _upcoming = next.UpcomingScene;
+        _upcoming = upcomingName;
         _upcomingKnown = known;
         textures.ForgetWanted();
         _sprites.Clear();
@@ -73,6 +76,10 @@ internal sealed class SceneArt(IWantedArt textures, NextScreens next)
         foreach (var sprite in _sprites) textures.Want(sprite);
         return loaded;
     }
+
+    /// <summary>The name of a scene named by its build index is known once a build of it was seen.</summary>
+    private string? NameOf(UpcomingScene scene) =>
+        scene.Name ?? (scene.BuildIndex >= 0 && _names.TryGetValue(scene.BuildIndex, out var name) ? name : null);
 
     private bool SameAs(IReadOnlyList<SceneObject> upcoming)
     {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Makeover.Desktop.Files;
-using Makeover.Desktop.Host;
+using Makeover.Desktop.Input;
 
 namespace Makeover.Desktop.Script;
 

@@ -1,4 +1,3 @@
-using Makeover.Desktop.Host;
 using Makeover.Platform.Services;
 
 namespace Makeover.Desktop.Services;

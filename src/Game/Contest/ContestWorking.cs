@@ -13,7 +13,7 @@ namespace Makeover.Game.Contest;
 /// emoji buttons, and whatever the votes the player's model wins: fireworks, coins, the rival walks
 /// off, a likeness score counts up and the hub comes back.
 /// </summary>
-public sealed class ContestWorking : Component
+public sealed class ContestWorking : Component, IOpensNext
 {
     public const string LeftVote = "ForLeft";
     public const float VoteStep = 0.33f;
@@ -59,6 +59,9 @@ public sealed class ContestWorking : Component
 
     /// <summary>The likeness percentage drawn at the end (0 before).</summary>
     public int Likeness => temp2;
+
+    /// <summary>The hub is the contest's only way on.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next) => next.Scene(SceneIndex.Hub);
 
     public void ContestStart()
     {

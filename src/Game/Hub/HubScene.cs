@@ -108,6 +108,7 @@ public static class HubScene
 
         var count = cards.Count;
         selection.btns = new SceneObject[count];
+        selection.CardModes = cards.Select(r => r.Mode).ToArray();
         selection.indihands = new SceneObject[count];
         selection.Bases = new SceneObject[count];
         selection.LockerItems = new SceneObject[count];

@@ -14,7 +14,7 @@ namespace Makeover.Game.Hub;
 /// The hub: starts a mode when its button is pressed, brings the hub back when a mode ends,
 /// and drives the guided first run, in which one mode button at a time is usable.
 /// </summary>
-public sealed class SelectionNew : Component
+public sealed class SelectionNew : Component, IOpensNext
 {
     public SceneObject main = null!;
     public SceneObject tutorialpanel = null!;
@@ -39,6 +39,9 @@ public sealed class SelectionNew : Component
 
     /// <summary>The list of mode cards; <see cref="Content"/> is what scrolls in it.</summary>
     public CardList modeList = null!;
+
+    /// <summary>The mode each card of <see cref="btns"/> starts (null: not open yet); the hub scene fills it from its mode table.</summary>
+    public HubMode?[] CardModes = [];
     private SceneObject? BGSound;
 
     private static GameManager Game => GameManager.Instance;
@@ -219,6 +222,41 @@ public sealed class SelectionNew : Component
     private static void StartModeOn(SceneObject? panel) => panel?.GetComponent<IHubMode>()?.StartMode();
 
     private HubMode? Mode(int x) => Array.Find(modes, m => m.Index == x);
+
+    /// <summary>
+    /// On the list, the guided run's current card and the card under the pointer may open next:
+    /// each its mode's panel (with the room behind the character if it shows her) or its scene.
+    /// </summary>
+    public void NameNext(SceneObject? pointed, INextNamed next)
+    {
+        if (!main.ActiveInHierarchy) return;
+        if (Engine.Store.GetInt(PrefKeys.TutorialCompleted) == 0) NameCard(Game.counter, next);
+        NameCard(CardOf(pointed), next);
+    }
+
+    private void NameCard(int card, INextNamed next)
+    {
+        if (card < 0 || card >= CardModes.Length || CardModes[card] is not { } mode) return;
+        if (mode.Scene is { } scene)
+        {
+            next.Scene(scene);
+            return;
+        }
+        if (mode.Index >= items.Length) return;
+        next.Screen(items[mode.Index]);
+        if (mode.ShowsCharacter) next.Screen(bg);
+    }
+
+    /// <summary>The card (its place in the list) that holds <paramref name="obj"/>, or -1.</summary>
+    private int CardOf(SceneObject? obj)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            var i = Array.IndexOf(btns, o);
+            if (i >= 0) return i;
+        }
+        return -1;
+    }
 
     private static bool Has(SceneObject[] list, int index) => index >= 0 && index < list.Length;
 }

@@ -10,7 +10,7 @@ namespace Makeover.Game.Menu;
 /// The loading panel: once shown it asks for an interstitial at 2.5 s (by the shared cadence)
 /// and loads the hub at 3.5 s.
 /// </summary>
-public sealed class LoadingBarScript : Component
+public sealed class LoadingBarScript : Component, IOpensNext
 {
     public bool loadScene;
     public string LoadingSceneName = "";
@@ -21,6 +21,13 @@ public sealed class LoadingBarScript : Component
         Bar.Owner.SetActive(true);
         Invoke(LoadScene, 3.5f);
         Invoke(Addload, 2.5f);
+    }
+
+    /// <summary>The bar's fill, switched on as the screen shows, comes with it; once it shows, the scene it loads is next.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next)
+    {
+        next.Screen(Bar.Owner);
+        if (Owner.ActiveInHierarchy) next.Scene(LoadingSceneName);
     }
 
     public void Addload()

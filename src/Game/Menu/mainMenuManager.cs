@@ -11,7 +11,7 @@ namespace Makeover.Game.Menu;
 /// The main menu: prepares the device and the store at every start of the menu scene, and
 /// opens the loading panel when play is pressed.
 /// </summary>
-public sealed class mainMenuManager : Component
+public sealed class mainMenuManager : Component, IOpensNext
 {
     public const string WriteStorage = "android.permission.WRITE_EXTERNAL_STORAGE";
     public const string ReadStorage = "android.permission.READ_EXTERNAL_STORAGE";
@@ -52,6 +52,9 @@ public sealed class mainMenuManager : Component
         foreach (var key in PrefKeys.StageFlags) store.SetInt(key, 1);
         store.SetInt(PrefKeys.Coins, StartingCoins);
     }
+
+    /// <summary>The loading screen is the menu's one way on.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next) => next.Screen(loadingpanel);
 
     public void onClickPlay()
     {

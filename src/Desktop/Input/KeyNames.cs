@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Makeover.Desktop.Host;
+namespace Makeover.Desktop.Input;
 
 /// <summary>Raylib key codes to the engine's key names ("Escape", "F11", "Space", "A", "0").</summary>
 internal static class KeyNames

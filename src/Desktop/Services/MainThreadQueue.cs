@@ -1,4 +1,4 @@
-namespace Makeover.Desktop.Host;
+namespace Makeover.Desktop.Services;
 
 /// <summary>
 /// Calls that must arrive later on the main thread (permission answers, ad rewards): the host

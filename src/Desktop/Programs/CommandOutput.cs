@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Makeover.Desktop.Host;
+namespace Makeover.Desktop.Programs;
 
 /// <summary>What a helper program printed, or that it did not answer in time.</summary>
 internal sealed record CommandResult(bool TimedOut, int ExitCode, string Output, string Error);
