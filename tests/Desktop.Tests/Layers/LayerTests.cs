@@ -31,6 +31,7 @@ namespace Makeover.Desktop.Tests.Layers
         [Theory]
         [InlineData("Makeover.Platform")]
         [InlineData("Makeover.Game")]
+        [InlineData("Makeover.Desktop")]
         public void No_project_has_a_namespace_cycle(string assembly) => LayerAssert.AssertNoCycles(Assembly.Load(assembly));
 
         // The hub starts every mode, so no mode, and nothing shared, may reach back into it.
