@@ -8,8 +8,8 @@ namespace Makeover.Desktop.Host;
 /// <summary>The raylib window (no multisampling): resizable, 1280 × 720 at start, 60 frames a second, F11 for full screen.</summary>
 internal sealed class GameWindow : IDisposable
 {
-    public const int StartWidth = 1280;
-    public const int StartHeight = 720;
+    public const int StartWidth = (int)Screen.ReferenceWidth;
+    public const int StartHeight = (int)Screen.ReferenceHeight;
     public const int FramesPerSecond = 60;
 
     /// <summary>The tick while the window is minimised or hidden: the game's clock keeps real time, nothing is drawn.</summary>

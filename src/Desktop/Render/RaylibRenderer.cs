@@ -11,9 +11,6 @@ namespace Makeover.Desktop.Render;
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
-    /// <summary>Half-height of the world view when a scene has no camera.</summary>
-    public const float DefaultOrthographicSize = 2.88f;
-
     private static readonly Raylib_cs.Color BarColor = new(58, 38, 70, 255);
     private static readonly Makeover.Platform.Render.Color NoCameraBackground = new(0.98f, 0.9f, 0.95f, 1f);
 
@@ -139,7 +136,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             Canvas = viewport.CanvasToWindow();
             var centre = camera is null ? Vector2.Zero : new Vector2(camera.Transform.Position.X, camera.Transform.Position.Y);
-            World = viewport.WorldToWindow(centre, camera?.OrthographicSize ?? DefaultOrthographicSize);
+            World = viewport.WorldToWindow(centre, camera?.OrthographicSize ?? Camera.DefaultOrthographicSize);
             Bounds = new PixelRect(viewport.X, viewport.Y, viewport.X + viewport.Width, viewport.Y + viewport.Height);
             KeepInside = keepInside;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Render;
 
@@ -8,7 +9,7 @@ namespace Makeover.Desktop.Render;
 /// </summary>
 internal readonly record struct Viewport(int X, int Y, int Width, int Height)
 {
-    public const float ReferenceAspect = 1280f / 720f;
+    public const float ReferenceAspect = Screen.ReferenceWidth / Screen.ReferenceHeight;
 
     public static Viewport Fit(int windowWidth, int windowHeight)
     {
@@ -22,7 +23,7 @@ internal readonly record struct Viewport(int X, int Y, int Width, int Height)
     public bool IsLetterboxed(int windowWidth, int windowHeight) => Width != windowWidth || Height != windowHeight;
 
     /// <summary>Canvas units to pixels (the window's height over 720, or the band's).</summary>
-    public float CanvasScale => Height / 720f;
+    public float CanvasScale => Height / Screen.ReferenceHeight;
 
     /// <summary>Window pixel (top left, y down) to a pixel of the viewport.</summary>
     public Vector2 FromWindow(Vector2 window) => new(window.X - X, window.Y - Y);

@@ -11,7 +11,10 @@ public sealed class Camera : Component, IListedCamera
 {
     public const string MainCameraTag = "MainCamera";
 
-    public float OrthographicSize { get; set; } = 2.88f;
+    /// <summary>Half the world height a camera shows unless told otherwise: 10.24 units across at 16:9.</summary>
+    public const float DefaultOrthographicSize = 2.88f;
+
+    public float OrthographicSize { get; set; } = DefaultOrthographicSize;
 
     /// <summary>
     /// Set by the hub's view switch (wider while a panel is shown, back after), which the game keeps as

@@ -6,9 +6,12 @@ public sealed class Screen
     /// <summary>The reference layout every canvas is authored in.</summary>
     public const float ReferenceHeight = 720f;
 
-    public int Width { get; set; } = 1280;
+    /// <summary>The reference layout's width: a 16:9 window at the reference height.</summary>
+    public const float ReferenceWidth = ReferenceHeight * 16 / 9;
 
-    public int Height { get; set; } = 720;
+    public int Width { get; set; } = (int)ReferenceWidth;
+
+    public int Height { get; set; } = (int)ReferenceHeight;
 
     /// <summary>Canvas units to pixels: the window's height over the reference height.</summary>
     public float ScaleFactor => Height / ReferenceHeight;

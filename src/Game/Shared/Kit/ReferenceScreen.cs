@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Game.Shared.Kit;
@@ -10,12 +11,12 @@ namespace Makeover.Game.Shared.Kit;
 public static class ReferenceScreen
 {
     /// <summary>The engine's canvas height, and the width of a 16:9 window at it: a wider window shows more at the sides.</summary>
-    public const float Height = Screen.ReferenceHeight, Width = Height * 16 / 9;
+    public const float Height = Screen.ReferenceHeight, Width = Screen.ReferenceWidth;
 
     public static readonly Vector2 Size = new(Width, Height);
 
     /// <summary>The main camera's orthographic size: half the world height it shows over the screen's height.</summary>
-    public const float CameraSize = 2.88f;
+    public const float CameraSize = Camera.DefaultOrthographicSize;
 
     /// <summary>World units per canvas unit, for world sprites laid out in canvas units.</summary>
     public const float WorldPerUnit = CameraSize * 2 / Height;
