@@ -72,17 +72,8 @@ internal static class SpaEffects
     /// <summary>Soap bubbles rising over the face once the shower has worked a while.</summary>
     public static readonly ParticlePreset SoapBubbles = new()
     {
-        Art = "spa/bubble",
-        Loop = true,
-        Duration = 1f,
-        BurstCount = 6,
-        EmissionRate = 10,
-        EmitRadius = 170,
-        Spread = 60,
-        Speed = (30f, 90f),
-        Lifetime = (1.5f, 2.6f),
-        StartSize = 26,
-        EndSize = 44,
+        Art = "spa/bubble", Loop = true, Duration = 1f, BurstCount = 6, EmissionRate = 10, EmitRadius = 170, Spread = 60,
+        Speed = (30f, 90f), Lifetime = (1.5f, 2.6f), StartSize = 26, EndSize = 44,
     };
 
     /// <summary>Warm sparkles over a face just washed clean.</summary>

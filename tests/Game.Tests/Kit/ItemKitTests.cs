@@ -138,23 +138,9 @@ public class ItemKitTests
     {
         var preset = new ParticlePreset
         {
-            Art = "ui/icon_heart",
-            BurstCount = 5,
-            EmissionRate = 7,
-            Duration = 3,
-            Loop = true,
-            PlayOnAwake = true,
-            Lifetime = (1, 2),
-            Speed = (3, 4),
-            Direction = 45,
-            Spread = 30,
-            EmitRadius = 9,
-            Gravity = new Vector2(1, -2),
-            Spin = (-5, 5),
-            StartSize = 40,
-            EndSize = 2,
-            StartColor = Platform.Render.Color.Black,
-            EndColor = Platform.Render.Color.Clear,
+            Art = "ui/icon_heart", BurstCount = 5, EmissionRate = 7, Duration = 3, Loop = true, PlayOnAwake = true,
+            Lifetime = (1, 2), Speed = (3, 4), Direction = 45, Spread = 30, EmitRadius = 9, Gravity = new Vector2(1, -2),
+            Spin = (-5, 5), StartSize = 40, EndSize = 2, StartColor = Platform.Render.Color.Black, EndColor = Platform.Render.Color.Clear,
         };
         using var host = new HeadlessHost();
         ParticleEffect? effect = null;
