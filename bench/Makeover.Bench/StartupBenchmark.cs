@@ -2,10 +2,10 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Makeover.Game.Art;
-using Makeover.Platform.UI;
-using Makeover.Showcase;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Platform.UI;
+using Makeover.Showcase;
 
 namespace Makeover.Bench;
 

@@ -1,6 +1,6 @@
 using Makeover.Desktop.Cli;
-using Makeover.Platform.Scene;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Host;
 

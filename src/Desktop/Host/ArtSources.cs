@@ -1,7 +1,7 @@
 using Makeover.Desktop.Art;
 using Makeover.Desktop.Render;
-using Makeover.Platform.Scene;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Host;
 

@@ -2,8 +2,8 @@ using Makeover.Desktop.Files;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
 using Makeover.Desktop.Services;
-using Makeover.Platform.Scene;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 
 namespace Makeover.Desktop.Host;
 

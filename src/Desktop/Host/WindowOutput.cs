@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Services;
-using Makeover.Platform.Scene;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Host;

@@ -1,5 +1,5 @@
-using Makeover.Game.Shared.Character;
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Character;
 using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;

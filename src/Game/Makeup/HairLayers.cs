@@ -1,7 +1,7 @@
 using Makeover.Game.Art;
+using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
-using Makeover.Platform.Anim;
 
 namespace Makeover.Game.Makeup;
 
