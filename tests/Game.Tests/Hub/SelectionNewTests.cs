@@ -131,8 +131,10 @@ public class SelectionNewTests
         run.Game.counter = 3;
         run.Host.LoadScene(1);
         run.Host.Step(3);
-        // Card 3 goes up as far as the list allows: its end, two cards of 150 scrolled past.
-        Assert.Equal(300, run.Get("Content").Transform.LocalPosition.Y, 3);
+        // Card 3 goes up to the top of the view (cards of 150, four in view) as far as the list's end allows:
+        // with today's six cards, two cards scrolled past.
+        var scrolledPast = Math.Min(3, HubModes.Table.Count - 4);
+        Assert.Equal(150 * scrolledPast, run.Get("Content").Transform.LocalPosition.Y, 3);
         Assert.True(run.IsInteractable("ModeButton3"));
         Assert.True(run.IsShown("ModeHand3"));
         Assert.False(run.IsInteractable("ModeButton1"));
