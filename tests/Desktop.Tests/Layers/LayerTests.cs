@@ -34,16 +34,15 @@ namespace Makeover.Desktop.Tests.Layers
         [InlineData("Makeover.Desktop")]
         public void No_project_has_a_namespace_cycle(string assembly) => LayerAssert.AssertNoCycles(Assembly.Load(assembly));
 
-        // The hub starts every mode, so no mode, and nothing shared, may reach back into it.
+        // The hub starts every mode from its table's rows, so it names none of them: a new mode is a row and a
+        // folder. What it may use is the game's shared ground (which, with no cycle, never reaches back into it).
         [Fact]
-        public void The_hub_is_used_only_by_its_modes_and_the_game_root()
+        public void The_hub_names_no_mode_only_the_shared_pieces()
         {
-            var game = typeof(Makeover.Game.GameScenes).Assembly;
-            var graph = NamespaceGraph.Of(game);
-            string[] users = ["Makeover.Game", "Makeover.Game.Menu", "Makeover.Game.DressUp", "Makeover.Game.Makeup",
-                "Makeover.Game.Spa", "Makeover.Game.Photo", "Makeover.Game.Contest"];
-            var others = graph.Namespaces.Where(ns => !users.Contains(ns) && graph.UsedBy(ns).Contains("Makeover.Game.Hub"));
-            Assert.Empty(others.Select(ns => graph.Example(ns, "Makeover.Game.Hub")));
+            var graph = NamespaceGraph.Of(typeof(Makeover.Game.GameScenes).Assembly);
+            string[] ground = ["Makeover.Game.Core", "Makeover.Game.Art", "Makeover.Game.Sound", "Makeover.Game.Shared."];
+            var named = graph.UsedBy("Makeover.Game.Hub").Where(ns => !ground.Any(g => ns == g || (g.EndsWith('.') && ns.StartsWith(g))));
+            Assert.Empty(named.Select(ns => graph.Example("Makeover.Game.Hub", ns)));
         }
 
         // The scene core at the bottom: the clock's time below it, and nothing else; every subsystem plugs into it.
