@@ -18,6 +18,25 @@ public static class PrefKeys
     public const string Volume = "Volume";
     public const string IsRated = "IsRated";
 
+    // The style studio's own keys: its coin balance, the hair style and stage it last saw, and what she wears there.
+    public const string StudioCoin = "coin";
+    public const string StudioHairType = "Type";
+    public const string StudioModeSelection = "modeSelection";
+    public const string StudioHair1 = "hairCode1";
+    public const string StudioHair2 = "hairCode2";
+    public const string StudioHair3 = "hairCode3";
+    public const string StudioHair4 = "hairCode4";
+    public const string StudioEyeBrow = "eyeBrow";
+    public const string StudioLipstick = "lipstick";
+    public const string StudioLence = "lence";
+    public const string StudioBlush = "blush";
+    public const string StudioMaskara = "maskara";
+    public const string StudioDress = "dressCode";
+    public const string StudioShoe = "shoeCode";
+    public const string StudioBag = "bagCode";
+    public const string StudioTop = "topCode";
+    public const string StudioButtom = "buttomCode";
+
     /// <summary>
     /// Items that are always unlocked, stored in this order at every start of the menu: the two free items of
     /// each makeup category (its lock prefix and item number), then the wardrobe's.
