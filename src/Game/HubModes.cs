@@ -6,6 +6,7 @@ using Makeover.Game.Makeup;
 using Makeover.Game.Photo;
 using Makeover.Game.Shared.Kit;
 using Makeover.Game.Spa;
+using Makeover.Game.Studio;
 
 namespace Makeover.Game;
 
@@ -26,7 +27,9 @@ public static class HubModes
     /// <summary>The guided run goes through the steps 1 to 5; the contest's first walk brings it back at the card under it.</summary>
     public static readonly IReadOnlyList<HubModeRow> Table =
     [
-        new(0, new("STYLE STUDIO", "Opening soon", "ui/icon_hanger", Look.Lilac)),
+        new(0, new("STYLE STUDIO", "Care, makeup and style", "ui/icon_hanger", Look.Lilac),
+            new HubMode(5),
+            StudioPanel.Build),
         new(1, new("DRESS UP", "Pick a cute outfit", "ui/mode_dressup", Look.Pink, "Follow the hand\nto start your makeover!"),
             new HubMode(0)
             {
