@@ -136,10 +136,11 @@ internal static class StudioCareScreen
     /// <summary>The tray's highlight: a soft veil over the tray that the tools of the mask steps are lifted in front of.</summary>
     private static SceneObject Overlay(SceneObject screen, makeUpChanger changer, SceneObject tools)
     {
-        var veil = Ui.Picture(screen, "CareTutorial", "ui/panel_dialog", new Vector2(ToolsX, -5), new Vector2(190, 500));
+        // At the canvas origin, as the tools' group is, so a lifted tool keeps its resting place.
+        var overlay = Ui.Group(screen, "CareTutorial");
+        var veil = Ui.Picture(overlay, "CareVeil", "ui/panel_dialog", new Vector2(ToolsX, -5), new Vector2(190, 500));
         veil.Color = Look.Dim.WithAlpha(0.45f);
-        var overlay = veil.Owner;
-        HintBubble.Add(overlay, "CareHint", "Lemon first,\nthen the masks!", new Vector2(-250, 200), HintBubble.Standard);
+        HintBubble.Add(overlay, "CareHint", "Lemon first,\nthen the masks!", new Vector2(ToolsX - 250, 200), HintBubble.Standard);
         var guide = overlay.AddComponent<spaToturial>();
         guide.sapObj = [changer.shower, changer.mask1Brush, changer.lemon, changer.tussor, changer.mask2Brush];
         guide.parentPanel = tools;

@@ -18,9 +18,6 @@ internal static class StudioDressingScreen
     private const int Dresses = 0, Shoes = 1, Bags = 2, Tops = 3, Bottoms = 4;
     private static readonly int[] TabOrder = [Dresses, Bags, Shoes, Tops, Bottoms];
 
-    /// <summary>The first tab's name: it is the one open from the start.</summary>
-    public const string FirstTabName = "dressBtn";
-
     public static SceneObject Build(SceneObject panel, makeUpChanger changer, StudioGirl.Parts girl, StudioScreens screens)
     {
         var screen = Ui.Group(panel, "StudioDressingScreen", Vector2.Zero, ReferenceScreen.Size);
@@ -60,7 +57,7 @@ internal static class StudioDressingScreen
             };
         }
         var tabs = pages.Tabs(list, Vector2.Zero, TabOrder.Length, 70, TabOrder);
-        tabs[0].Owner.Name = FirstTabName;
+        tabs[0].Owner.Name = StudioPanel.FirstDressingTab;
         changer.dressBtns = tabs;
         tabs[3].Owner.SetActive(false);
         tabs[4].Owner.SetActive(false);

@@ -16,6 +16,9 @@ public static class StudioPanel
 {
     public const string PanelName = "StudioPanel";
 
+    /// <summary>The dressing screen's first collection tab (the dresses'): the one open from the start.</summary>
+    public const string FirstDressingTab = "dressBtn";
+
     public const int CareScreen = 0, MakeupScreen = 1, DressingScreen = 2, LookScreen = 3;
 
     private sealed record Step(string Name, string Caption, string Icon, string Palette, string Backdrop, StudioScreens.Pose Pose);

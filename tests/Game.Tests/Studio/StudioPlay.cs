@@ -1,5 +1,6 @@
 using Makeover.Game.Core;
 using Makeover.Game.Studio;
+using Makeover.Platform.Scene;
 using Makeover.Platform.Store;
 using Makeover.Platform.UI;
 
@@ -32,6 +33,26 @@ internal static class StudioPlay
     public static StudioScreens Screens(this GameRun run) => run.Get<StudioScreens>(StudioPanel.PanelName);
 
     public static string CounterText(this GameRun run) => run.Get<Text>("StudioCoinText").Value;
+
+    /// <summary>An image of one of the studio's two pictures of her ("StudioGirl", "LookGirl"), by layer or layer path.</summary>
+    public static Image Layer(this GameRun run, string girl, params string[] path)
+    {
+        var obj = run.Get(girl);
+        foreach (var name in path) obj = obj.FindChild(name) ?? throw new InvalidOperationException($"{obj.Name} has no child {name}");
+        return obj.GetComponent<Image>()!;
+    }
+
+    /// <summary>Taps an item tile on the open screen, opening its category's tab first.</summary>
+    public static void Choose(this GameRun run, string category, int number)
+    {
+        // The dresses' tab is the dressing screen's first, open from the start.
+        run.Click(category == "Dresses" ? StudioPanel.FirstDressingTab : category + "Tab");
+        run.Click(category + number);
+        run.Host.Step();
+    }
+
+    public static int Warnings(this GameRun run, string key) =>
+        run.Host.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.Contains($"\"{key}\"", StringComparison.Ordinal));
 
     /// <summary>Opens a screen through its tab along the top.</summary>
     public static void Tab(this GameRun run, string step)
