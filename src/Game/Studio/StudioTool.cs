@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Platform.Anim;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 
@@ -18,7 +19,12 @@ public sealed class StudioTool : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void Awake() => _home = Transform.LocalPosition;
 
-    public void OnBeginDrag(PointerEventData e) => Transform.KillTweens();
+    public void OnBeginDrag(PointerEventData e)
+    {
+        // A tool still sliding in (the shower coming back) is taken where its slide ends.
+        GetComponent<MoveInAnimation>()?.Finish();
+        Transform.KillTweens();
+    }
 
     public void OnDrag(PointerEventData e) => Transform.AnchoredPosition += e.Delta / Engine.Screen.ScaleFactor;
 
