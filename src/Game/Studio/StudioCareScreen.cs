@@ -42,7 +42,7 @@ internal static class StudioCareScreen
         foreach (var hidden in new[] { changer.shower, changer.tussor, changer.towel }) hidden.SetActive(false);
 
         changer.panelSpa = Overlay(screen, changer, tools);
-        changer.makeUpSlider = StudioBar.Build(screen, "CareProgress", new Vector2(-40, 262), 380);
+        changer.makeUpSlider = StudioBar.Build(screen, "CareProgress", new Vector2(-40, -300), 380);
         changer.makeUpSlider.Owner.SetActive(false);
         changer.showerParticle =
         [
@@ -139,7 +139,7 @@ internal static class StudioCareScreen
         // At the canvas origin, as the tools' group is, so a lifted tool keeps its resting place.
         var overlay = Ui.Group(screen, "CareTutorial");
         var veil = Ui.Picture(overlay, "CareVeil", "ui/panel_dialog", new Vector2(ToolsX, -5), new Vector2(190, 500));
-        veil.Color = Look.Dim.WithAlpha(0.45f);
+        veil.Color = Look.Dim.WithAlpha(0.3f);
         HintBubble.Add(overlay, "CareHint", "Lemon first,\nthen the masks!", new Vector2(ToolsX - 250, 200), HintBubble.Standard);
         var guide = overlay.AddComponent<spaToturial>();
         guide.sapObj = [changer.shower, changer.mask1Brush, changer.lemon, changer.tussor, changer.mask2Brush];

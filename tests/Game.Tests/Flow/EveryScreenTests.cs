@@ -87,6 +87,26 @@ public class EveryScreenTests
         run.Click("NotEnoughCloseButton");
     }
 
+    [Fact]
+    public void The_studios_screens_and_its_help_overlay_show_without_an_error()
+    {
+        using var run = new GameRun(Returning()).OpenHub();
+        run.Click("ModeButton0");
+        run.Seconds(0.5f);
+        foreach (var screen in new[] { "Care", "Makeup", "Dressing", "Look" })
+        {
+            run.Click(screen + "Tab");
+            run.Seconds(0.5f);
+            Assert.True(run.IsShown("Studio" + screen + "Screen"));
+        }
+        run.Click("DressingTab");
+        Open(run, "DressingHelpButton", "DressingHelp");
+        run.Click("DressingHelpDone");
+        run.Click("StudioBackButton");
+        run.Host.Step();
+        Assert.True(run.IsShown("Main"));
+    }
+
     private static void Open(GameRun run, string control, string popup)
     {
         run.Click(control);
