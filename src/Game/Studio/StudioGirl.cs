@@ -17,6 +17,12 @@ internal static class StudioGirl
 {
     public const int HairStyles = 4;
 
+    /// <summary>
+    /// Her layers are named by their slot with this before it, so a search by name for the hub character's
+    /// "dress" or "top" never lands on the studio's pictures of her.
+    /// </summary>
+    public const string LayerPrefix = "girl_";
+
     /// <summary>Each hairstyle's colours, in button order.</summary>
     public static readonly IReadOnlyList<string> HairColours = ArtItems.HairColours;
 
@@ -47,23 +53,25 @@ internal static class StudioGirl
         blush.Color = Color.White.WithAlpha(0);
         var crown = Wear(root, "crown", ArtItems.Crowns[0].Sprite);
         crown.Owner.SetActive(false);
-        return new Parts(root, fronts.backs, crown, Layer(root, "eyebrows"), Layer(root, "lips"), Layer(root, "lenses"), blush,
+        var parts = new Parts(root, fronts.backs, crown, Layer(root, "eyebrows"), Layer(root, "lips"), Layer(root, "lenses"), blush,
             Layer(root, "eyelashes"), dress, Wear(root, "shoes", ArtItems.Shoes[0].Sprite), Wear(root, "bag", ArtItems.Bags[0].Sprite),
             top, bottom, topBottom);
+        foreach (var slot in CharacterRig.LayerOrder) RigLayers.Layer(root, slot).Name = LayerPrefix + slot;
+        return parts;
     }
 
     /// <summary>A group of full-canvas pictures placed in the rig's layers right after <paramref name="after"/>, in step with them.</summary>
     public static SceneObject LayerGroup(Parts girl, string name, string after)
     {
         var group = Ui.Group(girl.Root, name);
-        group.SetSiblingIndex(girl.Root.FindChild(after)!.GetSiblingIndex() + 1);
+        group.SetSiblingIndex(Slot(girl, after).GetSiblingIndex() + 1);
         return group;
     }
 
     /// <summary>A full-canvas picture in <paramref name="group"/>, drawn in place over the rig.</summary>
     public static Image CanvasPicture(Parts girl, SceneObject group, string name, string art)
     {
-        var face = girl.Root.FindChild("face")!.Transform;
+        var face = Slot(girl, "face").Transform;
         var image = Ui.Group(group, name, new Vector2(face.LocalPosition.X, face.LocalPosition.Y), face.Size).AddComponent<Image>();
         image.Sprite = ArtCatalog.Sprite(art);
         image.RaycastTarget = false;
@@ -73,9 +81,11 @@ internal static class StudioGirl
     /// <summary>Where a point of the authoring canvas sits in <see cref="CanvasPicture"/>'s parent units.</summary>
     public static Vector2 OnCanvas(Parts girl, Vector2 canvasPoint)
     {
-        var face = girl.Root.FindChild("face")!.Transform.LocalPosition;
+        var face = Slot(girl, "face").Transform.LocalPosition;
         return new Vector2(face.X, face.Y) + CharacterRig.FromCentre(canvasPoint);
     }
+
+    private static SceneObject Slot(Parts girl, string slot) => RigLayers.Layer(girl.Root, LayerPrefix + slot);
 
     private static Image[] Styles(SceneObject root, string slot, string name, Func<HairStyle, Sprite> sprite)
     {

@@ -76,15 +76,15 @@ public class StudioChangerTests
         using var run = StudioPlay.OpenStudio();
         run.Tab("Makeup");
         run.Choose("HairStyle4", 2);
-        Assert.True(run.IsShown("StudioGirl/hair_back/HairBack4"));
-        Assert.True(run.IsShown("StudioGirl/hair_front/HairFront4"));
+        Assert.True(run.IsShown("StudioGirl/girl_hair_back/HairBack4"));
+        Assert.True(run.IsShown("StudioGirl/girl_hair_front/HairFront4"));
         Assert.True(run.Layer("StudioGirl", "crown").Owner.ActiveInHierarchy);
-        Assert.False(run.IsShown("StudioGirl/hair_back/HairBack1"));
+        Assert.False(run.IsShown("StudioGirl/girl_hair_back/HairBack1"));
         Assert.Equal(3, run.Host.Store.GetInt(PrefKeys.StudioHairType));
 
         run.Choose("HairStyle2", 1);
-        Assert.True(run.IsShown("StudioGirl/hair_front/HairFront2"));
-        Assert.False(run.IsShown("StudioGirl/hair_front/HairFront4"));
+        Assert.True(run.IsShown("StudioGirl/girl_hair_front/HairFront2"));
+        Assert.False(run.IsShown("StudioGirl/girl_hair_front/HairFront4"));
         Assert.False(run.Layer("StudioGirl", "crown").Owner.ActiveInHierarchy);
     }
 

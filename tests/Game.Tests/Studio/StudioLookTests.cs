@@ -19,8 +19,8 @@ public class StudioLookTests
         Assert.Same(ArtItems.Dresses[0].Sprite, run.Layer("LookGirl", "dress").Sprite);
         Assert.Same(ArtItems.Shoes[0].Sprite, run.Layer("LookGirl", "shoes").Sprite);
         Assert.Same(ArtItems.Bags[0].Sprite, run.Layer("LookGirl", "bag").Sprite);
-        Assert.Equal([true, false, false, false], Enumerable.Range(1, 4).Select(s => run.IsShown("LookGirl/hair_back/HairBack" + s)));
-        Assert.Equal([true, false, false, false], Enumerable.Range(1, 4).Select(s => run.IsShown("LookGirl/hair_front/HairFront" + s)));
+        Assert.Equal([true, false, false, false], Enumerable.Range(1, 4).Select(s => run.IsShown("LookGirl/girl_hair_back/HairBack" + s)));
+        Assert.Equal([true, false, false, false], Enumerable.Range(1, 4).Select(s => run.IsShown("LookGirl/girl_hair_front/HairFront" + s)));
         Assert.False(run.IsShown("LookCurtain"));
     }
 
@@ -32,7 +32,7 @@ public class StudioLookTests
         store.SetInt(PrefKeys.StudioHair4, 4);
         using var run = StudioPlay.OpenStudio(store);
         run.Tab("Look");
-        Assert.Equal([false, false, false, true], Enumerable.Range(1, 4).Select(s => run.IsShown("LookGirl/hair_back/HairBack" + s)));
+        Assert.Equal([false, false, false, true], Enumerable.Range(1, 4).Select(s => run.IsShown("LookGirl/girl_hair_back/HairBack" + s)));
         Assert.Same(ArtItems.HairStyles[3].FrontSprite(ArtItems.HairColours[4]), run.Layer("LookGirl", "hair_front", "HairFront4").Sprite);
         Assert.False(run.Layer("LookGirl", "crown").Owner.ActiveInHierarchy);
     }

@@ -1,4 +1,5 @@
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Character;
 using Makeover.Game.Studio;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Store;
@@ -38,7 +39,12 @@ internal static class StudioPlay
     public static Image Layer(this GameRun run, string girl, params string[] path)
     {
         var obj = run.Get(girl);
-        foreach (var name in path) obj = obj.FindChild(name) ?? throw new InvalidOperationException($"{obj.Name} has no child {name}");
+        foreach (var part in path)
+        {
+            // The studio's pictures of her name their rig layers with a prefix.
+            var name = CharacterRig.LayerOrder.Contains(part) ? "girl_" + part : part;
+            obj = obj.FindChild(name) ?? throw new InvalidOperationException($"{obj.Name} has no child {name}");
+        }
         return obj.GetComponent<Image>()!;
     }
 
