@@ -12,7 +12,8 @@ namespace Makeover.Game.Tests.Flow;
 /// </summary>
 public class EveryScreenTests
 {
-    private static MemoryPreferences Returning()
+    /// <summary>A returning player's store: the guided run and every stage done.</summary>
+    internal static MemoryPreferences Returning()
     {
         var store = new MemoryPreferences();
         store.SetInt(PrefKeys.TutorialCompleted, 1);

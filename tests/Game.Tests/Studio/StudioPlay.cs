@@ -11,14 +11,7 @@ namespace Makeover.Game.Tests.Studio;
 internal static class StudioPlay
 {
     /// <summary>A store after the guided run, so the studio's card is open.</summary>
-    public static MemoryPreferences Returning()
-    {
-        var store = new MemoryPreferences();
-        store.SetInt(PrefKeys.TutorialCompleted, 1);
-        store.SetInt(PrefKeys.Tutorialstarted, 1);
-        foreach (var stage in PrefKeys.StageFlags) store.SetInt(stage, 1);
-        return store;
-    }
+    public static MemoryPreferences Returning() => Flow.EveryScreenTests.Returning();
 
     /// <summary>Opens the hub and taps the studio's card; the studio shows its first screen.</summary>
     public static GameRun OpenStudio(IPreferences? store = null)
