@@ -14,7 +14,8 @@ public abstract class LiftedButtons : Component
 
     protected override void OnEnable()
     {
-        var stage = Engine.Store.GetInt(Core.PrefKeys.StudioModeSelection);
+        // 0 at first, 1 once a dress was chosen, 2 once the second mask was on.
+        var stage = StoredValues.Read(Engine.Store, Engine.Log, Core.PrefKeys.StudioModeSelection, 0, 2);
         Log(stage);
         if (LiftsFirstAt(stage)) Lift(0);
     }

@@ -134,18 +134,21 @@ public class StudioChangerTests
         Assert.All(tabs, t => Assert.Equal("CollectionList", run.Get(t).Parent!.Name));
     }
 
+    // A stored stage the studio never writes (3, -1) counts as 0, with one warning.
     [Theory]
-    [InlineData(0, "CollectionLift")]
-    [InlineData(1, "CollectionList")]
-    [InlineData(2, "CollectionList")]
-    public void The_collection_overlay_lifts_the_first_tab_only_before_a_dress_or_the_second_mask(int modeSelection, string parent)
+    [InlineData(0, "CollectionLift", 0)]
+    [InlineData(1, "CollectionList", 0)]
+    [InlineData(2, "CollectionList", 0)]
+    [InlineData(3, "CollectionLift", 1)]
+    [InlineData(-1, "CollectionLift", 1)]
+    public void The_collection_overlay_lifts_the_first_tab_only_before_a_dress_or_the_second_mask(int modeSelection, string parent, int warnings)
     {
         var store = StudioPlay.Returning();
         store.SetInt(PrefKeys.StudioModeSelection, modeSelection);
         using var run = StudioPlay.OpenStudio(store);
         run.Tab("Dressing");
         Assert.Equal(parent, run.Get(StudioPanel.FirstDressingTab).Parent!.Name);
-        Assert.Contains(modeSelection.ToString(System.Globalization.CultureInfo.InvariantCulture), run.Host.Log.Lines);
+        Assert.Equal(warnings, run.Warnings(PrefKeys.StudioModeSelection));
     }
 
     [Theory]
