@@ -12,7 +12,8 @@ namespace Makeover.Game.Studio;
 internal sealed class CategoryPages(SceneObject board)
 {
     private readonly List<(SceneObject Page, StudioCatalogue.Category Category)> _pages = [];
-    private readonly List<SceneObject> _glows = [];
+    /// <summary>The glow behind each page's tab, by page.</summary>
+    private readonly Dictionary<int, SceneObject> _glows = [];
 
     public SceneObject Add(StudioCatalogue.Category category)
     {
@@ -31,7 +32,6 @@ internal sealed class CategoryPages(SceneObject board)
     {
         var grid = ItemLayout.Grid(top, new Vector2(diameter + 12, diameter + 12), perRow);
         order ??= Enumerable.Range(0, _pages.Count).ToArray();
-        _glows.AddRange(_pages.Select(_ => (SceneObject)null!));
         var tabs = new Button[order.Count];
         for (var n = 0; n < order.Count; n++)
         {
@@ -54,7 +54,7 @@ internal sealed class CategoryPages(SceneObject board)
         for (var k = 0; k < _pages.Count; k++)
         {
             _pages[k].Page.SetActive(k == page);
-            if (k < _glows.Count) _glows[k]?.SetActive(k == page);
+            if (_glows.TryGetValue(k, out var glow)) glow.SetActive(k == page);
         }
     }
 }

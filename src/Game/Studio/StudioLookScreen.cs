@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Shared.Kit;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Game.Studio;
@@ -22,7 +23,8 @@ internal static class StudioLookScreen
         var saved = screen.AddComponent<loadSavedCharacter>();
         saved.hairParts = girl.Hair;
         saved.faceParts = [girl.Eyebrows, girl.Lips, girl.Blush, girl.Lenses, girl.Lashes];
-        girl.Blush.Color = Platform.Render.Color.White;
+        // The look shows the saved blush as it is worn, not clear as the studio girl's starts.
+        girl.Blush.Color = Color.White;
         screen.AddComponent<ShowsSavedLook>().look = saved;
 
         var outfit = Ui.Group(screen, "LookOutfit").AddComponent<loadDressUp>();

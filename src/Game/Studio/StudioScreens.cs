@@ -1,3 +1,4 @@
+using System.Numerics;
 using Makeover.Game.Hub;
 using Makeover.Platform.Scene;
 
@@ -43,8 +44,8 @@ public sealed class StudioScreens : Component, IHubMode
         }
         var pose = poses[screen];
         girl.SetActive(pose.Scale > 0);
-        girl.Transform.LocalPosition = new System.Numerics.Vector3(pose.X, pose.Y, 0);
-        girl.Transform.LocalScale = new System.Numerics.Vector3(pose.Scale, pose.Scale, 1);
+        girl.Transform.LocalPosition = new Vector3(pose.X, pose.Y, 0);
+        girl.Transform.LocalScale = new Vector3(pose.Scale, pose.Scale, 1);
         foreach (var layer in careLayers) layer.SetActive(screen == 0);
     }
 

@@ -50,6 +50,9 @@ public class StudioCoinTests
 
         using var again = StudioPlay.OpenStudio(store);
         Assert.Equal("400", again.CounterText());
+        // A badge goes only at the moment of purchase: after a restart the bought lipstick wears it again.
+        Assert.True(again.Get("Lipstick3").GetChild(0).ActiveSelf);
+        Assert.Equal(1, store.GetInt("unlockMakeupItemlipstickKey2"));
         again.Tab("Look");
         Assert.Same(ArtItems.Lipsticks[2].Sprite, again.Layer("LookGirl", "lips").Sprite);
         Assert.Same(ArtItems.Dresses[1].Sprite, again.Layer("LookGirl", "dress").Sprite);
