@@ -65,7 +65,8 @@ public static class LockingAndUnlocking
         set
         {
             ReadOnce();
-            _coinCount = value;
+            // Kept within what a stored balance may hold, so a save is never read back as bad and lost.
+            _coinCount = Math.Clamp(value, 0, StoredValues.MaxCoins);
         }
     }
 

@@ -13,6 +13,7 @@ public class StudioCoinTests
     [InlineData(null, false, "200", false)]
     [InlineData(500, false, "700", false)]
     [InlineData(0, false, "200", false)]
+    [InlineData(99_999_950, false, "99999999", false)]
     [InlineData(-5, false, "200", true)]
     [InlineData(100_000_000, false, "200", true)]
     [InlineData(3, true, "200", true)]
