@@ -9,7 +9,8 @@ namespace Makeover.Platform.Store;
 /// the old file, so a crash leaves either the old file or the new one. <see cref="Flush"/> waits for it. Loading goes entry by entry: a value that cannot be read
 /// is set aside on its own (logged by key, the original file copied beside), while a file that is
 /// not the store's JSON at all is moved aside and play starts empty. A failed write is logged (on
-/// the thread that saves) and tried again at the next save, never dropped.
+/// the thread that saves) and tried again at the next save, never dropped. A section that is not
+/// the store's is set aside like a value.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -276,7 +277,9 @@ public sealed class FilePreferences : IPreferences
         }
         foreach (var rejected in contents.Rejected)
         {
-            _log($"Saved value {PrefsFileReader.Quote(rejected.Key)} (in \"{rejected.Section}\") is set aside: {rejected.Problem}. It reads as if it had never been saved.");
+            _log(rejected.Section is { } section
+                ? $"Saved value {rejected.Shown} (in \"{section}\") is set aside: {rejected.Problem}. It reads as if it had never been saved."
+                : $"Section {rejected.Shown} of the file is set aside: {rejected.Problem}. What it holds reads as if it had never been saved.");
         }
     }
 
