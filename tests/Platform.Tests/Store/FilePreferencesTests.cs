@@ -164,6 +164,29 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Contains(_log, l => l.Contains("after 1 failed attempt"));
     }
 
+    [Fact]
+    public void A_write_that_still_fails_as_the_game_ends_names_once_the_values_not_on_disk()
+    {
+        WriteGoodFile(100);
+        var prefs = Open();
+        prefs.SetInt("Hair1", 1);
+        prefs.Flush();
+        prefs.ReplaceFile = (_, _) => throw new IOException("No space left on device");
+        prefs.SetInt("Coins", 250);
+        prefs.SetInt("Hair1", 1);
+        prefs.SetFloat("CameraSize", 2.88f);
+
+        // The host flushes on its way out more than once.
+        prefs.Flush();
+        prefs.Flush();
+
+        var lost = Assert.Single(_log, l => l.Contains("not on disk"));
+        Assert.Contains("No space left on device", lost);
+        Assert.Contains("2 value(s) are not on disk (\"Coins\", \"CameraSize\") and are lost if the game ends now", lost);
+        Assert.True(prefs.HasUnsavedChanges);
+        Assert.Equal(100, Open().GetInt("Coins"));
+    }
+
     public enum Failure
     {
         TempPathIsADirectory,
