@@ -63,9 +63,13 @@ public sealed class DesktopServicesTests : IDisposable
         foreach (var name in new[] { "one", "two", "three" }) analytics.ProgressionEvent(ProgressionStatus.Start, name);
         analytics.Finish(TimeSpan.FromSeconds(10));
 
-        var failure = Assert.Single(log.Lines);
-        Assert.Contains("Analytics could not be written", failure);
-        Assert.Contains("1 event(s) kept", failure);
+        // Said once while it fails, and once more where the game would end: those events would be lost.
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("Analytics could not be written", log.Lines[0]);
+        Assert.Contains("1 event(s) kept", log.Lines[0]);
+        Assert.Equal(LogLevel.Warning, log.Entries[1].Level);
+        Assert.StartsWith("3 analytics event(s) are not on disk as the game ends", log.Lines[1]);
+        Assert.Contains("No space left on device", log.Lines[1]);
         Assert.False(File.Exists(path));
 
         analytics.OpenFile = static file => new FileStream(file, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
@@ -75,8 +79,8 @@ public sealed class DesktopServicesTests : IDisposable
 
         var names = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
         Assert.Equal(new[] { "one", "two", "three", "four", "five" }, names);
-        Assert.Equal(2, log.Lines.Count);
-        Assert.Contains("4 kept event(s) caught up after 3 failed attempt(s)", log.Lines[1]);
+        Assert.Equal(3, log.Lines.Count);
+        Assert.Contains("4 kept event(s) caught up after 3 failed attempt(s)", log.Lines[2]);
     }
 
     [Fact]
@@ -98,12 +102,15 @@ public sealed class DesktopServicesTests : IDisposable
 
         analytics.ProgressionEvent(ProgressionStatus.Start, "slow disk");
         Assert.False(analytics.Finish(TimeSpan.Zero));
+        Assert.StartsWith("1 analytics event(s) were still being written", Assert.Single(log.Lines));
         disk.Set();
         Assert.True(analytics.Finish(TimeSpan.FromSeconds(10)));
-        Assert.Empty(log.Lines);
+        // The worker's own report waits for the main thread; the end's is said on the caller's.
+        Assert.Equal(2, log.Lines.Count);
+        Assert.StartsWith("1 analytics event(s) are not on disk", log.Lines[1]);
 
         queue.RunPending();
-        Assert.Contains("Analytics could not be written", Assert.Single(log.Lines));
+        Assert.Contains("Analytics could not be written", log.Lines[2]);
     }
 
     [Theory]

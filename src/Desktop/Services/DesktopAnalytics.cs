@@ -13,7 +13,8 @@ namespace Makeover.Desktop.Services;
 /// succeeded; until then it is kept and written with the next event (up to a limit, so a dead disk
 /// cannot eat memory). A run of failures is one log line, and one more when writing works again,
 /// with the true numbers; the lines are handed to <paramref name="toMainThread"/>, as the log
-/// belongs to the main thread.
+/// belongs to the main thread. What is still not on disk when the game ends is said then, with its
+/// number, as it is lost.
 /// </summary>
 internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset> now, Action<Action> toMainThread) : IAnalytics
 {
@@ -25,6 +26,9 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
     private bool _failing;
     private int _failedWrites;
     private int _dropped;
+    private long _appended;
+    private long _written;
+    private string? _lastFailure;
 
     /// <summary>Opens the file for appending; tests hand in a full disk.</summary>
     internal Func<string, FileStream> OpenFile { get; set; } =
@@ -35,18 +39,31 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
 
     public void ProgressionEvent(ProgressionStatus status, string name) => Append("progression", status.ToString().ToLowerInvariant(), name);
 
-    /// <summary>Waits up to <paramref name="limit"/> for the events so far to be written (or kept after a failure); true when they were.</summary>
+    /// <summary>
+    /// As the game ends: waits up to <paramref name="limit"/> for the events so far to be written
+    /// (or kept after a failure), true when they were, and says how many are not on disk (on the
+    /// calling thread, which owns the log).
+    /// </summary>
     public bool Finish(TimeSpan limit)
     {
         Task writing;
         lock (_gate) writing = _writing;
-        return writing.Wait(limit);
+        var done = writing.Wait(limit);
+        var unwritten = Interlocked.Read(ref _appended) - Interlocked.Read(ref _written);
+        if (unwritten > 0)
+        {
+            log.Warning(done
+                ? $"{unwritten} analytics event(s) are not on disk as the game ends ({Volatile.Read(ref _lastFailure)}); they are lost"
+                : $"{unwritten} analytics event(s) were still being written to {path} after {limit.TotalSeconds:0.#} s as the game ends; they are lost");
+        }
+        return done;
     }
 
     private void Append(string type, string? status, string? name)
     {
         // Stamped now, on the caller's thread; written in turn.
         var line = Line(type, status, name);
+        Interlocked.Increment(ref _appended);
         lock (_gate) _writing = _writing.ContinueWith(_ => Store(line), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
@@ -65,6 +82,7 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _failedWrites++;
+            Volatile.Write(ref _lastFailure, $"{path}: {e.Message}");
             if (!_failing)
             {
                 var warning = $"Analytics could not be written to {path} ({e.Message}); {_pending.Count} event(s) kept to retry with the next event";
@@ -75,6 +93,7 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
         }
         catch (Exception e)
         {
+            Volatile.Write(ref _lastFailure, $"{path}: {e.Message}");
             var error = $"Analytics failed while writing {path}: {e}";
             toMainThread(() => log.Error(error));
             return;
@@ -85,6 +104,7 @@ internal sealed class DesktopAnalytics(string path, Log log, Func<DateTimeOffset
             var info = $"Analytics written to {path} again: {_pending.Count} kept event(s) caught up after {_failedWrites} failed attempt(s){lost}";
             toMainThread(() => log.Info(info));
         }
+        Interlocked.Add(ref _written, _pending.Count);
         _pending.Clear();
         _failing = false;
         _failedWrites = 0;

@@ -9,7 +9,8 @@ namespace Makeover.Platform.Store;
 /// the old file, so a crash leaves either the old file or the new one. <see cref="Flush"/> waits for it. Loading goes entry by entry: a value that cannot be read
 /// is set aside on its own (logged by key, the original file copied beside), while a file that is
 /// not the store's JSON at all is moved aside and play starts empty. A failed write is logged (on
-/// the thread that saves) and tried again at the next save, never dropped.
+/// the thread that saves) and tried again at the next save, never dropped. A section that is not
+/// the store's is set aside like a value.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -25,6 +26,7 @@ public sealed class FilePreferences : IPreferences
     private long _snapshot;
     private int _failedWrites;
     private string? _lastFailure;
+    private string? _lastUnsavedReport;
 
     /// <param name="folder">The folder that holds the file (created when missing).</param>
     /// <param name="log">Where problems are reported.</param>
@@ -117,6 +119,28 @@ public sealed class FilePreferences : IPreferences
         if (!_dirty) return;
         Save();
         WaitForWrites();
+        if (_dirty) ReportUnsaved();
+    }
+
+    /// <summary>
+    /// Says which values are not on disk, against what the file holds: "the changes are kept" was
+    /// true while the game ran, and is not once it ends.
+    /// </summary>
+    private void ReportUnsaved()
+    {
+        var saved = File.Exists(FilePath) ? Read(FilePath) : null;
+        var onDisk = saved is { Damage: null } ? saved : new PrefsFileContents();
+        var unsaved = _ints.Where(p => !onDisk.Ints.TryGetValue(p.Key, out var v) || v != p.Value).Select(p => p.Key)
+            .Concat(_floats.Where(p => !onDisk.Floats.TryGetValue(p.Key, out var v) || BitConverter.SingleToInt32Bits(v) != BitConverter.SingleToInt32Bits(p.Value)).Select(p => p.Key))
+            .ToList();
+        if (unsaved.Count == 0) return;
+        const int named = 8;
+        var names = string.Join(", ", unsaved.Take(named).Select(PrefsFileReader.Quote)) + (unsaved.Count > named ? $" and {unsaved.Count - named} more" : "");
+        var report = $"Preferences could not be saved to {FilePath} ({_lastFailure?.TrimEnd('.')}): {unsaved.Count} value(s) are not on disk ({names}) and are lost if the game ends now.";
+        // Said once for the same loss, however often the host flushes on its way out.
+        if (report == _lastUnsavedReport) return;
+        _lastUnsavedReport = report;
+        _log(report);
     }
 
     /// <summary>
@@ -276,7 +300,9 @@ public sealed class FilePreferences : IPreferences
         }
         foreach (var rejected in contents.Rejected)
         {
-            _log($"Saved value {PrefsFileReader.Quote(rejected.Key)} (in \"{rejected.Section}\") is set aside: {rejected.Problem}. It reads as if it had never been saved.");
+            _log(rejected.Section is { } section
+                ? $"Saved value {rejected.Shown} (in \"{section}\") is set aside: {rejected.Problem}. It reads as if it had never been saved."
+                : $"Section {rejected.Shown} of the file is set aside: {rejected.Problem}. What it holds reads as if it had never been saved.");
         }
     }
 

@@ -1,10 +1,17 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Makeover.Platform.Store;
 
-/// <summary>A saved value that could not be read; <see cref="Section"/> is "ints" or "floats".</summary>
-public readonly record struct RejectedValue(string Section, string Key, string Problem);
+/// <summary>
+/// A saved value that could not be read. <see cref="Section"/> is "ints" or "floats", or null when a
+/// whole top-level section is set aside; <see cref="Shown"/> names it as the log does (quoted).
+/// </summary>
+public readonly record struct RejectedValue(string? Section, string Shown, string Problem);
 
 /// <summary>What a store file held: its valid values and the ones set aside, or why the file as a whole is unusable.</summary>
 public sealed class PrefsFileContents
@@ -22,13 +29,17 @@ public sealed class PrefsFileContents
 /// <summary>
 /// Reads the store's JSON one entry at a time, so one mistyped value costs only itself:
 /// {"ints":{"key":whole number,…},"floats":{"key":number or "NaN"/"Infinity"/"-Infinity",…}}.
-/// A byte-order mark is accepted. Anything not of that shape (another root, an unknown or empty
-/// section, neither section) makes the whole file damaged rather than silently empty.
+/// A byte-order mark is accepted. A section that is unknown or not an object, and a key that is
+/// not valid text (a stray byte that is not UTF-8, an escape for half a character), is set aside
+/// on its own. Only a file with no usable section at all (another root, neither section readable)
+/// is damaged as a whole rather than silently empty.
 /// </summary>
 public static class PrefsFileReader
 {
     public const string IntsSection = "ints";
     public const string FloatsSection = "floats";
+
+    private const string OnlyKnownSections = $"only \"{IntsSection}\" and \"{FloatsSection}\" belong";
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -55,21 +66,81 @@ public static class PrefsFileReader
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return Damaged($"it holds {Describe(root)}, not the store's object");
-            if (ShapeProblem(root) is { } problem) return Damaged(problem);
 
             var contents = new PrefsFileContents();
+            string? firstProblem = null;
+            var usable = 0;
             foreach (var section in root.EnumerateObject())
             {
-                var isInts = section.Name == IntsSection;
-                foreach (var entry in section.Value.EnumerateObject())
+                var (name, shown, problem) = NameOf(section);
+                string damage;
+                if (problem is not null) damage = $"it has a section {shown}: {problem}";
+                else if (name is not (IntsSection or FloatsSection))
                 {
-                    if (isInts && TryInt(entry.Value, out var whole)) contents.Ints[entry.Name] = whole;
-                    else if (!isInts && TryFloat(entry.Value, out var number)) contents.Floats[entry.Name] = number;
-                    else contents.Rejected.Add(new RejectedValue(section.Name, entry.Name,
-                        $"{Cut(entry.Value.GetRawText())} is not {(isInts ? "a whole number" : "a number")}"));
+                    problem = OnlyKnownSections + " in the file";
+                    damage = $"it has a section {shown} where {OnlyKnownSections}";
                 }
+                else if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    problem = $"it holds {Describe(section.Value)}, not an object of values";
+                    damage = $"its section {shown} holds {Describe(section.Value)}, not an object of values";
+                }
+                else
+                {
+                    usable++;
+                    ReadSection(section.Value, name!, contents);
+                    continue;
+                }
+                firstProblem ??= damage;
+                contents.Rejected.Add(new RejectedValue(null, shown, problem));
             }
+            if (usable == 0) return Damaged(firstProblem ?? $"it holds neither \"{IntsSection}\" nor \"{FloatsSection}\"");
             return contents;
+        }
+    }
+
+    private static void ReadSection(JsonElement section, string name, PrefsFileContents contents)
+    {
+        var isInts = name == IntsSection;
+        foreach (var entry in section.EnumerateObject())
+        {
+            var (key, shown, problem) = NameOf(entry);
+            if (key is not null)
+            {
+                if (isInts && TryInt(entry.Value, out var whole))
+                {
+                    contents.Ints[key] = whole;
+                    continue;
+                }
+                if (!isInts && TryFloat(entry.Value, out var number))
+                {
+                    contents.Floats[key] = number;
+                    continue;
+                }
+                problem = $"{AsWritten(JsonMarshal.GetRawUtf8Value(entry.Value))} is not {(isInts ? "a whole number" : "a number")}";
+            }
+            contents.Rejected.Add(new RejectedValue(name, shown, problem!));
+        }
+    }
+
+    /// <summary>
+    /// A property's name, and how a log line shows it; a name that is no text (the decoder refuses
+    /// it) is shown as written in the file, with its problem.
+    /// </summary>
+    private static (string? Name, string Shown, string? Problem) NameOf(JsonProperty property)
+    {
+        try
+        {
+            var name = property.Name;
+            return (name, Quote(name), null);
+        }
+        catch (InvalidOperationException)
+        {
+            var raw = JsonMarshal.GetRawUtf8PropertyName(property);
+            var problem = Utf8.IsValid(raw)
+                ? "its name holds an escape for half a character (a lone surrogate)"
+                : "its name is not valid UTF-8 text";
+            return (null, $"\"{AsWritten(raw)}\"", problem);
         }
     }
 
@@ -79,25 +150,31 @@ public static class PrefsFileReader
         return JsonSerializer.Serialize(text.Length > 60 ? text[..60] + "…" : text, QuoteOptions);
     }
 
-    /// <summary>A value's JSON text (which holds no raw control characters), cut when long.</summary>
-    private static string Cut(string raw)
+    /// <summary>
+    /// JSON text as written (it holds no raw control characters), on one line and cut when long; a
+    /// byte that is not UTF-8 shows as \xNN.
+    /// </summary>
+    private static string AsWritten(ReadOnlySpan<byte> raw)
     {
-        var flat = raw.ReplaceLineEndings(" ").Replace('\t', ' ');
-        return flat.Length > 60 ? flat[..60] + "…" : flat;
-    }
-
-    private static string? ShapeProblem(JsonElement root)
-    {
-        var sections = 0;
-        foreach (var property in root.EnumerateObject())
+        const int shownChars = 60;
+        var cut = raw.Length > shownChars * 4;
+        if (cut) raw = raw[..(shownChars * 4)];
+        var text = new StringBuilder(raw.Length);
+        Span<char> chars = stackalloc char[128];
+        while (!raw.IsEmpty && text.Length <= shownChars)
         {
-            if (property.Name is not (IntsSection or FloatsSection))
-                return $"it has a section {Quote(property.Name)} where only \"{IntsSection}\" and \"{FloatsSection}\" belong";
-            if (property.Value.ValueKind != JsonValueKind.Object)
-                return $"its section \"{property.Name}\" holds {Describe(property.Value)}, not an object of values";
-            sections++;
+            var status = Utf8.ToUtf16(raw, chars, out var read, out var written, replaceInvalidSequences: false, isFinalBlock: !cut);
+            text.Append(chars[..written]);
+            raw = raw[read..];
+            if (status == OperationStatus.InvalidData)
+            {
+                text.Append($"\\x{raw[0]:X2}");
+                raw = raw[1..];
+            }
+            else if (status == OperationStatus.NeedMoreData) break;
         }
-        return sections == 0 ? $"it holds neither \"{IntsSection}\" nor \"{FloatsSection}\"" : null;
+        var flat = text.ToString().ReplaceLineEndings(" ").Replace('\t', ' ');
+        return flat.Length > shownChars || cut ? flat[..Math.Min(flat.Length, shownChars)] + "…" : flat;
     }
 
     private static bool TryInt(JsonElement value, out int whole)
@@ -116,13 +193,12 @@ public static class PrefsFileReader
                 return value.TryGetSingle(out number) && float.IsFinite(number);
             case JsonValueKind.String:
                 // How the store writes the values JSON numbers cannot hold.
-                switch (value.GetString())
-                {
-                    case "NaN": number = float.NaN; return true;
-                    case "Infinity": number = float.PositiveInfinity; return true;
-                    case "-Infinity": number = float.NegativeInfinity; return true;
-                }
-                return false;
+                // Compared as bytes: a string that is no text is simply not one of them.
+                if (value.ValueEquals("NaN"u8)) number = float.NaN;
+                else if (value.ValueEquals("Infinity"u8)) number = float.PositiveInfinity;
+                else if (value.ValueEquals("-Infinity"u8)) number = float.NegativeInfinity;
+                else return false;
+                return true;
             default:
                 return false;
         }

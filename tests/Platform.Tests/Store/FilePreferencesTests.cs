@@ -164,6 +164,29 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Contains(_log, l => l.Contains("after 1 failed attempt"));
     }
 
+    [Fact]
+    public void A_write_that_still_fails_as_the_game_ends_names_once_the_values_not_on_disk()
+    {
+        WriteGoodFile(100);
+        var prefs = Open();
+        prefs.SetInt("Hair1", 1);
+        prefs.Flush();
+        prefs.ReplaceFile = (_, _) => throw new IOException("No space left on device");
+        prefs.SetInt("Coins", 250);
+        prefs.SetInt("Hair1", 1);
+        prefs.SetFloat("CameraSize", 2.88f);
+
+        // The host flushes on its way out more than once.
+        prefs.Flush();
+        prefs.Flush();
+
+        var lost = Assert.Single(_log, l => l.Contains("not on disk"));
+        Assert.Contains("No space left on device", lost);
+        Assert.Contains("2 value(s) are not on disk (\"Coins\", \"CameraSize\") and are lost if the game ends now", lost);
+        Assert.True(prefs.HasUnsavedChanges);
+        Assert.Equal(100, Open().GetInt("Coins"));
+    }
+
     public enum Failure
     {
         TempPathIsADirectory,
@@ -239,11 +262,19 @@ public sealed class FilePreferencesTests : IDisposable
 
     private const string Bom = "\uFEFF";
 
+    /// <summary>The UTF-8 byte-order mark as the bytes of <see cref="Bytes"/>.</summary>
+    private const string BomBytes = "\u00EF\u00BB\u00BF";
+
+    /// <summary>A table's file content: one char a byte, so a row can hold bytes that are not UTF-8 ("\u00E9" is the byte E9).</summary>
+    private static byte[] Bytes(string content) => System.Text.Encoding.Latin1.GetBytes(content);
+
     /// <summary>
-    /// Damaged contents: <paramref name="kept"/> lists what loads ("key=int", "f:key=float"),
-    /// <paramref name="setAside"/> the keys set aside one by one, or "*" when the file as a whole is
-    /// unusable (moved aside, play starts empty). Either way the original is kept beside the store,
-    /// the log names why, and the player is told.
+    /// Damaged contents (<paramref name="content"/> as <see cref="Bytes"/>): <paramref name="kept"/> lists
+    /// what loads ("key=int", "f:key=float"), <paramref name="setAside"/> what is set aside one by one
+    /// (a key; "[name]" for a whole section; a quoted name for a key that is no text, as the log shows
+    /// it), or "*" when the file as a whole is unusable (moved aside, play starts empty). Either way the
+    /// original is kept beside the store, the log names why, and the player is told, once: the next
+    /// start reads the rewritten store cleanly.
     /// </summary>
     [Theory]
     [InlineData("{\"ints\":{\"Coins\":12", "", "*", "not valid JSON")]
@@ -254,8 +285,15 @@ public sealed class FilePreferencesTests : IDisposable
     [InlineData("{}", "", "*", "neither \"ints\" nor \"floats\"")]
     [InlineData("{\"Ints\":{\"Coins\":5000}}", "", "*", "a section \"Ints\"")]
     [InlineData("{\"ints\":null}", "", "*", "section \"ints\" holds null")]
-    [InlineData("{\"ints\":{\"Coins\":5},\"floats\":[1]}", "", "*", "section \"floats\" holds a list")]
-    [InlineData(Bom + "{\"ints\":{\"Coins\":5", "", "*", "not valid JSON")]
+    [InlineData("{\"ints\u00E9\":{\"Coins\":5}}", "", "*", "a section \"ints\\xE9\": its name is not valid UTF-8")]
+    [InlineData("{\"ints\":{\"Coins\":5}}\u00E9", "", "*", "not valid JSON")]
+    [InlineData(BomBytes + "{\"ints\":{\"Coins\":5", "", "*", "not valid JSON")]
+    [InlineData("{\"ints\":{\"Coins\":12500},\"floats\":null}", "Coins=12500", "[floats]", "holds null, not an object of values")]
+    [InlineData("{\"ints\":{\"Coins\":5},\"floats\":[1]}", "Coins=5", "[floats]", "holds a list")]
+    [InlineData("{\"ints\":{\"Coins\":12500},\"floats\":{\"Pan\":0.5},\"extra\":1}", "Coins=12500;f:Pan=0.5", "[extra]", "only \"ints\" and \"floats\" belong")]
+    [InlineData("{\"ints\":{\"Coins\":1,\"Caf\u00E9\":1}}", "Coins=1", "\"Caf\\xE9\"", "its name is not valid UTF-8")]
+    [InlineData("{\"ints\":{\"Coins\":1,\"\\ud800\":1,\"Hair1\":1}}", "Coins=1;Hair1=1", "\"\\ud800\"", "half a character (a lone surrogate)")]
+    [InlineData("{\"ints\":{\"Coins\":1},\"floats\":{\"Zoom\":\"\u00FF\",\"Pan\":0.5}}", "Coins=1;f:Pan=0.5", "Zoom", "\"\\xFF\" is not a number")]
     [InlineData("{\"ints\":{\"Coins\":\"5000\",\"Dress1\":1,\"Tutorialstarted\":1}}", "Dress1=1;Tutorialstarted=1", "Coins", "\"5000\" is not a whole number")]
     [InlineData("{\"ints\":{\"Coins\":1.5,\"Hair1\":1}}", "Hair1=1", "Coins", "1.5 is not a whole number")]
     [InlineData("{\"ints\":{\"Coins\":null,\"Hair1\":1}}", "Hair1=1", "Coins", "null is not a whole number")]
@@ -266,7 +304,7 @@ public sealed class FilePreferencesTests : IDisposable
     public void Damaged_contents_keep_every_valid_value_and_set_the_rest_aside_with_a_log_line(string content, string kept, string setAside, string logged)
     {
         Directory.CreateDirectory(_folder);
-        File.WriteAllText(FilePath, content);
+        File.WriteAllBytes(FilePath, Bytes(content));
 
         var prefs = Open();
 
@@ -277,12 +315,13 @@ public sealed class FilePreferencesTests : IDisposable
             if (pair[0].StartsWith("f:", StringComparison.Ordinal)) Assert.Equal(float.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture), prefs.GetFloat(pair[0][2..]));
             else Assert.Equal(int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture), prefs.GetInt(pair[0]));
         }
-        var asideKeys = wholeFile ? ["Coins"] : setAside.Split(',');
+        var asideItems = wholeFile ? ["Coins"] : setAside.Split(',');
+        var asideKeys = asideItems.Where(item => item[0] is not ('[' or '"')).ToList();
         foreach (var key in asideKeys) Assert.False(prefs.HasKey(key), $"{key} should read as never saved");
         Assert.True(prefs.HadUnreadableValues);
 
         var aside = FilePath + ".damaged-20250102-030405";
-        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(content), File.ReadAllBytes(aside));
+        Assert.Equal(Bytes(content), File.ReadAllBytes(aside));
         Assert.True(_log.Any(l => l.Contains(logged)), string.Join("\n", _log));
         if (wholeFile)
         {
@@ -291,8 +330,17 @@ public sealed class FilePreferencesTests : IDisposable
         }
         else
         {
-            Assert.Contains(_log, l => l.Contains($"{asideKeys.Length} saved value(s) could not be read") && l.Contains(aside));
-            foreach (var key in asideKeys) Assert.Single(_log, l => l.StartsWith($"Saved value {PrefsFileReader.Quote(key)} ", StringComparison.Ordinal));
+            Assert.Contains(_log, l => l.Contains($"{asideItems.Length} saved value(s) could not be read") && l.Contains(aside));
+            foreach (var item in asideItems)
+            {
+                var line = item[0] switch
+                {
+                    '[' => $"Section {PrefsFileReader.Quote(item[1..^1])} of the file is set aside: ",
+                    '"' => $"Saved value {item} ",
+                    _ => $"Saved value {PrefsFileReader.Quote(item)} ",
+                };
+                Assert.Single(_log, l => l.StartsWith(line, StringComparison.Ordinal));
+            }
             Assert.True(prefs.HasUnsavedChanges, "the store is written again without the values set aside");
         }
 
