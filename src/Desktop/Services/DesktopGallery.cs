@@ -35,7 +35,8 @@ internal sealed class DesktopGallery : IGallery
         _tidied = ownAlbum is null ? Task.CompletedTask : Task.Run(() => PhotoLeftovers.Tidy(AlbumFolder(ownAlbum)))
             .ContinueWith(t => toMainThread(() =>
             {
-                foreach (var line in t.Result) log.Info(line);
+                if (t.Exception?.InnerException is { } e) log.Error($"The album {ownAlbum} could not be tidied: {e}");
+                else foreach (var line in t.Result) log.Info(line);
             }), TaskScheduler.Default);
         Track(_tidied);
     }
@@ -43,9 +44,11 @@ internal sealed class DesktopGallery : IGallery
     public void SaveImage(PixelImage image, string album, string fileName, Action<GallerySave>? done = null)
     {
         var save = Save(image, album, fileName);
+        // The outcome is always heard, so a quit that waits for it never meets a failed task.
         Track(save.ContinueWith(t => _toMainThread(() =>
         {
-            var result = t.Result;
+            if (t.Exception?.InnerException is { } e) _log.Error($"The photo could not be saved: {e}");
+            var result = t.Exception is null ? t.Result : GallerySave.Failed(AlbumFolder(album), fileName, "the save failed");
             if (result.Saved) _log.Info($"Photo saved to {Path.Combine(result.Folder, result.FileName)}");
             else _log.Warning($"The photo could not be saved in {result.Folder} ({result.Problem}); nothing was written");
             done?.Invoke(result);
