@@ -69,6 +69,11 @@ public sealed class DesktopGalleryTests : IDisposable
         }
 
         var result = DesktopGallery.Write(Picture(200), _album, "VUZO0.png");
+        // The final step itself refuses a taken name (no check before it that a second game could slip past).
+        var late = Path.Combine(_dir, "late.png");
+        File.WriteAllText(late, "a late photo");
+        Assert.False(AlbumFile.MoveToFree(late, asked));
+        Assert.Equal("a late photo", File.ReadAllText(late));
 
         Assert.True(result.Saved, result.Problem);
         Assert.Equal(expected, result.FileName);
@@ -91,6 +96,88 @@ public sealed class DesktopGalleryTests : IDisposable
         Assert.Equal(("VUZO0.png", "VUZO1.png"), (first.FileName, second.FileName));
         Assert.Equal(Picture(10).Pixels, PixelImage.DecodePng(File.ReadAllBytes(Path.Combine(_album, "VUZO0.png"))).Pixels);
         Assert.Equal(Picture(20).Pixels, PixelImage.DecodePng(File.ReadAllBytes(Path.Combine(_album, "VUZO1.png"))).Pixels);
+    }
+
+    [Fact]
+    public void Saves_of_one_name_at_the_same_moment_each_take_a_name_of_their_own()
+    {
+        const int saves = 12;
+        using var start = new Barrier(saves);
+        var results = Enumerable.Range(0, saves).AsParallel().WithDegreeOfParallelism(saves).Select(i =>
+        {
+            start.SignalAndWait();
+            return (Shade: (byte)(i * 20), Result: DesktopGallery.Write(Picture((byte)(i * 20)), _album, "VUZO0.png"));
+        }).ToList();
+
+        Assert.All(results, r => Assert.True(r.Result.Saved, r.Result.Problem));
+        Assert.Equal(saves, results.Select(r => r.Result.FileName).Distinct().Count());
+        foreach (var (shade, result) in results)
+        {
+            Assert.Equal(Picture(shade).Pixels, PixelImage.DecodePng(File.ReadAllBytes(Path.Combine(_album, result.FileName))).Pixels);
+        }
+        Assert.Empty(Leftovers());
+    }
+
+    /// <summary>What an earlier run left in the album.</summary>
+    public enum Leftover { WholePhoto, WholePhotoWithItsNameTaken, PartOfAPhoto, NotAPicture, StillBeingWritten, SomeoneElsesTmp, LinkWithOurNaming }
+
+    [Theory]
+    [InlineData(Leftover.WholePhoto, new[] { "VUZO3.png" })]
+    [InlineData(Leftover.WholePhotoWithItsNameTaken, new[] { "VUZO3.png", "VUZO4.png" })]
+    [InlineData(Leftover.PartOfAPhoto, new string[0])]
+    [InlineData(Leftover.NotAPicture, new string[0])]
+    [InlineData(Leftover.StillBeingWritten, new[] { "VUZO3.png.4242-1.tmp" })]
+    [InlineData(Leftover.SomeoneElsesTmp, new[] { "notes.tmp" })]
+    [InlineData(Leftover.LinkWithOurNaming, new[] { "VUZO3.png.4242-1.tmp" })]
+    public void A_start_keeps_a_whole_photo_left_under_its_temporary_name_and_removes_a_partial_one(Leftover leftover, string[] expected)
+    {
+        Directory.CreateDirectory(_album);
+        var temp = Path.Combine(_album, "VUZO3.png.4242-1.tmp");
+        var whole = Picture(90).EncodePng();
+        FileStream? writing = null;
+        switch (leftover)
+        {
+            case Leftover.WholePhoto:
+                File.WriteAllBytes(temp, whole);
+                break;
+            case Leftover.WholePhotoWithItsNameTaken:
+                File.WriteAllBytes(temp, whole);
+                File.WriteAllText(Path.Combine(_album, "VUZO3.png"), "an earlier photo");
+                break;
+            case Leftover.PartOfAPhoto:
+                File.WriteAllBytes(temp, whole[..^20]);
+                break;
+            case Leftover.NotAPicture:
+                File.WriteAllText(temp, "not a picture");
+                break;
+            case Leftover.StillBeingWritten:
+                File.WriteAllBytes(temp, whole[..^20]);
+                // As a running game holds its temporary file until the photo has its name.
+                writing = new FileStream(temp, FileMode.Open, FileAccess.Write, FileShare.None);
+                break;
+            case Leftover.SomeoneElsesTmp:
+                File.WriteAllBytes(Path.Combine(_album, "notes.tmp"), whole);
+                break;
+            case Leftover.LinkWithOurNaming:
+                File.WriteAllBytes(Path.Combine(_dir, "elsewhere.png"), whole);
+                File.CreateSymbolicLink(temp, Path.Combine(_dir, "elsewhere.png"));
+                break;
+        }
+
+        var lines = PhotoLeftovers.Tidy(_album);
+        writing?.Dispose();
+
+        Assert.Equal(expected, Directory.GetFileSystemEntries(_album).Select(Path.GetFileName).Order());
+        var kept = leftover switch { Leftover.WholePhoto => "VUZO3.png", Leftover.WholePhotoWithItsNameTaken => "VUZO4.png", _ => null };
+        if (kept is not null)
+        {
+            Assert.Equal(Picture(90).Pixels, PixelImage.DecodePng(File.ReadAllBytes(Path.Combine(_album, kept))).Pixels);
+            Assert.Equal($"A photo an earlier run had not finished saving is kept as {Path.Combine(_album, kept)}", Assert.Single(lines));
+        }
+        if (leftover == Leftover.WholePhotoWithItsNameTaken) Assert.Equal("an earlier photo", File.ReadAllText(Path.Combine(_album, "VUZO3.png")));
+        if (leftover is Leftover.PartOfAPhoto or Leftover.NotAPicture) Assert.Equal($"An unfinished photo an earlier run left was removed: {temp}", Assert.Single(lines));
+        if (leftover is Leftover.StillBeingWritten or Leftover.SomeoneElsesTmp or Leftover.LinkWithOurNaming) Assert.Empty(lines);
+        Assert.True(File.Exists(Path.Combine(_dir, "elsewhere.png")) == (leftover == Leftover.LinkWithOurNaming));
     }
 
     [Theory]

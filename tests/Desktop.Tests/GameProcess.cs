@@ -39,18 +39,23 @@ public static class GameProcess
     /// <summary>Starts the engine showcase in a 1280 × 720 virtual display and leaves it running.</summary>
     public static RunningGame StartShowcaseInWindow(params string[] args) => StartInDisplay(Showcase, "1280x720", args, environment: null);
 
+    /// <summary>Starts the game in a 1280 × 720 virtual display under <paramref name="wrapper"/> (a program and its arguments) and leaves it running.</summary>
+    public static RunningGame StartInWindowUnder(IReadOnlyList<string> wrapper, params string[] args) =>
+        StartInDisplay(Executable, "1280x720", args, environment: null, wrapper);
+
     private static GameRun InDisplayOf(string executable, string size, string[] args, IReadOnlyDictionary<string, string>? environment = null)
     {
         using var game = StartInDisplay(executable, size, args, environment);
         return game.Finish();
     }
 
-    private static RunningGame StartInDisplay(string executable, string size, string[] args, IReadOnlyDictionary<string, string>? environment)
+    private static RunningGame StartInDisplay(string executable, string size, string[] args, IReadOnlyDictionary<string, string>? environment,
+        IReadOnlyList<string>? wrapper = null)
     {
         var display = OpenDisplay(size);
         try
         {
-            return RunningGame.Start(executable, WithoutFrameWait(args), display.Name, environment, display);
+            return RunningGame.Start(executable, WithoutFrameWait(args), display.Name, environment, display, wrapper);
         }
         catch
         {
@@ -109,15 +114,16 @@ public sealed class RunningGame : IDisposable
         _error = process.StandardError.ReadToEndAsync();
     }
 
-    /// <summary>The game's own process id (the signal and the process tree are its).</summary>
+    /// <summary>The process id of what was started (the game's own, unless it runs under a wrapper).</summary>
     public int Id => _process.Id;
 
     public bool HasExited => _process.HasExited;
 
     /// <param name="display">The DISPLAY to give the game; null: none.</param>
     /// <param name="ownDisplay">The display the run owns and ends with it.</param>
+    /// <param name="wrapper">A program (and its arguments) the game runs under; null: none.</param>
     public static RunningGame Start(string executable, IEnumerable<string> args, string? display,
-        IReadOnlyDictionary<string, string>? environment, VirtualDisplay? ownDisplay)
+        IReadOnlyDictionary<string, string>? environment, VirtualDisplay? ownDisplay, IReadOnlyList<string>? wrapper = null)
     {
         // Through env with every signal's handling reset: a runner started with SIGHUP ignored
         // (nohup) would hand that on, and the game could not be hung up as a terminal would.
@@ -127,7 +133,7 @@ public sealed class RunningGame : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in (IEnumerable<string>)["--default-signal", "dotnet", executable, .. args]) start.ArgumentList.Add(arg);
+        foreach (var arg in (IEnumerable<string>)["--default-signal", .. wrapper ?? [], "dotnet", executable, .. args]) start.ArgumentList.Add(arg);
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;

@@ -24,8 +24,8 @@ public sealed class PhotoBoothScreenTests : IDisposable
         return data;
     }
 
-    /// <summary>From the menu to the booth's posing screen in front of the city backdrop, then a snapshot and a press of save.</summary>
-    private string Script(string posing, string preview, string after, string tree) => $"""
+    /// <summary>From the menu to the booth's posing screen in front of the city backdrop.</summary>
+    private const string ToTheBooth = """
         waitfor PlayButton
         click PlayButton
         waitscene 1.Hub
@@ -35,6 +35,11 @@ public sealed class PhotoBoothScreenTests : IDisposable
         wait 1.6
         click Backdrop2
         waitfor CaptureButton
+        """;
+
+    /// <summary>To the booth, then a snapshot and a press of save.</summary>
+    private string Script(string posing, string preview, string after, string tree) => ToTheBooth + $"""
+
         screenshot {posing}
         click CaptureButton
         waitfor SavePopup
@@ -93,6 +98,67 @@ public sealed class PhotoBoothScreenTests : IDisposable
         Assert.Contains("Photo saved to " + saved, System.IO.File.ReadAllText(Path.Combine(data, "makeover.log")));
     }
 
+    /// <summary>How the game is ended while its photo is being saved.</summary>
+    public enum Ending { Terminated, HungUp, ScriptEnds, Killed }
+
+    /// <summary>
+    /// The photo's final step (its no-replace rename, or the link that stands in for it) is held for
+    /// three seconds under strace, so the end always lands between the write and the name.
+    /// </summary>
+    private static readonly string[] PhotoNamingHeld =
+        ["strace", "-f", "--seccomp-bpf", "-o", "/dev/null", "-e", "trace=renameat2,link,linkat", "-e", "inject=renameat2,link,linkat:delay_enter=3000000"];
+
+    [TracedWindowTheory]
+    [InlineData(Ending.Terminated)]
+    [InlineData(Ending.HungUp)]
+    [InlineData(Ending.ScriptEnds)]
+    [InlineData(Ending.Killed)]
+    public void A_photo_being_saved_when_the_game_ends_is_on_disk_whole_and_no_temporary_file_is_left(Ending ending)
+    {
+        var data = LaterVisitData();
+        var album = Path.Combine(File("pictures"), "PVQ");
+        System.IO.File.WriteAllText(File("script.txt"), ToTheBooth + $"""
+
+            click CaptureButton
+            waitfor SavePopup
+            wait 1.3
+            click SaveButton
+            {(ending == Ending.ScriptEnds ? "" : "wait 60")}
+            quit
+            """);
+        string[] args = ["--script", File("script.txt"), "--data-dir", data, "--pictures-dir", File("pictures"), "--mute", "--seed", "1", "--fixed-step", "--strict"];
+        using var game = GameProcess.StartInWindowUnder(PhotoNamingHeld, args);
+        string[] Temporary() => Directory.Exists(album) ? Directory.GetFiles(album, "*.tmp") : [];
+        Until.Holds(() => game.HasExited || Temporary().Length > 0, GameProcess.Limit, "the photo's temporary file never appeared");
+        if (ending != Ending.ScriptEnds)
+        {
+            if (game.HasExited) Assert.Fail("the game ended before its photo was being saved: " + game.Finish());
+            // The writer's process id is in the temporary file's name ("VUZO0.png.<pid>-1.tmp").
+            var writer = int.Parse(Path.GetFileName(Temporary()[0]).Split('.')[2].Split('-')[0], System.Globalization.CultureInfo.InvariantCulture);
+            Signal.Send(writer, ending switch { Ending.Terminated => "TERM", Ending.HungUp => "HUP", _ => "KILL" });
+        }
+        var run = game.Finish();
+        var log = Path.Combine(data, "makeover.log");
+        if (ending == Ending.Killed)
+        {
+            // Killed between the write and the name: the whole photo waits under its temporary name for the next start.
+            Assert.Single(Temporary());
+            run = GameProcess.InWindow("--frames", "2", "--data-dir", data, "--pictures-dir", File("pictures"), "--mute", "--strict");
+            Assert.Contains("A photo an earlier run had not finished saving is kept as " + Path.Combine(album, "VUZO0.png"), System.IO.File.ReadAllText(log));
+        }
+        else
+        {
+            Assert.Contains("Photo saved to " + Path.Combine(album, "VUZO0.png"), System.IO.File.ReadAllText(log));
+            Assert.Contains("\"LastImage\": 1", System.IO.File.ReadAllText(Path.Combine(data, "prefs.json")));
+        }
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["VUZO0.png"], Directory.GetFileSystemEntries(album).Select(Path.GetFileName));
+        var photo = Png.Load(Path.Combine(album, "VUZO0.png"));
+        Assert.Equal((1280, 720), (photo.Width, photo.Height));
+        Assert.True(photo.DistinctColours() > 150, "the photo looks blank");
+        if (ending is Ending.Terminated or Ending.HungUp) Assert.Contains($"info Quitting on SIG{(ending == Ending.Terminated ? "TERM" : "HUP")}", System.IO.File.ReadAllText(log));
+    }
+
     [WindowFact]
     public void A_pictures_folder_that_cannot_be_written_gives_the_message_and_no_file_and_the_booth_goes_on()
     {
@@ -112,4 +178,12 @@ public sealed class PhotoBoothScreenTests : IDisposable
         Assert.Contains("could not be saved in " + Path.Combine(pictures.Path, "PVQ"), System.IO.File.ReadAllText(Path.Combine(data, "makeover.log")));
         Assert.True(Png.Load(File("refused.png")).DistinctColours() > 150, "the screen after the refusal looks blank");
     }
+}
+
+/// <summary>A window test that runs the game under strace (see <see cref="Requirement"/>).</summary>
+public sealed class TracedWindowTheoryAttribute : TheoryAttribute
+{
+    public TracedWindowTheoryAttribute() => Skip = VirtualDisplay.Server is null
+        ? Requirement.SkipReason(false, Requirement.NoXvfb, Requirement.OnCi)
+        : Requirement.SkipReason(Requirement.FindOnPath("strace") is not null, "strace is not installed (the Debian package strace); this test holds the game's file calls with it.", Requirement.OnCi);
 }

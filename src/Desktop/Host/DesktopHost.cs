@@ -111,9 +111,10 @@ internal sealed class DesktopHost : IDisposable
     {
         var runner = script is null ? null : _driver.StartScript(script);
         var status = _driver.Run(runner);
-        // The last change is on disk (or its failure said) before the run's errors are counted.
-        FlushStore();
+        // The pictures first (a photo's outcome moves the store's next photo number), then the store's
+        // last change is on disk (or its failure said) before the run's errors are counted.
         FinishWrites();
+        FlushStore();
         if (status != ScriptStatus.Failed && _screenshots.Failure is not null) status = ScriptStatus.Failed;
         return Finish(runner, status);
     }
@@ -146,10 +147,11 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>Waits for the pictures still being written and hears how each went.</summary>
+    /// <summary>Waits for the pictures still being written (screenshots and photos) and hears how each went.</summary>
     private void FinishWrites()
     {
         _screenshots.FinishWrites();
+        if (_game.Engine.Services.Gallery is DesktopGallery gallery) gallery.FinishSaves();
         // The bank's lengths are remembered by then too (a start that quits at once would lose them).
         try
         {
@@ -164,11 +166,11 @@ internal sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        FinishWrites();
         FlushStore();
         // Quitting does not wait for the art cache: what is missing is made on a later start.
-        // The last analytics events are written first (a disk that takes longer keeps them unwritten).
+        // The last analytics events get a few seconds (a disk that takes longer keeps them unwritten).
         if (_game.Engine.Services.Analytics is DesktopAnalytics analytics) analytics.Finish(AnalyticsAtQuit);
-        FinishWrites();
         _warmUp.ReportWhenReady();
         _game.Dispose();
     }

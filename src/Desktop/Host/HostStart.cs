@@ -3,6 +3,7 @@ using Makeover.Desktop.Audio;
 using Makeover.Desktop.Cli;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Services;
+using Makeover.Game.Photo;
 using Makeover.Game.Sound;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
@@ -131,7 +132,7 @@ internal static class HostStart
         {
             Ads = ads,
             Analytics = new DesktopAnalytics(paths.AnalyticsFile, log, () => DateTimeOffset.Now, queue.Post),
-            Gallery = new DesktopGallery(paths.PicturesDir, log, queue.Post),
+            Gallery = new DesktopGallery(paths.PicturesDir, log, queue.Post, ownAlbum: ScreenRecorder.Album),
             Permissions = new DesktopPermissions(queue),
             Shell = new DesktopShell(log, hooks.Quit.Request),
         }, log, options.Seed);

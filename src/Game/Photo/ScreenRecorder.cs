@@ -129,6 +129,12 @@ public sealed class ScreenRecorder : Component
         }
         var store = Engine.Store;
         var n = store.GetInt(LastImage);
+        if (n is < 0 or int.MaxValue)
+        {
+            // Damaged (or at the end of the numbers): the gallery finds the first free name from 0.
+            LogWarning($"ScreenRecorder: the stored {LastImage} {n} is out of range; the photo takes the first free number from 0");
+            n = 0;
+        }
         // The notice and the outcome may arrive after the hub was loaded anew (the first visit ends so).
         var shown = Instantiate(notice.Owner);
         Engine.Scenes.DontDestroyOnLoad(shown);

@@ -142,6 +142,29 @@ public class PhotoBoothTests
     }
 
     [Theory]
+    [InlineData(0, "VUZO0.png", 1, false)]
+    [InlineData(41, "VUZO41.png", 42, false)]
+    [InlineData(int.MaxValue - 1, "VUZO2147483646.png", int.MaxValue, false)]
+    // Out of range counts as damaged: the gallery finds the first free name from 0, and the count never wraps.
+    [InlineData(int.MaxValue, "VUZO0.png", 1, true)]
+    [InlineData(-5, "VUZO0.png", 1, true)]
+    [InlineData(int.MinValue, "VUZO0.png", 1, true)]
+    public void The_stored_number_names_the_photo_and_one_out_of_range_starts_again_from_the_first_free_name(int stored, string asked, int next, bool warned)
+    {
+        var store = LaterVisits();
+        store.SetInt(ScreenRecorder.LastImage, stored);
+        using var run = OpenBooth(store);
+        run.Click("Backdrop1");
+        run.Click("CaptureButton");
+        run.Seconds(0.3f);
+        run.Click("SaveButton");
+
+        Assert.Equal(asked, Assert.Single(run.Host.Gallery.Saved).FileName);
+        Assert.Equal(next, run.Store.GetInt(ScreenRecorder.LastImage));
+        Assert.Equal(warned, run.Host.Log.Lines.Any(l => l.Contains($"LastImage {stored} is out of range")));
+    }
+
+    [Theory]
     [InlineData(1280, 720, 0.18f)]
     [InlineData(1101, 700, 0.18f)]
     [InlineData(1100, 700, 0.27f)]
