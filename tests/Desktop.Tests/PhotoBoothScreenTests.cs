@@ -185,5 +185,25 @@ public sealed class TracedWindowTheoryAttribute : TheoryAttribute
 {
     public TracedWindowTheoryAttribute() => Skip = VirtualDisplay.Server is null
         ? Requirement.SkipReason(false, Requirement.NoXvfb, Requirement.OnCi)
-        : Requirement.SkipReason(Requirement.FindOnPath("strace") is not null, "strace is not installed (the Debian package strace); this test holds the game's file calls with it.", Requirement.OnCi);
+        : Requirement.FindOnPath("strace") is null
+            ? Requirement.SkipReason(false, "strace is not installed (the Debian package strace); this test holds the game's file calls with it.", Requirement.OnCi)
+            // A machine whose policy forbids tracing (a container without ptrace) cannot run it at all, CI or not.
+            : CanTrace() ? null : "strace is installed but may not trace a program here (ptrace is not permitted); this test holds the game's file calls with it.";
+
+    private static bool CanTrace()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("strace", ["-f", "--seccomp-bpf", "-o", "/dev/null", "-e", "trace=renameat2", "true"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var probe = System.Diagnostics.Process.Start(start);
+        if (probe is null) return false;
+        if (!probe.WaitForExit(TimeSpan.FromSeconds(10)))
+        {
+            probe.Kill();
+            return false;
+        }
+        return probe.ExitCode == 0;
+    }
 }
