@@ -33,6 +33,9 @@ internal static class StudioTiles
             Badge(tile, category.Prices[i]);
             buttons[i] = button;
         }
+        var owned = page.AddComponent<OwnedBadges>();
+        owned.buttons = buttons;
+        owned.purchaseKey = category.PurchaseKey;
         return buttons;
     }
 

@@ -51,8 +51,12 @@ public class StudioCoinTests
 
         using var again = StudioPlay.OpenStudio(store);
         Assert.Equal("400", again.CounterText());
-        // A badge goes only at the moment of purchase: after a restart the bought lipstick wears it again.
-        Assert.True(again.Get("Lipstick3").GetChild(0).ActiveSelf);
+        // The bought lipstick shows no lock after the restart; the one not bought keeps its own.
+        again.Tab("Makeup");
+        again.Click("LipstickTab");
+        again.Host.Step();
+        Assert.False(again.Get("Lipstick3").GetChild(0).ActiveSelf);
+        Assert.True(again.Get("Lipstick4").GetChild(0).ActiveSelf);
         Assert.Equal(1, store.GetInt("unlockMakeupItemlipstickKey2"));
         again.Tab("Look");
         Assert.Same(ArtItems.Lipsticks[2].Sprite, again.Layer("LookGirl", "lips").Sprite);
