@@ -85,6 +85,8 @@ public sealed class RegularFilesTests : IDisposable
     [InlineData("fifo", "device, pipe or socket")]
     [InlineData("device", "device, pipe or socket")]
     [InlineData("huge", "larger than 1 MB")]
+    [InlineData("proc", "reports no size yet has content")]
+    [InlineData("nul", "holds a NUL character")]
     [InlineData("fine", null)]
     public async Task A_script_is_read_only_from_a_regular_file_of_at_most_a_megabyte(string kind, string? problem)
     {
@@ -93,6 +95,8 @@ public sealed class RegularFilesTests : IDisposable
             "huge" => PathOf("huge.txt"),
             "fine" => PathOf("fine.txt"),
             "device" => "/dev/zero",
+            "proc" => "/proc/self/status",
+            "nul" => PathOf("a\0b.txt"),
             _ => Make(kind),
         };
         if (kind == "huge") File.WriteAllText(path, "wait 1\n" + new string('#', (int)ScriptFile.MaxBytes));
