@@ -12,8 +12,17 @@ namespace Makeover.Desktop.Host;
 /// </summary>
 internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerScenes)
 {
+    /// <summary>Frames a smaller scale must hold before the art follows it down (dragging an edge passes many sizes).</summary>
+    public const int ShrinkSettleFrames = 30;
+
     private bool _preloading;
     private bool _reported;
+    /// <summary>Frames between the two collections after a shrink (see <see cref="CollectAfterShrink"/>).</summary>
+    public const int SecondCollectionFrames = 180;
+
+    private int _smallerFor;
+    private int _collectionsDue;
+    private int _framesToCollection;
 
     private ArtLibrary Art => game.Game.Art;
 
@@ -27,12 +36,51 @@ internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerS
         RehearseOtherScenes();
     }
 
-    /// <summary>Only a larger window asks for sharper art; a smaller one keeps what it has.</summary>
+    /// <summary>
+    /// A larger window asks for sharper art at once. A smaller one, once it has kept its size a
+    /// moment, has the art made again at its own scale and lets go of what only the larger one
+    /// needed (its pictures, off-screen targets and read-back buffer): a window that was once huge
+    /// would otherwise hold hundreds of megabytes for good.
+    /// </summary>
     public void Follow(Viewport viewport)
     {
+        CollectAfterShrink();
         var scale = ArtSources.ArtScale(viewport);
-        if (scale <= Art.Scale) return;
-        game.Log.Info($"The window grew; art is made again at scale {scale}");
+        if (scale >= Art.Scale) _smallerFor = 0;
+        if (scale > Art.Scale)
+        {
+            game.Log.Info($"The window grew; art is made again at scale {scale}");
+            Remake(scale);
+        }
+        else if (scale < Art.Scale && ++_smallerFor >= ShrinkSettleFrames)
+        {
+            _smallerFor = 0;
+            game.Log.Info($"The window shrank; art is made again at scale {scale}, and what the larger window needed is let go");
+            var pixels = (long)game.Window.Width * game.Window.Height;
+            game.Renderer.ReleaseTargetsLargerThan(pixels);
+            ScreenCapture.ReleaseSpareLargerThan(pixels * 4);
+            Remake(scale);
+            _collectionsDue = 2;
+            _framesToCollection = 0;
+        }
+    }
+
+    /// <summary>
+    /// Once the smaller pictures are in, the larger ones' pixels and the driver's go back to the
+    /// system; a second collection a few seconds later takes what the art workers were still
+    /// making for the larger window when it shrank (a steady game allocates nothing, so no
+    /// collection would ever come on its own).
+    /// </summary>
+    private void CollectAfterShrink()
+    {
+        if (_collectionsDue == 0 || --_framesToCollection > 0 || game.Game.Textures.Waiting > 0 || !Art.WarmingFinished) return;
+        LoadCollection.Run(game.Log, game.Game.Textures, "the window shrank");
+        _collectionsDue--;
+        _framesToCollection = SecondCollectionFrames;
+    }
+
+    private void Remake(float scale)
+    {
         game.Game.Textures.ReloadArt(scale);
         Preload();
     }
