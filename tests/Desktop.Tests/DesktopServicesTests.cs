@@ -202,7 +202,7 @@ public sealed class DesktopServicesTests : IDisposable
                 Directory.CreateDirectory(dirsFile);
                 break;
             case "fifo":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [dirsFile])) mkfifo.WaitForExit();
+                Fifo.Make(dirsFile);
                 break;
             case "proc":
                 File.CreateSymbolicLink(dirsFile, "/proc/self/status");

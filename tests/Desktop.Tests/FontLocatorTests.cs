@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Makeover.Desktop.Render;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
@@ -34,9 +33,9 @@ public sealed class FontLocatorTests : IDisposable
         var font = Path.Combine(_dir, "Bad.ttf");
         switch (kind)
         {
-            case "fifo memory": MakeFifo(memory); break;
+            case "fifo memory": Fifo.Make(memory); break;
             case "names a device": File.CreateSymbolicLink(font, "/dev/zero"); File.WriteAllText(memory, font); break;
-            case "names a fifo": MakeFifo(font); File.WriteAllText(memory, font); break;
+            case "names a fifo": Fifo.Make(font); File.WriteAllText(memory, font); break;
             case "names an empty file": File.WriteAllText(font, ""); File.WriteAllText(memory, font); break;
             case "names a huge file":
                 using (var huge = File.Create(font)) huge.SetLength(FontLocator.MaxFontBytes + 1);
@@ -45,13 +44,6 @@ public sealed class FontLocatorTests : IDisposable
             default: throw new ArgumentException(kind);
         }
         return memory;
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Theory]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Makeover.Desktop.Files;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
@@ -24,19 +23,12 @@ public sealed class RegularFilesTests : IDisposable
             case "missing": break;
             case "file": File.WriteAllText(path, "old"); break;
             case "folder": Directory.CreateDirectory(path); break;
-            case "fifo": MakeFifo(path); break;
+            case "fifo": Fifo.Make(path); break;
             case "link": File.WriteAllText(PathOf("target"), "old"); File.CreateSymbolicLink(path, PathOf("target")); break;
             case "device": return "/dev/null";
             default: throw new ArgumentException(kind);
         }
         return path;
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Theory]
@@ -145,7 +137,7 @@ public sealed class RegularFilesTests : IDisposable
     public async Task A_pipe_or_device_where_the_store_belongs_means_an_unsaved_session_not_a_hang(string name, string kind)
     {
         var path = PathOf(name);
-        if (kind == "fifo") MakeFifo(path);
+        if (kind == "fifo") Fifo.Make(path);
         else File.CreateSymbolicLink(path, "/dev/zero");
         var log = new Makeover.Platform.Scene.Log();
 
