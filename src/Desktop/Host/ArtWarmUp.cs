@@ -17,12 +17,8 @@ internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerS
 
     private bool _preloading;
     private bool _reported;
-    /// <summary>Frames between the two collections after a shrink (see <see cref="CollectAfterShrink"/>).</summary>
-    public const int SecondCollectionFrames = 180;
-
+    private readonly ShrunkWindowRelease _release = new(game);
     private int _smallerFor;
-    private int _collectionsDue;
-    private int _framesToCollection;
 
     private ArtLibrary Art => game.Game.Art;
 
@@ -44,7 +40,7 @@ internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerS
     /// </summary>
     public void Follow(Viewport viewport)
     {
-        CollectAfterShrink();
+        _release.Update();
         var scale = ArtSources.ArtScale(viewport);
         if (scale >= Art.Scale) _smallerFor = 0;
         if (scale > Art.Scale)
@@ -52,31 +48,14 @@ internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerS
             game.Log.Info($"The window grew; art is made again at scale {scale}");
             Remake(scale);
         }
-        else if (scale < Art.Scale && ++_smallerFor >= ShrinkSettleFrames)
+        // A minimised window is not a smaller one: it comes back at its size.
+        else if (scale < Art.Scale && !game.Window.Hidden && ++_smallerFor >= ShrinkSettleFrames)
         {
             _smallerFor = 0;
             game.Log.Info($"The window shrank; art is made again at scale {scale}, and what the larger window needed is let go");
-            var pixels = (long)game.Window.Width * game.Window.Height;
-            game.Renderer.ReleaseTargetsLargerThan(pixels);
-            ScreenCapture.ReleaseSpareLargerThan(pixels * 4);
             Remake(scale);
-            _collectionsDue = 2;
-            _framesToCollection = 0;
+            _release.Shrank();
         }
-    }
-
-    /// <summary>
-    /// Once the smaller pictures are in, the larger ones' pixels and the driver's go back to the
-    /// system; a second collection a few seconds later takes what the art workers were still
-    /// making for the larger window when it shrank (a steady game allocates nothing, so no
-    /// collection would ever come on its own).
-    /// </summary>
-    private void CollectAfterShrink()
-    {
-        if (_collectionsDue == 0 || --_framesToCollection > 0 || game.Game.Textures.Waiting > 0 || !Art.WarmingFinished) return;
-        LoadCollection.Run(game.Log, game.Game.Textures, "the window shrank");
-        _collectionsDue--;
-        _framesToCollection = SecondCollectionFrames;
     }
 
     private void Remake(float scale)
