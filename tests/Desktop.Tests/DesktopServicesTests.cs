@@ -172,8 +172,33 @@ public sealed class DesktopServicesTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0L, "/home/player/Bilder")]
+    [InlineData(3L << 30, "/home/player/Bilder")]
+    [InlineData(-(3L << 30), "/home/player/Pictures")]
+    public void Only_the_first_64_KB_of_a_user_dirs_file_are_read(long size, string pictures)
+    {
+        // A negative size: the setting comes after that much nothing, past what is read.
+        var dirsFile = Path.Combine(_dir, "user-dirs.dirs");
+        var setting = System.Text.Encoding.UTF8.GetBytes("XDG_PICTURES_DIR=\"$HOME/Bilder\"\n");
+        using (var file = File.Create(dirsFile))
+        {
+            if (size < 0) file.SetLength(-size);
+            file.Seek(0, SeekOrigin.End);
+            file.Write(setting);
+            if (size > 0) file.SetLength(size);
+        }
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/player", ["XDG_CONFIG_HOME"] = _dir };
+
+        var paths = DesktopPaths.Resolve(null, null, k => env.GetValueOrDefault(k));
+
+        Assert.Equal(pictures, paths.PicturesDir);
+        Assert.Null(paths.Notice);
+    }
+
+    [Theory]
     [InlineData("folder")]
     [InlineData("fifo")]
+    [InlineData("proc")]
     [InlineData("unreadable")]
     public void A_user_dirs_file_that_cannot_be_read_means_the_usual_pictures_folder_and_one_log_line(string kind)
     {
@@ -184,7 +209,10 @@ public sealed class DesktopServicesTests : IDisposable
                 Directory.CreateDirectory(dirsFile);
                 break;
             case "fifo":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [dirsFile])) mkfifo.WaitForExit();
+                Fifo.Make(dirsFile);
+                break;
+            case "proc":
+                File.CreateSymbolicLink(dirsFile, "/proc/self/status");
                 break;
             default:
                 // Root reads any file: there the case shows nothing.

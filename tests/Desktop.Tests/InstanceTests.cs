@@ -29,7 +29,7 @@ public sealed class InstanceTests : IDisposable
         Assert.True(second.ExitCode == 1, second.ToString());
         Assert.Contains($"Another Makeover Studio is already running with the data folder {_dir}", second.Error);
         Assert.Equal("""{"ints":{"Coins":"5000"}}""", File.ReadAllText(store));
-        Assert.Equal(["instance.lock", "prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order());
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
 
         // Once the first game is gone the folder is free again.
         first!.Dispose();
@@ -38,21 +38,45 @@ public sealed class InstanceTests : IDisposable
     }
 
     [WindowFact]
+    public void A_running_game_keeps_a_second_out_whatever_is_deleted_from_the_folder()
+    {
+        var data = Path.Combine(_dir, "data");
+        using var game = StartAndWaitForTheFirstFrame(data);
+        // Every file a lock could have been kept in, gone: the hold is on the folder itself.
+        foreach (var lockFile in Directory.GetFiles(data, "*.lock")) File.Delete(lockFile);
+
+        var second = GameProcess.Headless("--data-dir", data, "--frames", "1", "--mute");
+
+        Assert.True(second.ExitCode == 1, second.ToString());
+        Assert.Contains($"Another Makeover Studio is already running with the data folder {data}", second.Error);
+        Signal.Send(game.Id, "TERM");
+        var run = game.Finish();
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
+    [WindowFact]
     public void A_hang_up_signal_ends_the_game_like_closing_the_window()
     {
         var data = Path.Combine(_dir, "data");
-        _art.CopyInto(data);
         var log = Path.Combine(data, "makeover.log");
-        using var game = GameProcess.StartShowcaseInWindow("--mute", "--strict", "--data-dir", data);
-        Until.Holds(() => game.HasExited || (File.Exists(log) && ReadShared(log).Contains("First frame drawn")), GameProcess.Limit,
-            "the game drew no first frame");
-        if (game.HasExited) Assert.Fail("the game ended before it was hung up: " + game.Finish());
+        using var game = StartAndWaitForTheFirstFrame(data);
 
         Signal.Send(game.Id, "HUP");
 
         var run = game.Finish();
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("info Quitting on SIGHUP", ReadShared(log));
+    }
+
+    private RunningGame StartAndWaitForTheFirstFrame(string data)
+    {
+        _art.CopyInto(data);
+        var log = Path.Combine(data, "makeover.log");
+        var game = GameProcess.StartShowcaseInWindow("--mute", "--strict", "--data-dir", data);
+        Until.Holds(() => game.HasExited || (File.Exists(log) && ReadShared(log).Contains("First frame drawn")), GameProcess.Limit,
+            "the game drew no first frame");
+        if (game.HasExited) Assert.Fail("the game ended before the test could go on: " + game.Finish());
+        return game;
     }
 
     private static string ReadShared(string path)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Makeover.Desktop.Files;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
@@ -24,19 +23,12 @@ public sealed class RegularFilesTests : IDisposable
             case "missing": break;
             case "file": File.WriteAllText(path, "old"); break;
             case "folder": Directory.CreateDirectory(path); break;
-            case "fifo": MakeFifo(path); break;
+            case "fifo": Fifo.Make(path); break;
             case "link": File.WriteAllText(PathOf("target"), "old"); File.CreateSymbolicLink(path, PathOf("target")); break;
             case "device": return "/dev/null";
             default: throw new ArgumentException(kind);
         }
         return path;
-    }
-
-    private static void MakeFifo(string path)
-    {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Theory]
@@ -85,6 +77,8 @@ public sealed class RegularFilesTests : IDisposable
     [InlineData("fifo", "device, pipe or socket")]
     [InlineData("device", "device, pipe or socket")]
     [InlineData("huge", "larger than 1 MB")]
+    [InlineData("proc", "reports no size yet has content")]
+    [InlineData("nul", "holds a NUL character")]
     [InlineData("fine", null)]
     public async Task A_script_is_read_only_from_a_regular_file_of_at_most_a_megabyte(string kind, string? problem)
     {
@@ -93,6 +87,8 @@ public sealed class RegularFilesTests : IDisposable
             "huge" => PathOf("huge.txt"),
             "fine" => PathOf("fine.txt"),
             "device" => "/dev/zero",
+            "proc" => "/proc/self/status",
+            "nul" => PathOf("a\0b.txt"),
             _ => Make(kind),
         };
         if (kind == "huge") File.WriteAllText(path, "wait 1\n" + new string('#', (int)ScriptFile.MaxBytes));
@@ -141,7 +137,7 @@ public sealed class RegularFilesTests : IDisposable
     public async Task A_pipe_or_device_where_the_store_belongs_means_an_unsaved_session_not_a_hang(string name, string kind)
     {
         var path = PathOf(name);
-        if (kind == "fifo") MakeFifo(path);
+        if (kind == "fifo") Fifo.Make(path);
         else File.CreateSymbolicLink(path, "/dev/zero");
         var log = new Makeover.Platform.Scene.Log();
 

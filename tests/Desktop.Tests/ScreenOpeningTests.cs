@@ -95,17 +95,21 @@ public sealed class ScreenOpeningTests : IDisposable
     }
 
     [WindowFact]
-    public void Growing_the_window_keeps_the_screen_whole_while_its_art_is_made_again_sharper()
+    public void Growing_the_window_keeps_the_screen_whole_while_its_art_is_made_again_sharper_and_shrinking_lets_that_art_go()
     {
         var data = Path.Combine(_dir, "data");
         _art.CopyInto(data);
         System.IO.File.WriteAllText(File("script.txt"), $"""
             waitfor PlayButton
             wait 1
+            screenshot {File("before.png")}
             key F11
             screenshot {File("grown.png")}
             wait 3
             screenshot {File("sharp.png")}
+            key F11
+            wait 4
+            screenshot {File("back.png")}
             quit
             """);
         var run = GameProcess.InDisplay("1920x1080", "--fixed-step", "--strict", "--verbose", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
@@ -118,5 +122,13 @@ public sealed class ScreenOpeningTests : IDisposable
         // The menu's room (the clothes rack on the left) is drawn from the old pictures, only softer,
         // until the new ones come; it is never left out.
         Assert.True(Differing(grown, sharp, 0, 120, 420, 330) < 420 * 330 / 8, "the menu's room is missing right after the window grew");
+
+        // Back in the smaller window, the art is made again at its own scale and the larger pictures' memory given back.
+        Assert.Contains("The window shrank; art is made again at scale 1,", run.Error);
+        Assert.Equal(2, run.Error.Split("debug Collected after the window shrank").Length - 1);
+        var before = Png.Load(File("before.png"));
+        var back = Png.Load(File("back.png"));
+        Assert.Equal((before.Width, before.Height), (back.Width, back.Height));
+        Assert.True(Differing(before, back, 0, 120, 280, 220) < 280 * 220 / 8, "the menu's room is not whole after the window shrank");
     }
 }

@@ -47,6 +47,16 @@ public class ScriptParserTests
     }
 
     [Theory]
+    [InlineData("wait 1\nquit\n")]
+    [InlineData("\uFEFFwait 1\nquit\n")]
+    [InlineData("wait 1\r\nquit\r\n")]
+    [InlineData("\uFEFF  wait 1   # a byte order mark, then spaces\n\tquit")]
+    public void What_an_editor_puts_round_the_steps_changes_nothing(string script)
+    {
+        Assert.Equal(new ScriptStep[] { new WaitStep(1, 1f), new QuitStep(2) }, ScriptParser.Parse(script));
+    }
+
+    [Theory]
     [InlineData("jump 3", 1, "unknown step 'jump'")]
     [InlineData("wait", 1, "wait needs a number")]
     [InlineData("wait soon", 1, "not 'soon'")]

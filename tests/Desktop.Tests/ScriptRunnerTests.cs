@@ -48,10 +48,17 @@ public sealed class ScriptRunnerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    /// <summary>Presses a key; Pause stands for a step whose own work throws.</summary>
+    private void PressKey(string key)
+    {
+        if (key == "Pause") throw new InvalidOperationException("the window went away");
+        _keys.Add(key);
+    }
+
     /// <summary>Runs frames as the window host does until the script stops or <paramref name="maxFrames"/> pass.</summary>
     private (ScriptStatus Status, ScriptRunner Runner, int Frames) Run(string script, int maxFrames = 600)
     {
-        var runner = new ScriptRunner(ScriptParser.Parse(script), _host.Engine, _keys.Add, _screenshots.Add);
+        var runner = new ScriptRunner(ScriptParser.Parse(script), _host.Engine, PressKey, _screenshots.Add);
         for (var frame = 0; frame < maxFrames; frame++)
         {
             var status = runner.Advance(HeadlessHost.DefaultFrameTime);
@@ -92,6 +99,9 @@ public sealed class ScriptRunnerTests : IDisposable
     [InlineData("screenshot /dev/null\n", "Script line 1 (screenshot /dev/null) failed: /dev/null is a device, pipe or socket, not a regular file")]
     [InlineData("screenshot /tmp\n", "failed: /tmp is a folder, not a regular file")]
     [InlineData("tree /dev/null\n", "failed: the tree could not be written to /dev/null (/dev/null is a device, pipe or socket")]
+    [InlineData("screenshot a\0b.png\n", "Script line 1 (screenshot a\\u0000b.png) failed: a\\u0000b.png holds a NUL character")]
+    [InlineData("tree out\0.txt\n", "(tree out\\u0000.txt) failed: the tree could not be written to out\\u0000.txt (out\\u0000.txt holds a NUL character")]
+    [InlineData("wait 0.1\nkey Pause\n", "Script line 2 (key Pause) failed: InvalidOperationException: the window went away")]
     public void A_missing_or_hidden_target_fails_the_script_naming_it(string script, string message)
     {
         var (status, runner, _) = Run(script);

@@ -157,6 +157,14 @@ public sealed class WindowTests : IDisposable
         var never = Play("waitfor RewardBadge 0.5\nquit\n");
         Assert.True(never.ExitCode == 3, never.ToString());
         Assert.Contains("Script line 1 (waitfor RewardBadge) failed: waited 0.5 s, but 'Canvas/RewardBadge' is not active in the hierarchy", never.Error);
+
+        // A path no file can have fails its step too, and the click before it is still saved.
+        var nul = Play("waitfor PinkButton\nclick PinkButton\nwait 0.1\ntree bad\0name.txt\nquit\n");
+        Assert.True(nul.ExitCode == 3, nul.ToString());
+        Assert.Contains("Script line 4 (tree bad\\u0000name.txt) failed", nul.Error);
+        var after = Play($"waitfor Counter\nwait 0.1\ntree {File("tree.txt")}\nquit\n");
+        Assert.True(after.ExitCode == 0, after.ToString());
+        Assert.Contains("text=\"1 sparkle so far\"", System.IO.File.ReadAllText(File("tree.txt")));
     }
 
     [WindowFact]

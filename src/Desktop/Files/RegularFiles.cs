@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Makeover.Desktop.Files;
 
@@ -41,18 +42,26 @@ internal static partial class RegularFiles
     }
 
     /// <summary>Why nothing may be written at <paramref name="path"/>, or null when it is new or a regular file.</summary>
-    public static string? RefusalFor(string path) => KindOf(path) switch
+    public static string? RefusalFor(string path) => Unusable(path) ?? KindOf(path) switch
     {
         PathKind.Missing or PathKind.RegularFile => null,
         var kind => $"{Shorten(path)} is {Describe(kind)}, not a regular file; only a new file or an existing regular file is written",
     };
 
+    /// <summary>Why no file can have this name at all (the system would cut it at a NUL), or null.</summary>
+    public static string? Unusable(string path) => path switch
+    {
+        "" => "an empty path names no file",
+        _ when path.Contains('\0') => $"{Shorten(path)} holds a NUL character, which no file name can",
+        _ => null,
+    };
+
     /// <summary>Writes <paramref name="bytes"/> at <paramref name="path"/>, replacing a regular file there.</summary>
-    /// <exception cref="NotARegularFileException">Something other than a regular file is at the path.</exception>
+    /// <exception cref="NotARegularFileException">Something other than a regular file is at the path, or the path names no file.</exception>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
+        if (RefusalFor(path) is { } refusal) throw new NotARegularFileException(refusal);
         var full = Path.GetFullPath(path);
-        if (RefusalFor(full) is { } refusal) throw new NotARegularFileException(refusal);
         WriteThenMove(full, bytes, temp => File.Move(temp, full, overwrite: true));
     }
 
@@ -80,22 +89,108 @@ internal static partial class RegularFiles
         return created;
     }
 
-    /// <summary>The text of a regular file of at most <paramref name="maxBytes"/> bytes (links are followed).</summary>
-    /// <exception cref="NotARegularFileException">The path is missing, not a regular file, or too large.</exception>
-    public static string ReadText(string path, long maxBytes)
+    /// <summary>The text of a regular file of at most <paramref name="maxBytes"/> bytes (links are followed; a leading BOM is kept).</summary>
+    /// <exception cref="NotARegularFileException">The path is not a regular file, reports no size, or is too large.</exception>
+    /// <exception cref="FileNotFoundException">Nothing is at the path.</exception>
+    public static string ReadText(string path, long maxBytes) =>
+        new System.Text.UTF8Encoding(false).GetString(ReadBytes(path, maxBytes));
+
+    /// <summary>The bytes of a regular file of at most <paramref name="maxBytes"/> bytes (links are followed).</summary>
+    /// <exception cref="NotARegularFileException">The path is not a regular file, reports no size, or is too large.</exception>
+    /// <exception cref="FileNotFoundException">Nothing is at the path.</exception>
+    public static byte[] ReadBytes(string path, long maxBytes)
+    {
+        var (bytes, whole) = ReadStart(path, maxBytes);
+        return whole ? bytes : throw new NotARegularFileException($"{Shorten(path)} is larger than {SizeText(maxBytes)}");
+    }
+
+    /// <summary>
+    /// At most the first <paramref name="maxBytes"/> bytes of a regular file (links are followed), and
+    /// whether that is the whole file. Never waits on a pipe or reads a device: the file is opened without
+    /// blocking and its kind checked on the open file, so nothing swapped in after a check gets through.
+    /// </summary>
+    /// <exception cref="NotARegularFileException">The path is not a regular file or reports no size.</exception>
+    /// <exception cref="FileNotFoundException">Nothing is at the path.</exception>
+    public static (byte[] Bytes, bool Whole) ReadStart(string path, long maxBytes)
+    {
+        using var stream = OpenRegular(path);
+        var length = stream.Length;
+        // One byte past the limit, so a file that grows while it is read is caught too.
+        var buffer = new byte[checked((int)Math.Min(maxBytes + 1, length + 1))];
+        var read = 0;
+        int n;
+        while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+        // Files under /proc and /sys say they are empty and yet have text: their size cannot be trusted.
+        if (length == 0 && read > 0)
+            throw new NotARegularFileException($"{Shorten(path)} reports no size yet has content (a file of the system's, as under /proc); only ordinary files are read");
+        var whole = read <= maxBytes && length <= maxBytes;
+        return (buffer[..(int)Math.Min(read, maxBytes)], whole);
+    }
+
+    private static string SizeText(long bytes) => bytes >= 1 << 20 ? $"{bytes >> 20} MB" : $"{bytes >> 10} KB";
+
+    private const int ORdOnly = 0;
+    private const int ONonBlock = 0x800;
+    private const int OCloExec = 0x80000;
+    private const int AtEmptyPath = 0x1000;
+    private const int EACCES = 13;
+
+    private static FileStream OpenRegular(string path)
+    {
+        if (Unusable(path) is { } why) throw new NotARegularFileException(why);
+        int fd;
+        try
+        {
+            fd = open(path, ORdOnly | ONonBlock | OCloExec);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return PortableOpen(path);
+        }
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            if (errno is ENOENT or ENOTDIR) throw new FileNotFoundException($"{Shorten(path)} does not exist");
+            if (errno == EACCES) throw new UnauthorizedAccessException($"{Shorten(path)} may not be read");
+            throw new IOException($"{Shorten(path)} cannot be opened (error {errno})");
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        try
+        {
+            var kind = OpenKind(handle);
+            if (kind != PathKind.RegularFile) throw new NotARegularFileException($"{Shorten(path)} is {Describe(kind)}, not a regular file");
+            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The kind of an open file, from the file itself (statx on the descriptor).</summary>
+    private static PathKind OpenKind(SafeFileHandle handle)
+    {
+        Span<byte> buffer = stackalloc byte[256];
+        try
+        {
+            if (statx((int)handle.DangerousGetHandle(), "", AtEmptyPath, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
+                return PathKind.RegularFile; // Cannot tell: the read itself will say what is wrong.
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return PathKind.RegularFile;
+        }
+        return KindOfMode(buffer);
+    }
+
+    /// <summary>Where the system calls are missing: what .NET itself can check before opening.</summary>
+    private static FileStream PortableOpen(string path)
     {
         var kind = KindOf(path, followLinks: true);
         if (kind == PathKind.Missing) throw new FileNotFoundException($"{Shorten(path)} does not exist");
         if (kind != PathKind.RegularFile) throw new NotARegularFileException($"{Shorten(path)} is {Describe(kind)}, not a regular file");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        // Read one byte past the limit, so a file that grows while it is read is caught too.
-        var buffer = new byte[checked((int)Math.Min(maxBytes + 1, stream.Length + 1))];
-        var read = 0;
-        int n;
-        while (read < buffer.Length && (n = stream.Read(buffer, read, buffer.Length - read)) > 0) read += n;
-        if (read > maxBytes || stream.Length > maxBytes)
-            throw new NotARegularFileException($"{Shorten(path)} is larger than {maxBytes / 1024} KB");
-        return new System.Text.UTF8Encoding(false).GetString(buffer, 0, read);
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
     }
 
     private static string Shorten(string path) => Printable.Of(path, 160);
@@ -177,7 +272,12 @@ internal static partial class RegularFiles
             // Anything else (a folder we may not search) is left for the write itself to report.
             return errno is ENOENT or ENOTDIR ? PathKind.Missing : PortableKind(full, followLinks);
         }
-        var mode = BitConverter.ToUInt16(buffer.Slice(ModeOffset, 2)) & 0xF000;
+        return KindOfMode(buffer);
+    }
+
+    private static PathKind KindOfMode(ReadOnlySpan<byte> statxBuffer)
+    {
+        var mode = BitConverter.ToUInt16(statxBuffer.Slice(ModeOffset, 2)) & 0xF000;
         return mode switch
         {
             0x8000 => PathKind.RegularFile,
@@ -195,6 +295,9 @@ internal static partial class RegularFiles
         if (Directory.Exists(full)) return PathKind.Folder;
         return File.Exists(full) ? PathKind.RegularFile : PathKind.Missing;
     }
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int statx(int dirfd, string path, int flags, uint mask, ref byte buffer);

@@ -12,8 +12,13 @@ namespace Makeover.Desktop.Host;
 /// </summary>
 internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerScenes)
 {
+    /// <summary>Frames a smaller scale must hold before the art follows it down (dragging an edge passes many sizes).</summary>
+    public const int ShrinkSettleFrames = 30;
+
     private bool _preloading;
     private bool _reported;
+    private readonly ShrunkWindowRelease _release = new(game);
+    private int _smallerFor;
 
     private ArtLibrary Art => game.Game.Art;
 
@@ -27,12 +32,34 @@ internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerS
         RehearseOtherScenes();
     }
 
-    /// <summary>Only a larger window asks for sharper art; a smaller one keeps what it has.</summary>
+    /// <summary>
+    /// A larger window asks for sharper art at once. A smaller one, once it has kept its size a
+    /// moment, has the art made again at its own scale and lets go of what only the larger one
+    /// needed (its pictures, off-screen targets and read-back buffer): a window that was once huge
+    /// would otherwise hold hundreds of megabytes for good.
+    /// </summary>
     public void Follow(Viewport viewport)
     {
+        _release.Update();
         var scale = ArtSources.ArtScale(viewport);
-        if (scale <= Art.Scale) return;
-        game.Log.Info($"The window grew; art is made again at scale {scale}");
+        if (scale >= Art.Scale) _smallerFor = 0;
+        if (scale > Art.Scale)
+        {
+            game.Log.Info($"The window grew; art is made again at scale {scale}");
+            Remake(scale);
+        }
+        // A minimised window is not a smaller one: it comes back at its size.
+        else if (scale < Art.Scale && !game.Window.Hidden && ++_smallerFor >= ShrinkSettleFrames)
+        {
+            _smallerFor = 0;
+            game.Log.Info($"The window shrank; art is made again at scale {scale}, and what the larger window needed is let go");
+            Remake(scale);
+            _release.Shrank();
+        }
+    }
+
+    private void Remake(float scale)
+    {
         game.Game.Textures.ReloadArt(scale);
         Preload();
     }

@@ -1,66 +1,63 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Makeover.Desktop.Host;
 
 /// <summary>
 /// One game per data folder: two games on one folder would undo each other's saves. The lock is
-/// an exclusive hold on a file in the folder, which the system lets go of when the process ends,
-/// however it ends, so a crash never leaves the folder locked.
+/// an exclusive hold on the folder itself, opened and kept open: no file in it that someone could
+/// delete or replace, and the system lets go of it when the process ends, however it ends, so a
+/// crash never leaves the folder locked.
 /// </summary>
 internal sealed partial class DataFolderLock : IDisposable
 {
-    public const string FileName = "instance.lock";
-
+    private const int ORdOnly = 0;
+    private const int ODirectory = 0x10000;
+    private const int OCloExec = 0x80000;
     private const int LockExclusive = 2;
     private const int LockNoWait = 4;
     private const int EWOULDBLOCK = 11;
 
-    private readonly FileStream? _hold;
+    private readonly SafeFileHandle? _hold;
 
-    private DataFolderLock(FileStream? hold) => _hold = hold;
+    private DataFolderLock(SafeFileHandle? hold) => _hold = hold;
 
     /// <summary>
-    /// Takes the folder's lock. Null when another game holds it. A folder where no lock can be made
-    /// at all (read-only, say) is no reason to refuse play: the store reports that on its own.
+    /// Takes the folder's lock. Null when another game holds it. A folder that cannot be locked at
+    /// all is no reason to refuse play: the store reports a folder it cannot use on its own.
     /// </summary>
     public static DataFolderLock? TryTake(string dataDir, out string? problem)
     {
         problem = null;
-        var path = Path.Combine(dataDir, FileName);
-        FileStream stream;
+        SafeFileHandle folder;
         try
         {
             Directory.CreateDirectory(dataDir);
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            folder = OpenFolder(dataDir);
         }
-        catch (IOException e) when (e.HResult == EWOULDBLOCK)
-        {
-            // .NET takes a shared lock of its own when it opens a file, and the holder's lock refuses it.
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
             problem = $"the data folder {dataDir} cannot be locked ({e.Message})";
             return new DataFolderLock(null);
         }
-        int result, errno;
-        try
-        {
-            result = flock((int)stream.SafeFileHandle.DangerousGetHandle(), LockExclusive | LockNoWait);
-            errno = result == 0 ? 0 : Marshal.GetLastPInvokeError();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // No flock here: play goes on without the guard.
-            problem = $"the data folder {dataDir} cannot be locked on this system";
-            return new DataFolderLock(stream);
-        }
-        if (result == 0) return new DataFolderLock(stream);
-        stream.Dispose();
+        var result = flock((int)folder.DangerousGetHandle(), LockExclusive | LockNoWait);
+        var errno = result == 0 ? 0 : Marshal.GetLastPInvokeError();
+        if (result == 0) return new DataFolderLock(folder);
+        folder.Dispose();
         if (errno == EWOULDBLOCK) return null;
         problem = $"the data folder {dataDir} cannot be locked (error {errno})";
         return new DataFolderLock(null);
     }
+
+    private static SafeFileHandle OpenFolder(string dataDir)
+    {
+        var fd = open(dataDir, ORdOnly | ODirectory | OCloExec);
+        if (fd < 0) throw new IOException($"it cannot be opened (error {Marshal.GetLastPInvokeError()})");
+        return new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
 
     [LibraryImport("libc", SetLastError = true)]
     private static partial int flock(int fd, int operation);

@@ -49,6 +49,8 @@ internal sealed record DesktopPaths(string DataDir, string CacheDir, string Pict
     private static string XdgBase(string? value, string fallback) =>
         !string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value) ? value : fallback;
 
+    private const int UserDirsMaxBytes = 64 * 1024;
+
     /// <summary>XDG_PICTURES_DIR from the environment or user-dirs.dirs, else ~/Pictures.</summary>
     private static string UserPicturesDir(string home, Func<string, string?> env, out string? notice)
     {
@@ -60,17 +62,11 @@ internal sealed record DesktopPaths(string DataDir, string CacheDir, string Pict
         var dirsFile = Path.Combine(config, "user-dirs.dirs");
         try
         {
-            switch (RegularFiles.KindOf(dirsFile, followLinks: true))
-            {
-                case PathKind.Missing:
-                    return fallback;
-                case PathKind.RegularFile:
-                    break;
-                default:
-                    // A pipe there would hold the start up for ever; a folder has nothing to say.
-                    throw new IOException("it is not a regular file");
-            }
-            foreach (var raw in File.ReadLines(dirsFile))
+            // The file is a few lines: what is past its first 64 KB is no setting, and a pipe there is refused unread.
+            var (bytes, whole) = RegularFiles.ReadStart(dirsFile, UserDirsMaxBytes);
+            var lines = new System.Text.UTF8Encoding(false).GetString(bytes).Split('\n');
+            // A line cut at the limit is not read as a whole one.
+            foreach (var raw in whole ? lines : lines[..^1])
             {
                 var line = raw.Trim();
                 if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
@@ -78,6 +74,10 @@ internal sealed record DesktopPaths(string DataDir, string CacheDir, string Pict
                 if (value.StartsWith("$HOME", StringComparison.Ordinal)) value = home + value["$HOME".Length..];
                 if (Path.IsPathRooted(value)) return value;
             }
+        }
+        catch (FileNotFoundException)
+        {
+            return fallback;
         }
         catch (Exception e)
         {

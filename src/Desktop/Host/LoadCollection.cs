@@ -44,14 +44,15 @@ internal sealed class LoadCollection
         return true;
     }
 
-    public static void Run(Log log, TextureStore textures)
+    /// <param name="after">What made the garbage, for the log line.</param>
+    public static void Run(Log log, TextureStore textures, string after = "the scene load")
     {
         var before = GC.GetTotalMemory(false);
         var clock = Stopwatch.StartNew();
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
-        log.Debug($"Collected after the scene load: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
+        log.Debug($"Collected after {after}: {before >> 20} MB to {GC.GetTotalMemory(false) >> 20} MB in {clock.Elapsed.TotalMilliseconds:F0} ms; " +
                   $"{textures.ArtTextureCount} art textures hold {textures.ArtTextureBytes >> 20} MB");
     }
 }

@@ -1,3 +1,4 @@
+using Makeover.Desktop.Files;
 using Makeover.Desktop.Programs;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
@@ -13,35 +14,60 @@ internal static class FontLocator
     /// <summary>Bold sans reads best on candy buttons; plain sans is the next choice.</summary>
     private static readonly string[] Patterns = ["DejaVu Sans:style=Bold", "sans-serif:weight=bold", "sans-serif"];
 
+    /// <summary>Larger than any font the game would use; a file past it (or a device) is no font of ours.</summary>
+    public const long MaxFontBytes = 64L << 20;
+
+    private const long MaxMemoryBytes = 4096;
+
     /// <param name="memory">The file that remembers the last answer (null: ask fontconfig every time).</param>
     public static string? Find(Log log, string? memory = null)
     {
-        if (memory is not null && Remembered(memory) is { } known) return known;
+        if (memory is not null && Remembered(memory, log) is { } known) return known;
         foreach (var pattern in Patterns)
         {
             var file = Match(pattern, log);
-            if (file is not null && IsFontFile(file))
+            if (file is null) continue;
+            if (WhyNotAFont(file) is { } why)
             {
-                if (memory is not null) Remember(memory, file);
-                return file;
+                log.Debug($"fc-match named {Printable.Of(file, 160)} for {pattern}, which is no font to read: {why}");
+                continue;
             }
+            if (memory is not null) Remember(memory, file);
+            return file;
         }
         return null;
     }
 
-    private static bool IsFontFile(string file) =>
-        (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(file);
+    /// <summary>Null when <paramref name="file"/> is a TrueType or OpenType file that may be read whole; else why not.</summary>
+    public static string? WhyNotAFont(string file)
+    {
+        if (!file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && !file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
+            return "not a .ttf or .otf file";
+        if (RegularFiles.Unusable(file) is { } unusable) return unusable;
+        return RegularFiles.KindOf(file, followLinks: true) switch
+        {
+            PathKind.Missing => "it does not exist",
+            PathKind.RegularFile when new FileInfo(file).Length is 0 or > MaxFontBytes => $"it is empty or larger than {MaxFontBytes >> 20} MB",
+            PathKind.RegularFile => null,
+            _ => "it is not a regular file",
+        };
+    }
 
-    /// <summary>The remembered font, when the file still names one that exists.</summary>
-    private static string? Remembered(string memory)
+    /// <summary>The remembered font, when the file still names one that may be read.</summary>
+    private static string? Remembered(string memory, Log log)
     {
         try
         {
-            var file = File.Exists(memory) ? File.ReadAllText(memory).Trim() : "";
-            return file.Length > 0 && IsFontFile(file) ? file : null;
+            var file = RegularFiles.ReadText(memory, MaxMemoryBytes).Trim();
+            return file.Length > 0 && WhyNotAFont(file) is null ? file : null;
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            log.Debug($"The remembered font path could not be read ({e.Message}); fontconfig is asked");
             return null;
         }
     }
@@ -50,10 +76,9 @@ internal static class FontLocator
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(memory))!);
-            var temp = memory + "." + Environment.ProcessId + ".tmp";
-            File.WriteAllText(temp, file);
-            File.Move(temp, memory, overwrite: true);
+            // The memory is ours: a pipe or link left in its place is taken away, not written through.
+            if (RegularFiles.KindOf(memory) is PathKind.Special or PathKind.SymbolicLink) File.Delete(memory);
+            RegularFiles.Replace(memory, System.Text.Encoding.UTF8.GetBytes(file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

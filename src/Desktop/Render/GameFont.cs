@@ -54,13 +54,18 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
     public static Task<PreparedFont> Prepare(string? memory = null) =>
         Task.Factory.StartNew(() => PreparedFont.Make(memory), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
+    /// <summary>Longest the window waits for the font: well past the slowest fontconfig answer and rasterising.</summary>
+    private static readonly TimeSpan PrepareLimit = TimeSpan.FromSeconds(20);
+
     /// <summary>Uploads the prepared atlas (main thread, with a window), or falls back to raylib's built-in font.</summary>
     public static GameFont Load(Log log, Task<PreparedFont> preparing)
     {
         PreparedFont? prepared = null;
         try
         {
-            prepared = preparing.Result;
+            // A font that is not ready by then never holds the game up: the built-in one serves.
+            if (preparing.Wait(PrepareLimit)) prepared = preparing.Result;
+            else log.Warning($"The font was not ready within {PrepareLimit.TotalSeconds:F0} s; texts use the built-in font");
         }
         catch (AggregateException e)
         {
@@ -123,7 +128,8 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
             byte[] file;
             try
             {
-                file = File.ReadAllBytes(path);
+                // The path was checked when it was found; this read refuses whatever replaced it since.
+                file = Files.RegularFiles.ReadBytes(path, FontLocator.MaxFontBytes);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -122,6 +122,9 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Makes the off-screen target a render was prepared for, if any.</summary>
     public void MakePreparedTargets() => _targets.MakeWanted();
 
+    /// <summary>Lets go of the off-screen targets larger than a window of <paramref name="pixels"/> pixels.</summary>
+    public void ReleaseTargetsLargerThan(long pixels) => _targets.ReleaseLargerThan(pixels);
+
     /// <summary>Where the canvas and the world land in window pixels, and the viewport's bounds.</summary>
     private readonly struct Spaces
     {

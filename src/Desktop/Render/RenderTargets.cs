@@ -33,6 +33,18 @@ internal sealed class RenderTargets : IDisposable
         if (_wanted is { } size) Get(size.Width, size.Height);
     }
 
+    /// <summary>Frees the targets of more than <paramref name="pixels"/> pixels: made for a window that has since shrunk.</summary>
+    public void ReleaseLargerThan(long pixels)
+    {
+        foreach (var ((width, height), target) in _targets)
+        {
+            if ((long)width * height <= pixels) continue;
+            Raylib.UnloadRenderTexture(target);
+            _targets.Remove((width, height));
+        }
+        if (_wanted is { } wanted && (long)wanted.Width * wanted.Height > pixels) _wanted = null;
+    }
+
     /// <summary>
     /// A target without the depth buffer raylib adds: 2D drawing never tests depth, and on a
     /// software rasteriser making that buffer cost as much as making the picture's own.

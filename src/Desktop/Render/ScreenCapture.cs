@@ -37,6 +37,12 @@ internal static class ScreenCapture
         });
     }
 
+    /// <summary>Frees the spare read-back buffer when it is larger than <paramref name="length"/> bytes.</summary>
+    public static void ReleaseSpareLargerThan(long length)
+    {
+        if (Volatile.Read(ref _spare) is { } spare && spare.Length > length && Interlocked.CompareExchange(ref _spare, null, spare) == spare) spare.Dispose();
+    }
+
     /// <summary>Keeps a buffer for the next read; a spare already there is freed.</summary>
     internal static void Return(PixelBuffer buffer) => Interlocked.Exchange(ref _spare, buffer)?.Dispose();
 

@@ -15,6 +15,7 @@ internal static class ScriptFile
     public static string? Problem(string path)
     {
         var shown = Printable.Of(path, 160);
+        if (RegularFiles.Unusable(path) is { } why) return $"The script file cannot be read: {why}.";
         switch (RegularFiles.KindOf(path, followLinks: true))
         {
             case PathKind.Missing:
@@ -22,7 +23,16 @@ internal static class ScriptFile
             case PathKind.Folder:
                 return $"The script file '{shown}' is a folder; give the path of a script file.";
             case PathKind.RegularFile:
-                return new FileInfo(path).Length > MaxBytes ? $"The script file '{shown}' is larger than 1 MB." : null;
+                try
+                {
+                    // Read as the run will read it: a file under /proc says it is empty, and a large one is cut off.
+                    RegularFiles.ReadBytes(path, MaxBytes);
+                    return null;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    return $"The script file cannot be read: {e.Message}.";
+                }
             default:
                 return $"The script file '{shown}' is a device, pipe or socket; give the path of a regular file.";
         }

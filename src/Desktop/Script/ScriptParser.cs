@@ -23,7 +23,8 @@ internal static class ScriptParser
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
         var steps = new List<ScriptStep>();
-        var lines = text.Split('\n');
+        // Editors that save UTF-8 with a byte order mark put one before the first step.
+        var lines = (text.StartsWith('\uFEFF') ? text[1..] : text).Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
             var step = ParseLine(lines[i], i + 1);

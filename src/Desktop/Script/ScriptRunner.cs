@@ -34,6 +34,7 @@ internal sealed class ScriptRunner
     private UntilStep? _until;
     private float _untilLeft;
     private ScriptStatus _status = ScriptStatus.Running;
+    private ScriptStep? _current;
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, Engine engine, Action<string> pressKey, Action<string> requestScreenshot)
     {
@@ -56,9 +57,26 @@ internal sealed class ScriptRunner
     public string? Failure { get; private set; }
 
     /// <summary>Moves the script on by one frame of <paramref name="deltaTime"/> seconds.</summary>
+    /// <remarks>
+    /// Whatever a step throws fails the script at that step, so the run ends the usual way: the store
+    /// saved, the failure said and the run's status 3.
+    /// </remarks>
     public ScriptStatus Advance(float deltaTime)
     {
         if (_status != ScriptStatus.Running) return _status;
+        try
+        {
+            return Step(deltaTime);
+        }
+        catch (Exception e)
+        {
+            Fail(_current!, $"{e.GetType().Name}: {Printable.Of(e.Message, 400)}");
+            return _status;
+        }
+    }
+
+    private ScriptStatus Step(float deltaTime)
+    {
         if (_waitLeft > 0)
         {
             _waitLeft -= deltaTime;
@@ -82,6 +100,7 @@ internal sealed class ScriptRunner
         while (_next < _steps.Count)
         {
             var step = _steps[_next++];
+            _current = step;
             CurrentLine = step.Line;
             switch (step)
             {
@@ -223,6 +242,7 @@ internal sealed class ScriptRunner
         TreeStep t => $"tree {Printable.Of(t.Path)}",
         UntilStep u => $"{u.Verb} {Printable.Of(u.Target)}",
         ScreenshotStep s => $"screenshot {Printable.Of(s.Path)}",
+        KeyStep k => $"key {Printable.Of(k.Key)}",
         _ => step.GetType().Name,
     };
 }
