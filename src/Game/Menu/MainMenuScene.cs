@@ -20,7 +20,7 @@ public static class MainMenuScene
     private const float LogoNameSize = 64, LogoModesSize = 22, QuestionSize = 32;
 
     /// <summary>How far left of the ribbon its words start their drift; the rays' side.</summary>
-    private const float TaglineDrift = -240, SunRaysSize = 560;
+    private const float TaglineDrift = -240, SunRaysSize = 330;
 
     public static void Build(Scene scene)
     {
@@ -79,7 +79,7 @@ public static class MainMenuScene
     /// <summary>Faint rays turning slowly behind the title; small and pale so the spin stays calm and cheap.</summary>
     private static void SunRays(SceneObject canvas)
     {
-        var rays = Ui.Picture(canvas, "SunRays", "ui/sun_rays", new Vector2(0, 175), new Vector2(SunRaysSize, SunRaysSize));
+        var rays = Ui.Picture(canvas, "SunRays", "ui/sun_rays", new Vector2(0, 225), new Vector2(SunRaysSize, SunRaysSize));
         rays.Color = new Color(1f, 0.92f, 0.6f, 0.85f);
         rays.Owner.AddComponent<AnimationEffects>().category = Catrgory.rotateZ;
     }
