@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Art;
+using Makeover.Game.Shared.Effects;
 using Makeover.Game.Shared.Kit;
 using Makeover.Game.Sound;
 using Makeover.Platform.Render;
@@ -83,6 +84,7 @@ public static class RunwayStage
         var cutscene = root.AddComponent<Cutscene>();
         var ramp = root.AddComponent<RampWalk>();
         cutscene.Bgs = Backgrounds(root, "RunwayBgs", "contest/runway_");
+        RunwayLights(root);
         cutscene.bgms = [.. bank.Runway];
         cutscene.positions = Waypoints.Select((w, i) =>
         {
@@ -110,6 +112,37 @@ public static class RunwayStage
             bg.SetActive(false);
             return bg;
         }).ToArray();
+    }
+
+    /// <summary>
+    /// The runway's edge lamps on the backgrounds' canvas (x from -320 to 1600, y down, 720 high): the
+    /// pair of each row (x of the left one, mirrored about 640) from the far end down to the front.
+    /// </summary>
+    private static readonly (float X, float Y, float Radius)[] Lamps =
+    [
+        (560, 392, 7.2f), (551, 403, 7.7f), (536, 422, 8.5f), (518, 445, 9.5f), (497, 471, 10.7f), (474, 499, 12f), (449, 531, 13.4f),
+        (422, 564, 14.8f), (394, 599, 16.4f), (364, 637, 18.1f), (332, 676, 19.8f), (300, 716, 21.6f),
+    ];
+
+    /// <summary>A lit lamp over each painted one, both edges at once, so a wave of light runs down the runway.</summary>
+    private static void RunwayLights(SceneObject root)
+    {
+        var lights = new SceneObject("RunwayLights", root);
+        var blinker = lights.AddComponent<ForBlinker>();
+        var unit = BackgroundSize.X / 1920f;
+        var sprite = ArtCatalog.Sprite("contest/runway_light");
+        foreach (var (x, y, radius) in Lamps)
+        {
+            foreach (var side in new[] { x, 1280 - x })
+            {
+                var lamp = new SceneObject("Lamp" + blinker.items.Count, lights);
+                lamp.Transform.Position = new Vector3((side - 640) * unit, (360 - y) * unit, 0);
+                var picture = lamp.AddComponent<SpriteRenderer>();
+                picture.Sprite = sprite;
+                picture.Size = new Vector2(radius * 3.2f * unit);
+                blinker.items.Add(lamp);
+            }
+        }
     }
 
     /// <summary>The tap game's canvas under the ramp's root, so it goes when the ramp does.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Art;
+using Makeover.Game.Shared.Effects;
 using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
@@ -127,6 +128,10 @@ public static class VoteStage
         Ui.PopIn(panel);
         var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, 190), 360, Look.Gold);
         Ui.Label(ribbon.Owner, "Title", "LIKENESS", new Vector2(0, 8), new Vector2(280, 56), Look.RibbonTitleSize, outline: Palette.Dark(Look.Gold));
+        // Rays behind the heart: they turn slowly, warm to pink and flash mint as the win sinks in.
+        var rays = Ui.Picture(panel, "WinRays", "ui/sun_rays", new Vector2(0, 30), new Vector2(330, 330)).Owner;
+        rays.AddComponent<AnimationEffects>().category = Catrgory.rotateZ;
+        rays.AddComponent<rotate>();
         Ui.Picture(panel, "MeterBack", "contest/likeness_heart_empty", new Vector2(0, 30), new Vector2(200, 180));
         contest.Image1 = Ui.Picture(panel, "MeterFill", "contest/likeness_heart_full", new Vector2(0, 30), new Vector2(200, 180));
         contest.Image1.FillMethod = FillMethod.Vertical;

@@ -3,6 +3,7 @@ using Makeover.Game.Art;
 using Makeover.Game.Core;
 using Makeover.Game.Shared.Character;
 using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Effects;
 using Makeover.Game.Shared.Kit;
 using Makeover.Game.Shared.Settings;
 using Makeover.Platform.Render;
@@ -39,8 +40,10 @@ public static class HubScene
         Ui.Picture(canvas, "Background", "bg/hub", Vector2.Zero, ReferenceScreen.Size);
         var main = Ui.Group(canvas, "Main", Vector2.Zero, ReferenceScreen.Size);
         selection.main = main;
+        FairyLights(main);
         Character(main, selection);
         ModeList(main, selection, table);
+        NewBadge(selection, table);
         var stand = main.AddComponent<CharacterStand>();
         stand.character = selection.character;
         stand.CharacterP = selection.CharacterP;
@@ -85,6 +88,44 @@ public static class HubScene
         var group = Ui.Group(parent, name);
         group.SetActive(false);
         return group;
+    }
+
+    /// <summary>
+    /// The lit bulbs of the string of lights the background paints, in the stretch no bar or
+    /// ribbon covers: (x, y) of each bulb's glass on the background, and its colour.
+    /// </summary>
+    private static readonly (float X, float Y, string Palette)[] Bulbs =
+    [
+        (115, 79, "mint"), (435, 79, "mint"), (502, 67, "lilac"),
+        (618, 67, "yellow"), (685, 79, "pink"), (755, 79, "mint"),
+    ];
+
+    /// <summary>A lit bulb over each painted one, fading out and back in a wave along the string.</summary>
+    private static void FairyLights(SceneObject main)
+    {
+        var lights = Ui.Group(main, "FairyLights");
+        var blinker = lights.AddComponent<ForBlinker>();
+        for (var i = 0; i < Bulbs.Length; i++)
+        {
+            var (x, y, palette) = Bulbs[i];
+            // The picture's glass sits 3.5 units above its middle.
+            var at = new Vector2(x - ReferenceScreen.Size.X / 2, ReferenceScreen.Size.Y / 2 - y - 3.5f);
+            blinker.items.Add(Ui.Picture(lights, "Light" + i, "ui/fairy_light", at, new Vector2(58, 72), palette).Owner);
+        }
+    }
+
+    /// <summary>A "new" sticker on the card that ends the guided run, shown (with a shake) each time the hub shows once the run is over.</summary>
+    private static void NewBadge(SelectionNew selection, HubModeTable table)
+    {
+        var index = table.Rows.ToList().FindIndex(r => r.Mode?.After == AfterStage.EndsRun);
+        if (index < 0) return;
+        var holder = Ui.Group(selection.btns[index], "NewBadgeHolder", new Vector2(150, 52));
+        holder.AddComponent<RunDoneBadge>();
+        var badge = Ui.Picture(holder, "NewBadge", "ui/badge_new", Vector2.Zero, new Vector2(96, 51)).Owner;
+        badge.Transform.LocalRotation = 8;
+        Ui.Label(badge, "Text", "NEW", new Vector2(0, 2), new Vector2(80, 34), Look.SmallTextSize, outline: Palette.Dark(Look.Pink));
+        badge.AddComponent<AnimationEffects>().category = Catrgory.shakeX;
+        badge.SetActive(false);
     }
 
     private static void Character(SceneObject main, SelectionNew selection)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Hub;
+using Makeover.Game.Shared.Effects;
 using Makeover.Game.Shared.Kit;
 using Makeover.Game.Shared.Settings;
 using Makeover.Platform.Anim;
@@ -18,6 +19,9 @@ public static class MainMenuScene
     /// <summary>Text sizes of the logo at its full width (760), and of the prompt's question.</summary>
     private const float LogoNameSize = 64, LogoModesSize = 22, QuestionSize = 32;
 
+    /// <summary>How far left of the ribbon its words start their drift; the rays' side.</summary>
+    private const float TaglineDrift = -240, SunRaysSize = 330;
+
     public static void Build(Scene scene)
     {
         SceneKit.Basics(scene, Sounds.Bank.MenuMusic);
@@ -31,6 +35,7 @@ public static class MainMenuScene
             ParticlePreset.Drift.Add(canvas, "SparklesLeft", new Vector2(-430, -40)),
             (ParticlePreset.Drift with { Art = "ui/particle_heart" }).Add(canvas, "SparklesRight", new Vector2(430, -40)),
         ];
+        SunRays(canvas);
         Logo(canvas);
 
         var play = Ui.CandyButton(canvas, "PlayButton", "PLAY", new Vector2(0, -95), Look.Pink, 380, "ui/icon_play", menu.onClickPlay).Owner;
@@ -62,6 +67,21 @@ public static class MainMenuScene
         animator.DefaultState = "wiggle";
         logo.AddComponent<disableAnimator>();
         Ui.Motion(logo, Platform.Tween.TweenPresetKind.LocalY, new Vector3(0, 420, 0), new Vector3(0, 150, 0), 0.8f, Platform.Tween.Ease.OutBack);
+        // The ribbon's words drift in from the left onto the ribbon as the badge lands: a short way, so the room stays calm.
+        var modes = logo.FindChild("Modes")!;
+        var ribbonX = modes.Transform.Position.X;
+        modes.Transform.LocalPosition = modes.Transform.LocalPosition with { X = TaglineDrift };
+        var drift = modes.AddComponent<AnimationEffects>();
+        drift.category = Catrgory.MoveX;
+        drift.targetPos = new Vector3(ribbonX, 0, 0);
+    }
+
+    /// <summary>Faint rays turning slowly behind the title; small and pale so the spin stays calm and cheap.</summary>
+    private static void SunRays(SceneObject canvas)
+    {
+        var rays = Ui.Picture(canvas, "SunRays", "ui/sun_rays", new Vector2(0, 225), new Vector2(SunRaysSize, SunRaysSize));
+        rays.Color = new Color(1f, 0.92f, 0.6f, 0.85f);
+        rays.Owner.AddComponent<AnimationEffects>().category = Catrgory.rotateZ;
     }
 
     /// <summary>The game's name on its badge, with the modes on the ribbon.</summary>
