@@ -135,6 +135,10 @@ public sealed class PhotoBoothScreenTests : IDisposable
             if (game.HasExited) Assert.Fail("the game ended before its photo was being saved: " + game.Finish());
             // The writer's process id is in the temporary file's name ("VUZO0.png.<pid>-1.tmp").
             var writer = int.Parse(Path.GetFileName(Temporary()[0]).Split('.')[2].Split('-')[0], System.Globalization.CultureInfo.InvariantCulture);
+            // A kill is meant to land between the write and the name: wait for the whole picture (its end chunk) first,
+            // since on a busy machine the write itself can take a while.
+            if (ending == Ending.Killed)
+                Until.Holds(() => Temporary().Length == 1 && EndsWithImageEnd(Temporary()[0]), GameProcess.Limit, "the photo's temporary file never held the whole picture");
             Signal.Send(writer, ending switch { Ending.Terminated => "TERM", Ending.HungUp => "HUP", _ => "KILL" });
         }
         var run = game.Finish();
@@ -157,6 +161,18 @@ public sealed class PhotoBoothScreenTests : IDisposable
         Assert.Equal((1280, 720), (photo.Width, photo.Height));
         Assert.True(photo.DistinctColours() > 150, "the photo looks blank");
         if (ending is Ending.Terminated or Ending.HungUp) Assert.Contains($"info Quitting on SIG{(ending == Ending.Terminated ? "TERM" : "HUP")}", System.IO.File.ReadAllText(log));
+    }
+
+    // A PNG ends with its IEND chunk: the name, then its checksum. Read by another program: the game holds the file
+    // locked while it is being saved, and .NET's own reads would take a lock of their own and be refused.
+    private static bool EndsWithImageEnd(string path)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("tail", ["-c", "8", path]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var tail = System.Diagnostics.Process.Start(start)!;
+        using var bytes = new MemoryStream();
+        tail.StandardOutput.BaseStream.CopyTo(bytes);
+        tail.WaitForExit();
+        return bytes.ToArray().AsSpan().SequenceEqual((byte[])[0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82]);
     }
 
     [WindowFact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Hub;
+using Makeover.Game.Shared.Guide;
 using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Physics;

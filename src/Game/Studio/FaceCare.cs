@@ -1,5 +1,5 @@
 using System.Collections;
-using Makeover.Game.Spa;
+using Makeover.Game.Shared.Guide;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Time;
 using Makeover.Platform.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Makeover.Game.Shared.Guide;
 using Makeover.Game.Shared.Kit;
-using Makeover.Game.Spa;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;

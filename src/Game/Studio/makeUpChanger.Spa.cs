@@ -1,6 +1,6 @@
 using System.Collections;
 using Makeover.Game.Core;
-using Makeover.Game.Spa;
+using Makeover.Game.Shared.Guide;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Guide;
 using Makeover.Game.Spa;
 using Makeover.Platform.Store;
 

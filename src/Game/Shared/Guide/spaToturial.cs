@@ -1,6 +1,6 @@
 using Makeover.Platform.Scene;
 
-namespace Makeover.Game.Spa;
+namespace Makeover.Game.Shared.Guide;
 
 /// <summary>
 /// The spa tutorial panel: it lifts chosen spa objects onto itself, so they stand in front of its

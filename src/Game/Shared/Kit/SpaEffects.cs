@@ -1,10 +1,9 @@
 using System.Numerics;
-using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Render;
 
-namespace Makeover.Game.Spa;
+namespace Makeover.Game.Shared.Kit;
 
-/// <summary>The spa's particle effects: what the tools give off while they work, the shower's bubbles and a clean face's shine.</summary>
+/// <summary>The face-care particle effects of the spa and the studio: what the tools give off while they work, the shower's bubbles and a clean face's shine.</summary>
 internal static class SpaEffects
 {
     /// <summary>What a working tool gives off, for as long as it works.</summary>
