@@ -35,7 +35,7 @@ public static class ContestModels
     public static SceneObject[] Players(SceneObject parent, ModelMotions motions) =>
         Enumerable.Range(0, 6).Select(i =>
         {
-            var model = Model(parent, "Model" + i, motions, i % 3, rig => DressUpRig.Build(rig));
+            var model = Model(parent, "Model" + i, motions, i % 3, GuidedOutfit);
             model.SetActive(false);
             return model;
         }).ToArray();
@@ -114,6 +114,17 @@ public static class ContestModels
         group.SetSiblingIndex(from);
         for (var i = from; i <= to; i++) layers[i].SetParent(group);
         return group;
+    }
+
+    /// <summary>
+    /// The player's rig in the dress, shoes and bag she put on in the guided dress-up: during the guided
+    /// run the loader leaves a model as the scene made it, and this is the look she walks the runway in.
+    /// Once the run is over the loader puts on her whole look when the model starts.
+    /// </summary>
+    private static void GuidedOutfit(SceneObject rig)
+    {
+        DressUpRig.Build(rig);
+        rig.GetComponent<ForCharacter>()!.TutorialDress();
     }
 
     /// <summary>Puts a rival's outfit on a bare rig: each worn layer gets its picture and shows.</summary>
