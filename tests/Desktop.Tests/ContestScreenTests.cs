@@ -79,4 +79,50 @@ public sealed class ContestScreenTests : IDisposable
         Assert.Contains("/VoteUI\tactive", tree);
         Assert.Matches(@"/ForRight\tactive", tree);
     }
+
+    private static bool DressYellow((byte R, byte G, byte B) c) => c.R > 240 && c.G > 200 && c.B < 160;
+
+    [WindowFact]
+    public void The_guided_runway_shows_the_dress_just_put_on()
+    {
+        var data = Path.Combine(_dir, "data");
+        _art.CopyInto(data);
+        // A new player: the guided dress-up (the yellow dress, a bag, shoes), then the guided contest.
+        System.IO.File.WriteAllText(File("script.txt"), $"""
+            waitfor PlayButton
+            click PlayButton
+            waitscene 1.Hub
+            waitfor ModeButton1
+            click ModeButton1
+            waitfor Dresses/2
+            wait 1.2
+            click Dresses/2
+            waitfor Bags/1
+            wait 1.2
+            click Bags/1
+            waitfor Shoes/3
+            wait 1.2
+            click Shoes/3
+            waitfor Main
+            waitfor ModeButton2
+            wait 1
+            drag ModeList 330 -400
+            wait 1
+            click ModeButton2
+            waitscene 2.Contest
+            waitfor RampStartButton
+            click RampStartButton
+            waitfor ThrownItems/GoodItem 15
+            wait 1
+            screenshot {File("walk.png")}
+            quit
+            """);
+        var run = GameProcess.InWindow("--fixed-step", "--strict", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        // She walks the runway's far end in the yellow dress, not the pink top she starts the game in.
+        var walk = Png.Load(File("walk.png"));
+        var (x, y) = Screen(-25, 40);
+        Assert.True(walk.Count(x, y, 40, DressYellow) > 1000, $"the dress on the runway, got {walk[x, y]}");
+    }
 }
