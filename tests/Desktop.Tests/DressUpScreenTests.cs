@@ -1,6 +1,6 @@
 namespace Makeover.Desktop.Tests;
 
-/// <summary>The dress-up mode in the real window: a new player's guided dress-up stage.</summary>
+/// <summary>The dress-up mode in the real window: a new player's guided dress-up stage and the contest it leads to.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class DressUpScreenTests : IDisposable
 {
@@ -22,7 +22,7 @@ public sealed class DressUpScreenTests : IDisposable
     private static bool Yellow((byte R, byte G, byte B) c) => c.R > 230 && c.G > 190 && c.B < 170;
 
     [WindowFact]
-    public void A_new_player_wears_a_dress_a_bag_and_shoes_and_the_hub_moves_on_to_the_contest()
+    public void A_new_player_wears_a_dress_a_bag_and_shoes_and_walks_the_guided_contest_in_them()
     {
         var data = Path.Combine(_dir, "data");
         _art.CopyInto(data);
@@ -46,6 +46,15 @@ public sealed class DressUpScreenTests : IDisposable
             click Shoes/3
             wait 1
             tree {File("hub.txt")}
+            waitfor ModeButton2
+            drag ModeList 330 -400
+            click ModeButton2
+            waitscene 2.Contest
+            waitfor RampStartButton
+            click RampStartButton
+            waitfor ThrownItems/GoodItem 15
+            wait 1
+            screenshot {File("runway.png")}
             quit
             """);
         var run = GameProcess.InWindow("--fixed-step", "--strict", "--script", File("script.txt"), "--data-dir", data, "--mute", "--seed", "1");
@@ -68,5 +77,10 @@ public sealed class DressUpScreenTests : IDisposable
         Assert.Matches(@"/ModeButton1\tactive\t[^\n]*\tnot interactable", hub);
         Assert.Contains("/ModeHand2\tactive", hub);
         Assert.Matches("\"DressCompleted\": 1", System.IO.File.ReadAllText(Path.Combine(data, "prefs.json")));
+
+        // The guided contest: she walks the runway in the yellow dress, not the pink top she started in.
+        var runway = Png.Load(File("runway.png"));
+        var (walkX, walkY) = Screen(-25, 40);
+        Assert.True(runway.Count(walkX, walkY, 40, Yellow) > 1000, $"the yellow dress on the runway, got {runway[walkX, walkY]}");
     }
 }
