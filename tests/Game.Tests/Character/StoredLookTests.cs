@@ -1,0 +1,119 @@
+using Makeover.Game.Core;
+using Makeover.Game.Shared.Character;
+using Makeover.Game.Tests.Makeup;
+using Makeover.Platform.Render;
+using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
+
+namespace Makeover.Game.Tests.Character;
+
+public class StoredLookTests
+{
+    [Fact]
+    public void Her_look_made_after_the_guided_run_is_there_after_a_restart()
+    {
+        var store = MakeupTable.Done();
+        using (var run = MakeupTable.Open(store))
+        {
+            run.Click("Category1");
+            run.Click("HairItems/Colour5");
+            run.Click("HairItems/2");
+            run.Click("MakeupWorkBackButton");
+            MakeupTable.ScrollCategories(run, 30);
+            run.Click("Category11");
+            run.Click("CrownItems/2");
+            run.Click("MakeupWorkBackButton");
+            run.Click("MakeupPanelBackButton");
+            run.Host.Step();
+        }
+
+        using var again = new GameRun(store).OpenHub();
+        again.Host.Step();
+        var game = again.Game;
+        Assert.Equal(4, game.items[(int)LookSlot.Hair]);
+        Assert.Equal(1, game.hair);
+        Assert.Equal(1, game.items[(int)LookSlot.Crowns]);
+        // The hub's loader put it on her and recorded it again, not the zeros of a fresh game state.
+        var character = again.Get("Character");
+        Assert.True(Descendant(character, "HairStyle2").ActiveSelf);
+        Assert.Equal("pink", Descendant(character, "HairStyle2").GetComponent<ISpriteTarget>()!.Sprite!.Palette);
+        Assert.True(Descendant(character, "Crown2").ActiveSelf);
+        Assert.Equal(4, store.GetInt("SelectedHair"));
+        Assert.Equal(1, store.GetInt("SelectedHairStyle"));
+        Assert.Equal(1, store.GetInt("SelectedCrowns"));
+        Assert.DoesNotContain(again.Host.Log.Entries, e => e.Level is LogLevel.Warning or LogLevel.Error);
+    }
+
+    /// <summary>Stored values a restart must not put on her: each keeps its part at item 0, with one warning naming the key.</summary>
+    public static TheoryData<string, int?> BadValues => new()
+    {
+        { "SelectedCrowns", null },
+        { "SelectedCrowns", -1 },
+        { "SelectedCrowns", 99 },
+        { "SelectedHair", int.MaxValue },
+        { "SelectedHairStyle", 40 },
+        { "SelectedDress", -7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadValues))]
+    public void A_bad_stored_part_of_her_look_starts_from_item_0_with_one_warning(string key, int? stored)
+    {
+        var store = MakeupTable.Done();
+        foreach (var slot in Enum.GetValues<LookSlot>()) store.SetInt(ForCharacter.Selected + slot, 1);
+        store.SetInt(StoredLook.StyleKey(nameof(LookSlot.Hair)), 1);
+        store.SetInt(StoredLook.StyleKey(nameof(LookSlot.Bottom)), 0);
+        var bad = new MemoryPreferences();
+        foreach (var (k, v) in Copy(store, key, stored)) bad.SetInt(k, v);
+
+        using var run = new GameRun(bad).OpenHub();
+        var warnings = run.Host.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToArray();
+        Assert.Single(warnings);
+        Assert.Contains($"'{key}'", warnings[0], StringComparison.Ordinal);
+        var game = run.Game;
+        var badValue = key == "SelectedHairStyle" ? game.hair : game.items[(int)Enum.Parse<LookSlot>(key["Selected".Length..])];
+        Assert.Equal(0, badValue);
+        // The rest of her look is read back as stored.
+        Assert.Equal(1, game.items[(int)(key == "SelectedHair" ? LookSlot.Lenses : LookSlot.Hair)]);
+        Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void During_the_guided_run_a_restart_starts_her_look_afresh()
+    {
+        var store = MakeupTable.AfterContest();
+        store.SetInt("SelectedCrowns", 1);
+        using var run = new GameRun(store).OpenHub();
+        Assert.Equal(0, run.Game.items[(int)LookSlot.Crowns]);
+        Assert.DoesNotContain(run.Host.Log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    private static IEnumerable<(string, int)> Copy(MemoryPreferences store, string key, int? value)
+    {
+        var keys = PrefKeys.StarterItems.Concat(PrefKeys.StageFlags).Append(PrefKeys.Tutorialstarted).Append(PrefKeys.Coins)
+            .Concat(Enum.GetValues<LookSlot>().Select(s => ForCharacter.Selected + s))
+            .Append(StoredLook.StyleKey(nameof(LookSlot.Hair))).Append(StoredLook.StyleKey(nameof(LookSlot.Bottom)));
+        foreach (var k in keys.Distinct())
+        {
+            if (k == key)
+            {
+                if (value is { } v) yield return (k, v);
+                continue;
+            }
+            yield return (k, store.GetInt(k));
+        }
+    }
+
+    private static SceneObject Descendant(SceneObject root, string name) =>
+        Find(root, name) ?? throw new InvalidOperationException($"'{root.Path}' has no '{name}' below it");
+
+    private static SceneObject? Find(SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name) return child;
+            if (Find(child, name) is { } found) return found;
+        }
+        return null;
+    }
+}
