@@ -37,6 +37,9 @@ public sealed class GameManager
     /// </summary>
     public bool wearsDress;
 
+    /// <summary>The colourway of the bottoms she wears (of the style in slot 12).</summary>
+    public int bottomColour;
+
     /// <summary>
     /// Whether this run has settled where her look starts: from the stored keys once the guided run is
     /// over, else from the initial values. The first loader to apply the look settles it, once.

@@ -1,9 +1,12 @@
 using Makeover.Game.Core;
+using Makeover.Game.DressUp;
 using Makeover.Game.Shared.Character;
+using Makeover.Game.Tests.DressUp;
 using Makeover.Game.Tests.Makeup;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Store;
+using Makeover.Platform.UI;
 
 namespace Makeover.Game.Tests.Character;
 
@@ -44,6 +47,34 @@ public class StoredLookTests
         Assert.DoesNotContain(again.Host.Log.Entries, e => e.Level is LogLevel.Warning or LogLevel.Error);
     }
 
+    [Fact]
+    public void Her_outfit_and_the_colour_of_her_bottoms_are_there_after_a_restart()
+    {
+        var store = MakeupTable.Done();
+        using (var run = new GameRun(store).OpenHub())
+        {
+            run.Click("ModeButton1");
+            DressUpScreen.Settle(run);
+            run.Click("CategoryBar/Tab3");
+            DressUpScreen.Settle(run);
+            run.Click("BottomStyle2/2");
+            run.Click("BottomStyle2/Colours/Colour3");
+            run.Click("Tops/2");
+            run.Click("DressUpPanelBackButton");
+            run.Host.Step();
+        }
+
+        using var again = new GameRun(store).OpenHub();
+        again.Host.Step();
+        var game = again.Game;
+        Assert.Equal((1, 1, 2, false), (game.items[(int)LookSlot.Top], game.items[(int)LookSlot.Bottom], game.bottomColour, game.wearsDress));
+        Assert.True(again.IsShown("outfit"));
+        var bottoms = again.Get<Image>("Character/outfit/bottom/Bottom1").Sprite!;
+        Assert.Equal(("pink", DressUpWardrobe.Bottoms[1].Art.Key), (bottoms.Palette, bottoms.Key));
+        Assert.Equal((1, 2), (store.GetInt("SelectedBottom"), store.GetInt(StoredLook.BottomColourKey)));
+        Assert.DoesNotContain(again.Host.Log.Entries, e => e.Level is LogLevel.Warning or LogLevel.Error);
+    }
+
     /// <summary>Stored values a restart must not put on her: each keeps its part at item 0, with one warning naming the key.</summary>
     public static TheoryData<string, int?> BadValues => new()
     {
@@ -53,6 +84,8 @@ public class StoredLookTests
         { "SelectedHair", int.MaxValue },
         { "SelectedHairStyle", 40 },
         { "SelectedDress", -7 },
+        { "SelectedBottomColour", -1 },
+        { "SelectedDressWorn", 3 },
     };
 
     [Theory]
@@ -63,6 +96,8 @@ public class StoredLookTests
         foreach (var slot in Enum.GetValues<LookSlot>()) store.SetInt(ForCharacter.Selected + slot, 1);
         store.SetInt(StoredLook.StyleKey(nameof(LookSlot.Hair)), 1);
         store.SetInt(StoredLook.StyleKey(nameof(LookSlot.Bottom)), 0);
+        store.SetInt(StoredLook.BottomColourKey, 1);
+        store.SetInt(StoredLook.DressWornKey, 1);
         var bad = new MemoryPreferences();
         foreach (var (k, v) in Copy(store, key, stored)) bad.SetInt(k, v);
 
@@ -71,7 +106,13 @@ public class StoredLookTests
         Assert.Single(warnings);
         Assert.Contains($"'{key}'", warnings[0], StringComparison.Ordinal);
         var game = run.Game;
-        var badValue = key == "SelectedHairStyle" ? game.hair : game.items[(int)Enum.Parse<LookSlot>(key["Selected".Length..])];
+        var badValue = key switch
+        {
+            "SelectedHairStyle" => game.hair,
+            "SelectedBottomColour" => game.bottomColour,
+            "SelectedDressWorn" => game.wearsDress ? 1 : 0,
+            _ => game.items[(int)Enum.Parse<LookSlot>(key["Selected".Length..])],
+        };
         Assert.Equal(0, badValue);
         // The rest of her look is read back as stored.
         Assert.Equal(1, game.items[(int)(key == "SelectedHair" ? LookSlot.Lenses : LookSlot.Hair)]);
@@ -92,7 +133,8 @@ public class StoredLookTests
     {
         var keys = PrefKeys.StarterItems.Concat(PrefKeys.StageFlags).Append(PrefKeys.Tutorialstarted).Append(PrefKeys.Coins)
             .Concat(Enum.GetValues<LookSlot>().Select(s => ForCharacter.Selected + s))
-            .Append(StoredLook.StyleKey(nameof(LookSlot.Hair))).Append(StoredLook.StyleKey(nameof(LookSlot.Bottom)));
+            .Append(StoredLook.StyleKey(nameof(LookSlot.Hair))).Append(StoredLook.StyleKey(nameof(LookSlot.Bottom)))
+            .Append(StoredLook.BottomColourKey).Append(StoredLook.DressWornKey);
         foreach (var k in keys.Distinct())
         {
             if (k == key)

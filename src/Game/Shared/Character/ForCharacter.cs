@@ -38,6 +38,7 @@ public sealed class ForCharacter : Component
         StoredLook.Settle(Engine.Store, LogWarning, items);
         if (Engine.Store.GetInt(PrefKeys.TutorialCompleted) != 1) return;
         for (var i = 0; i < Allitems.Length; i++) Apply(i);
+        if (Allitems.Length == Enum.GetValues<LookSlot>().Length) StoredLook.RecordUnslotted(Engine.Store);
     }
 
     /// <summary>Applies slots 0 to <paramref name="x"/> − 1 whatever the guided run's state.</summary>

@@ -11,6 +11,9 @@ namespace Makeover.Game.Shared.Character;
 /// </summary>
 public static class StoredLook
 {
+    /// <summary>The keys of the parts of her look that no slot holds: the bottoms' colourway, and whether she wears the dress.</summary>
+    public const string BottomColourKey = ForCharacter.Selected + "BottomColour", DressWornKey = ForCharacter.Selected + "DressWorn";
+
     /// <summary>The key beside "Selected" + name that records which style a variant slot (hair, bottoms) shows.</summary>
     public static string StyleKey(string slotName) => ForCharacter.Selected + slotName + "Style";
 
@@ -34,6 +37,43 @@ public static class StoredLook
             if (slot == LookSlot.Hair) game.hair = read.Index(StyleKey(name), styles);
             else if (slot == LookSlot.Bottom) game.bottom = read.Index(StyleKey(name), styles);
         }
+        // The wardrobe bounds the colourway when it puts the bottoms on.
+        game.bottomColour = read.Index(BottomColourKey, int.MaxValue);
+        game.wearsDress = read.Index(DressWornKey, 2) == 1;
+    }
+
+    /// <summary>Records the parts of her look that no slot holds, beside the slots a loader has just recorded.</summary>
+    public static void RecordUnslotted(IPreferences store)
+    {
+        var game = GameManager.Instance;
+        KeepBottomColour(store, game.bottomColour);
+        KeepDressWorn(store, game.wearsDress);
+    }
+
+    /// <summary>Puts <paramref name="item"/> in <paramref name="slot"/> of her look and stores it at once, so a quit cannot lose it.</summary>
+    public static void Keep(IPreferences store, LookSlot slot, int item)
+    {
+        GameManager.Instance.items[(int)slot] = item;
+        store.SetInt(ForCharacter.Selected + slot, item);
+    }
+
+    /// <summary>The hair style her hair colour is worn in.</summary>
+    public static void KeepHairStyle(IPreferences store, int style)
+    {
+        GameManager.Instance.hair = style;
+        store.SetInt(StyleKey(nameof(LookSlot.Hair)), style);
+    }
+
+    public static void KeepBottomColour(IPreferences store, int colour)
+    {
+        GameManager.Instance.bottomColour = colour;
+        store.SetInt(BottomColourKey, colour);
+    }
+
+    public static void KeepDressWorn(IPreferences store, bool dress)
+    {
+        GameManager.Instance.wearsDress = dress;
+        store.SetInt(DressWornKey, dress ? 1 : 0);
     }
 
     /// <summary>How many items a slot record can show, by its mode.</summary>
