@@ -18,15 +18,7 @@ public class StoredLookTests
         var store = MakeupTable.Done();
         using (var run = MakeupTable.Open(store))
         {
-            run.Click("Category1");
-            run.Click("HairItems/Colour5");
-            run.Click("HairItems/2");
-            run.Click("MakeupWorkBackButton");
-            MakeupTable.ScrollCategories(run, 30);
-            run.Click("Category11");
-            run.Click("CrownItems/2");
-            run.Click("MakeupWorkBackButton");
-            run.Click("MakeupPanelBackButton");
+            MakeupTable.PinkHairAndCrown(run);
             run.Host.Step();
         }
 
@@ -146,16 +138,5 @@ public class StoredLookTests
         }
     }
 
-    private static SceneObject Descendant(SceneObject root, string name) =>
-        Find(root, name) ?? throw new InvalidOperationException($"'{root.Path}' has no '{name}' below it");
-
-    private static SceneObject? Find(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name) return child;
-            if (Find(child, name) is { } found) return found;
-        }
-        return null;
-    }
+    private static SceneObject Descendant(SceneObject root, string name) => MakeupTable.Descendant(root, name);
 }
