@@ -1,8 +1,8 @@
 using Makeover.Game.Core;
 using Makeover.Game.Makeup;
 using Makeover.Game.Shared.Character;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
-using Makeover.Platform.UI;
 
 namespace Makeover.Game.DressUp;
 
@@ -88,7 +88,8 @@ public static class DressUpRig
             loader.LogWarning($"her bottoms: colourway {colour} of style {style} does not exist (it has {colourways}); the first is worn");
             return;
         }
-        if (wardrobe.Bottoms[shown].GetComponent<Image>() is { } image) image.Sprite = DressUpWardrobe.Bottoms[style].In(colour).Sprite;
+        // Images on the hub's canvas, sprite renderers on the contest's models.
+        if (wardrobe.Bottoms[shown].GetComponent<ISpriteTarget>() is { } target) target.Sprite = DressUpWardrobe.Bottoms[style].In(colour).Sprite;
     }
 
     /// <summary>A new layer in the place of <paramref name="first"/> that holds it and the layers after it.</summary>
