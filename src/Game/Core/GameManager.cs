@@ -2,7 +2,8 @@ namespace Makeover.Game.Core;
 
 /// <summary>
 /// The game state shared by the modes and scenes of one run of the game. Nothing in it is
-/// saved: each launch starts from these initial values, and the host resets it when it starts.
+/// saved: each launch starts from these initial values, and the host resets it when it starts;
+/// her look is then read back from its stored keys by the first character loader.
 /// </summary>
 public sealed class GameManager
 {
@@ -35,6 +36,15 @@ public sealed class GameManager
     /// item for each, so this says which of the two a character loaded with the look shows.
     /// </summary>
     public bool wearsDress;
+
+    /// <summary>The colourway of the bottoms she wears (of the style in slot 12).</summary>
+    public int bottomColour;
+
+    /// <summary>
+    /// Whether this run has settled where her look starts: from the stored keys once the guided run is
+    /// over, else from the initial values. The first loader to apply the look settles it, once.
+    /// </summary>
+    public bool lookSettled;
 
     /// <summary>Character slots of <see cref="items"/>.</summary>
     public const int ItemSlots = 18;

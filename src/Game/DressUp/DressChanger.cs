@@ -67,7 +67,11 @@ public sealed class DressChanger : Component, IItemChanger
             image.SetNativeSize();
         }
         parti?.Play();
-        if (IsBottom) temp = x;
+        if (IsBottom)
+        {
+            temp = x;
+            StoredLook.KeepBottomColour(Engine.Store, x);
+        }
     }
 
     public void ChangeObjects(int x)
@@ -85,16 +89,17 @@ public sealed class DressChanger : Component, IItemChanger
         }
 
         rough?.SetActive(false);
-        var slots = GameManager.Instance.items;
+        var store = Engine.Store;
         if (IsBottom)
         {
-            slots[BottomSlot] = x;
+            StoredLook.Keep(store, LookSlot.Bottom, x);
+            StoredLook.KeepBottomColour(store, temp);
             if (objs[x].GetComponent<Image>() is { } bottom && temp < items.Length) bottom.Sprite = items[temp];
         }
-        if (IsTop) slots[TopSlot] = x;
-        if (Isdress) slots[DressSlot] = x;
-        if (IsShoes) slots[ShoesSlot] = x;
-        if (IsBags) slots[BagSlot] = x;
+        if (IsTop) StoredLook.Keep(store, LookSlot.Top, x);
+        if (Isdress) StoredLook.Keep(store, LookSlot.Dress, x);
+        if (IsShoes) StoredLook.Keep(store, LookSlot.Shoes, x);
+        if (IsBags) StoredLook.Keep(store, LookSlot.Bag, x);
 
         foreach (var o in objs) o.SetActive(false);
         objs[x].GetComponent<Image>()?.SetNativeSize();

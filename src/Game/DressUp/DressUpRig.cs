@@ -1,6 +1,7 @@
 using Makeover.Game.Core;
 using Makeover.Game.Makeup;
 using Makeover.Game.Shared.Character;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 
 namespace Makeover.Game.DressUp;
@@ -67,11 +68,28 @@ public static class DressUpRig
         var dressSlot = Array.IndexOf(loader.items, clothes.Single(c => c.Name == "Dress").Record);
         loader.SlotApplied += slot =>
         {
+            if (slot == (int)LookSlot.Bottom) BottomsColour(loader, wardrobe);
             if (slot != dressSlot) return;
             var dress = GameManager.Instance.wearsDress;
             wardrobe.DressLayer.SetActive(dress);
             wardrobe.Outfit.SetActive(!dress);
         };
+    }
+
+    /// <summary>The loader draws the bottoms in their first colourway; this puts on the one she chose.</summary>
+    private static void BottomsColour(ForCharacter loader, CharacterWardrobe wardrobe)
+    {
+        var game = GameManager.Instance;
+        var (style, colour, shown) = (game.items[(int)LookSlot.Bottom], game.bottomColour, game.bottom);
+        if (style < 0 || style >= DressUpWardrobe.Bottoms.Count || shown < 0 || shown >= wardrobe.Bottoms.Length) return;
+        var colourways = DressUpWardrobe.Bottoms[style].Colourways.Length;
+        if (colour < 0 || colour >= colourways)
+        {
+            loader.LogWarning($"her bottoms: colourway {colour} of style {style} does not exist (it has {colourways}); the first is worn");
+            return;
+        }
+        // Images on the hub's canvas, sprite renderers on the contest's models.
+        if (wardrobe.Bottoms[shown].GetComponent<ISpriteTarget>() is { } target) target.Sprite = DressUpWardrobe.Bottoms[style].In(colour).Sprite;
     }
 
     /// <summary>A new layer in the place of <paramref name="first"/> that holds it and the layers after it.</summary>

@@ -1,5 +1,7 @@
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Character;
 using Makeover.Platform.Scene;
+using Makeover.Platform.Store;
 
 namespace Makeover.Game.DressUp;
 
@@ -16,11 +18,12 @@ public sealed class OutfitLayers : Component
 
     public void WearDress() => Wear(dress, top, true);
 
-    /// <summary>Shows one layer over the other and records the choice in the look, so it follows the character.</summary>
+    /// <summary>Shows one layer over the other and records the choice in the look (and its key), so it follows the character.</summary>
     public static void Wear(SceneObject shown, SceneObject hidden, bool dress)
     {
         shown.SetActive(true);
         hidden.SetActive(false);
-        GameManager.Instance.wearsDress = dress;
+        if (shown.Engine is { } engine) StoredLook.KeepDressWorn(engine.Store, dress);
+        else GameManager.Instance.wearsDress = dress;
     }
 }

@@ -103,7 +103,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
         if (IsHair && InRange(temp, items.Length, nameof(items)))
         {
             SetSprite(forhair[x], items[temp], native: false);
-            GameManager.Instance.hair = x;
+            StoredLook.KeepHairStyle(Engine.Store, x);
             Store(c => c.Kind == MakeupKind.Hair, temp);
         }
         Store(c => c.Kind == MakeupKind.Show, x);

@@ -113,6 +113,8 @@ public class LoaderModesTests
         var (done, _, doneAlternatives, _) = Model("Dress", replace: false, both: false, slots: 16);
         using var _d = done;
         done.Store.SetInt(PrefKeys.TutorialCompleted, 1);
+        // A model that starts after the hub's loader has read her look back this run (as the contest's do).
+        GameManager.Instance.lookSettled = true;
         GameManager.Instance.items[0] = 2;
         done.ExpectError(EmptySlot); // the fixture's other slots have nothing to draw
         done.Step();

@@ -11,15 +11,7 @@ public class MakeupLookTests
     public void The_look_made_at_the_makeup_table_walks_into_the_contest()
     {
         using var run = MakeupTable.Open(MakeupTable.Done());
-        run.Click("Category1");
-        run.Click("HairItems/Colour5");
-        run.Click("HairItems/2");
-        run.Click("MakeupWorkBackButton");
-        MakeupTable.ScrollCategories(run, 30);
-        run.Click("Category11");
-        run.Click("CrownItems/2");
-        run.Click("MakeupWorkBackButton");
-        run.Click("MakeupPanelBackButton");
+        MakeupTable.PinkHairAndCrown(run);
 
         run.Host.Scroll("ModeList", 10);
         run.Click("ModeButton2");
@@ -37,24 +29,5 @@ public class MakeupLookTests
         Assert.True(Descendant(model, "Crown2").ActiveSelf);
     }
 
-    private static SceneObject Descendant(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name) return child;
-            var found = Find(child, name);
-            if (found is not null) return found;
-        }
-        throw new InvalidOperationException($"'{root.Path}' has no '{name}' below it");
-    }
-
-    private static SceneObject? Find(SceneObject root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.Name == name) return child;
-            if (Find(child, name) is { } found) return found;
-        }
-        return null;
-    }
+    private static SceneObject Descendant(SceneObject root, string name) => MakeupTable.Descendant(root, name);
 }

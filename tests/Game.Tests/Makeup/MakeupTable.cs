@@ -110,4 +110,32 @@ internal static class MakeupTable
         for (var i = 0; i < rubs; i++) path.Add(on + new Vector2(i % 2 == 0 ? 24 : -24, i % 3 == 0 ? 6 : -6));
         run.Host.Drag(tool, 4, path.ToArray());
     }
+
+    /// <summary>The look of the contest and restart tests: pink hair in style 2 and crown 2, put on and both tables closed.</summary>
+    public static void PinkHairAndCrown(GameRun run)
+    {
+        run.Click("Category1");
+        run.Click("HairItems/Colour5");
+        run.Click("HairItems/2");
+        run.Click("MakeupWorkBackButton");
+        ScrollCategories(run, 30);
+        run.Click("Category11");
+        run.Click("CrownItems/2");
+        run.Click("MakeupWorkBackButton");
+        run.Click("MakeupPanelBackButton");
+    }
+
+    /// <summary>The object of that name anywhere below <paramref name="root"/>.</summary>
+    public static Platform.Scene.SceneObject Descendant(Platform.Scene.SceneObject root, string name) =>
+        Find(root, name) ?? throw new InvalidOperationException($"'{root.Path}' has no '{name}' below it");
+
+    private static Platform.Scene.SceneObject? Find(Platform.Scene.SceneObject root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == name) return child;
+            if (Find(child, name) is { } found) return found;
+        }
+        return null;
+    }
 }

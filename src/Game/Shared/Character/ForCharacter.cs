@@ -9,8 +9,8 @@ namespace Makeover.Game.Shared.Character;
 /// <summary>
 /// Dresses a character in the look held by the game state: slot i shows item <c>items[i]</c> of the
 /// game state, drawn as its <see cref="LoadingCharacrter"/> record says, and records the applied index
-/// under "Selected" + the slot's name. When its model starts it applies the whole look, once the
-/// guided first run is over.
+/// under "Selected" + the slot's name (the hair's and bottoms' styles beside it). When its model starts
+/// it applies the whole look, once the guided first run is over.
 /// </summary>
 public sealed class ForCharacter : Component
 {
@@ -35,8 +35,10 @@ public sealed class ForCharacter : Component
     /// <summary>Applies every slot, only once the guided first run is over.</summary>
     public void LoadCharacter()
     {
+        StoredLook.Settle(Engine.Store, LogWarning, items);
         if (Engine.Store.GetInt(PrefKeys.TutorialCompleted) != 1) return;
         for (var i = 0; i < Allitems.Length; i++) Apply(i);
+        if (Allitems.Length == Enum.GetValues<LookSlot>().Length) StoredLook.RecordUnslotted(Engine.Store);
     }
 
     /// <summary>Applies slots 0 to <paramref name="x"/> − 1 whatever the guided run's state.</summary>
@@ -70,7 +72,11 @@ public sealed class ForCharacter : Component
             };
             if (!Has(r.Swapit.Length, v, r, "variant") || !Has(r.SetIt.Length, y, r, "sprite")) return;
             foreach (var o in r.Swapit) o.SetActive(false);
-            if (r.name is HairSlot or BottomSlot) Engine.Store.SetInt(Selected + r.name, y);
+            if (r.name is HairSlot or BottomSlot)
+            {
+                Engine.Store.SetInt(Selected + r.name, y);
+                Engine.Store.SetInt(StoredLook.StyleKey(r.name), v);
+            }
             SetSprite(r.Swapit[v], r.SetIt[y]);
             r.Swapit[v].SetActive(true);
         }
