@@ -3,6 +3,7 @@ using Makeover.Game.Core;
 using Makeover.Game.Menu;
 using Makeover.Game.Shared.Kit;
 using Makeover.Game.Shared.Settings;
+using Makeover.Game.Studio;
 using Makeover.Platform.Host;
 
 namespace Makeover.Game;
@@ -26,5 +27,9 @@ internal static class GameProcess
         ProcessStatics.Register(StoreNotice.ResetProcessState);
         ProcessStatics.Register(static () => SettingPopup.GooglePackageLoc = "");
         ProcessStatics.Register(CameraPropertiesCheck.ResetProcessState);
+        ProcessStatics.Register(LockingAndUnlocking.ResetProcessState);
+        ProcessStatics.Register(StoredValues.ResetProcessState);
+        ProcessStatics.Register(updateCoinState.ResetProcessState);
+        ProcessStatics.Register(makeUpChanger.ResetProcessState);
     }
 }

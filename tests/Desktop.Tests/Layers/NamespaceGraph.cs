@@ -258,9 +258,9 @@ public sealed class NamespaceGraph
                     Use(md.GetMemberReference((MemberReferenceHandle)handle).Parent);
                     break;
                 case HandleKind.MethodSpecification:
-                    var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                    Use(spec.Method);
-                    spec.DecodeSignature(Signatures, null);
+                    var generic = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                    Use(generic.Method);
+                    generic.DecodeSignature(Signatures, null);
                     break;
                 case HandleKind.StandaloneSignature:
                     md.GetStandaloneSignature((StandaloneSignatureHandle)handle).DecodeMethodSignature(Signatures, null);
