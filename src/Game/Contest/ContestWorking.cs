@@ -11,7 +11,7 @@ namespace Makeover.Game.Contest;
 /// <summary>
 /// The face-off after the runway: the player's model against a random rival, three votes with two
 /// emoji buttons, and whatever the votes the player's model wins: fireworks, coins, the rival walks
-/// off, a likeness score counts up and the hub comes back.
+/// off, a likeness score counts up and holds a moment, and the hub comes back.
 /// </summary>
 public sealed class ContestWorking : Component, IOpensNext
 {
@@ -24,6 +24,9 @@ public sealed class ContestWorking : Component, IOpensNext
     public const int Reward = 3000;
     public const float RivalExitX = 10f;
     public const float CountStep = 0.05f;
+
+    /// <summary>How long the finished likeness count stays on screen before the hub comes back.</summary>
+    public const float CountHold = 1.5f;
 
     public Image bar = null!;
     public Image ScreenChanger = null!;
@@ -53,6 +56,7 @@ public sealed class ContestWorking : Component, IOpensNext
     private int score;
     private int temp2;
     private float time;
+    private bool leaveWhenCounted;
 
     /// <summary>Vote turns ended so far.</summary>
     public int Counter => counter;
@@ -158,11 +162,7 @@ public sealed class ContestWorking : Component, IOpensNext
         {
             likeness.SetActive(true);
             ForBars();
-            LeftCharacter.Transform.TweenPositionX(0, 4f).OnComplete(() =>
-            {
-                Engine.Tweens.KillAll();
-                Engine.Scenes.Load(SceneIndex.Hub);
-            });
+            LeftCharacter.Transform.TweenPositionX(0, 4f).OnComplete(LeaveWhenCounted);
         });
     }
 
@@ -187,7 +187,24 @@ public sealed class ContestWorking : Component, IOpensNext
                 t1.Value = score + " %";
             }
         }
-        if (score >= temp2) IsSet = false;
+        if (score < temp2) return;
+        IsSet = false;
+        if (leaveWhenCounted) HoldThenLeave();
+    }
+
+    /// <summary>The screen leaves once the likeness count has reached its end and held there a moment.</summary>
+    private void LeaveWhenCounted()
+    {
+        leaveWhenCounted = true;
+        if (!IsSet) HoldThenLeave();
+    }
+
+    private void HoldThenLeave() => Invoke(Leave, CountHold);
+
+    private void Leave()
+    {
+        Engine.Tweens.KillAll();
+        Engine.Scenes.Load(SceneIndex.Hub);
     }
 
     private ForCharacters Left => LeftCharacter.GetComponent<ForCharacters>()!;

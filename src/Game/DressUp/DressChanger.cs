@@ -67,6 +67,7 @@ public sealed class DressChanger : Component, IItemChanger
             image.SetNativeSize();
         }
         parti?.Play();
+        LivingCharacter.HopFor(ObjToChange);
         if (IsBottom)
         {
             temp = x;
@@ -105,6 +106,7 @@ public sealed class DressChanger : Component, IItemChanger
         objs[x].GetComponent<Image>()?.SetNativeSize();
         objs[x].SetActive(true);
         parti?.Play();
+        LivingCharacter.HopFor(objs[x]);
     }
 
     /// <summary>The lock control of an item button was pressed: open the unlock prompt for that item.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Makeover.Game.Core;
 using Makeover.Game.Hub;
 using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Store;
 using Makeover.Platform.Tween;
@@ -49,6 +50,9 @@ public sealed class DressUpController : Component, IHubMode
     public SceneObject topbtn = null!;
 
     public SelectionNew selection = null!;
+
+    /// <summary>The moment the finished stage gets before the hub comes back.</summary>
+    public StageCelebration celebration = null!;
 
     void IHubMode.StartMode() => DressUpStart();
 
@@ -111,8 +115,11 @@ public sealed class DressUpController : Component, IHubMode
         }
         foreach (var b in backbtns) b.SetActive(true);
         if (topbtn.GetComponent<Button>() is { } button) button.Interactable = true;
-        selection.Fortutorial();
-        selection.forback();
+        celebration.Play(character, () =>
+        {
+            selection.Fortutorial();
+            selection.forback();
+        });
     }
 
     /// <summary>Leaves the mode: the character goes back to its holder and the panels to their rest places.</summary>

@@ -43,6 +43,7 @@ public static class DressUpPanel
         controller.character = hub.Character;
         controller.CharacterP = hub.CharacterP;
         controller.selection = hub.Selection;
+        controller.celebration = StageCelebration.On(hub.Canvas);
 
         var wardrobe = DressUpRig.Build(hub.Character);
         controller.top = wardrobe.Outfit;

@@ -99,7 +99,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
         sound?.PlayEffect(sound.buttonClick2);
         sound?.playceleb(true);
         forhair[x].SetActive(true);
-        parti?.Play();
+        Sparkle(forhair[x]);
         if (IsHair && InRange(temp, items.Length, nameof(items)))
         {
             SetSprite(forhair[x], items[temp], native: false);
@@ -133,7 +133,7 @@ public sealed class MakeupChanger2 : Component, IItemChanger
                 if (!ObjToChange.ActiveSelf) ObjToChange.SetActive(true);
                 SetSprite(ObjToChange, item);
                 rough.SetActive(false);
-                parti?.Play();
+                Sparkle(ObjToChange);
             });
         }
         else
@@ -219,7 +219,14 @@ public sealed class MakeupChanger2 : Component, IItemChanger
     {
         Store(c => c.Painted, sample);
         temp = 0;
+        Sparkle(ObjToChange);
+    }
+
+    /// <summary>Sparkles over the face, and she hops, as a choice lands on her.</summary>
+    private void Sparkle(SceneObject? on)
+    {
         parti?.Play();
+        LivingCharacter.HopFor(on);
     }
 
     /// <summary>Reports the category finished to the guided stage (a delayed call after the first choice); painted ones report from their tool.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Makeover.Game.Core;
 using Makeover.Game.Hub;
 using Makeover.Game.Shared.Character;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Store;
@@ -53,6 +54,9 @@ public sealed class MakeupController : Component, IHubMode
     public int counter;
 
     public SelectionNew selection = null!;
+
+    /// <summary>The moment the finished stage gets before the hub comes back.</summary>
+    public StageCelebration celebration = null!;
 
     /// <summary>Running target of the guided scroll.</summary>
     public float movey;
@@ -156,8 +160,11 @@ public sealed class MakeupController : Component, IHubMode
             for (var i = 0; i < btns.Length; i++) SetButton(i, true);
             simpleindi.SetActive(false);
             Engine.Store.SetInt(Makeuptutorial, 1);
-            selection.forback();
-            selection.Fortutorial();
+            celebration.Play(character, () =>
+            {
+                selection.forback();
+                selection.Fortutorial();
+            });
             return;
         }
         var scrolls = LastCategory - CategoriesInView;

@@ -18,6 +18,7 @@ public static class MakeupPanel
         var holder = Ui.Group(hub.Modes, "MakeupMode");
         var controller = holder.AddComponent<MakeupController>();
         controller.selection = hub.Selection;
+        controller.celebration = StageCelebration.On(hub.Canvas);
         controller.character = hub.Character;
 
         var panel = Ui.Group(holder, "MakeupPanel", Vector2.Zero, ReferenceScreen.Size);

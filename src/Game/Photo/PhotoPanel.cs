@@ -56,6 +56,8 @@ public static class PhotoPanel
         var booth = panel.AddComponent<photoBooth>();
         booth.character = hub.Character;
         booth.selection = hub.Selection;
+        booth.celebration = StageCelebration.On(hub.Canvas);
+        booth.wallet = hub.Wallet;
         booth.bgSprite = Backdrops.Select(b => ArtCatalog.Sprite(b.Art)).ToArray();
 
         var camera = hub.Scene.CreateObject("BoothCamera").AddComponent<Camera>();

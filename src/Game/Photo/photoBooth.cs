@@ -1,5 +1,7 @@
 using Makeover.Game.Core;
 using Makeover.Game.Hub;
+using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
@@ -38,6 +40,11 @@ public sealed class photoBooth : Component, IHubMode
     public Image bgImg = null!;
     public Sprite[] bgSprite = [];
     public SelectionNew selection = null!;
+
+    /// <summary>The end of the guided run is celebrated before the hub reloads; the coins are counted into this wallet's bar.</summary>
+    public StageCelebration celebration = null!;
+
+    public Coins? wallet;
 
     /// <summary>The guided run's hand on the picker.</summary>
     public SceneObject indi = null!;
@@ -113,7 +120,8 @@ public sealed class photoBooth : Component, IHubMode
         character.SetActive(false);
         captureBtn.SetActive(false);
         magazine.SetActive(false);
-        selection.TutorialEnd();
+        if (FirstVisit) celebration.PlayRunEnd(character, wallet, selection.TutorialEnd);
+        else selection.TutorialEnd();
     }
 
     private ScrollView Scroll => magazine.GetComponent<ScrollView>()!;

@@ -50,6 +50,28 @@ public static class Jingles
             .Add(Drum.Shaker, "x o x o x o x . . . . .", 0.3f)
             .RenderOnce(0.7f, 0.6f);
 
+    /// <summary>A stage well done: a bouncy bell-and-mallet phrase up to the home chord, with a clap on the landing.</summary>
+    public static float[] StageDone() =>
+        new Song(150f, 1, 4)
+            .Add(Instruments.Bell, Pattern.Parse("E5 G5 C6 . E6 . G6 - - - - - . . . .", 0.25f), 0.7f)
+            .Add(Instruments.Mallet, Pattern.Parse("C5 E5 G5 . C6 . E6+G6 - - - - - . . . .", 0.25f), 0.45f)
+            .Add(Instruments.Keys, Pattern.Parse(". . . . . . C4+E4+G4+C5 - - - - - - - - .", 0.25f), 0.35f)
+            .Add(Instruments.Bass, Pattern.Parse("C3 . G3 . C3 . C3 - - - - - . . . .", 0.25f), 0.45f)
+            .Add(Drum.Snare, ". . . . . . x . . . . . . . . .", 0.4f)
+            .Add(Drum.Shaker, "x o x o x o . . . . . . . . . .", 0.25f)
+            .RenderOnce(0.7f, 0.8f);
+
+    /// <summary>The whole makeover done: a brass fanfare climbing two chords to the home one, bells ringing over the band.</summary>
+    public static float[] RunDone() =>
+        new Song(128f, 2, 4)
+            .Add(Instruments.Brass, Pattern.Parse("G4 . G4 C5 - . E5 - G5 . E5 . G5 - - - A4+C5+F5 - - - B4+D5+G5 - - - C5+E5+G5+C6 - - - - - - -", 0.25f), 0.55f)
+            .Add(Instruments.Bell, Pattern.Parse(". . . . . . . . . . . . C6 - E6 - F6 - A6 - G6 - B6 - C7 - E7 - G7 - - -", 0.25f), 0.5f)
+            .Add(Instruments.Bass, Pattern.Parse("C3 . C3 . C3 . C3 . C3 . C3 . C3 - - - F2 - - - G2 - - - C3 - - - - - - -", 0.25f), 0.5f)
+            .Add(Drum.Snare, "o . o o o . o . o o o o x . . . x . . . x . . . x . . . . . . .", 0.45f)
+            .Add(Drum.Kick, "x . . . x . . . x . . . x . . . x . . . x . . . x . . . . . . .", 0.6f)
+            .Add(Drum.OpenHat, ". . . . . . . . . . . . . . . . . . . . . . . . x . . . . . . .", 0.6f)
+            .RenderOnce(0.75f, 1.2f);
+
     /// <summary>Winning: a brass call up the home chord, the band landing with it.</summary>
     public static float[] Win() =>
         new Song(132f, 1, 4)

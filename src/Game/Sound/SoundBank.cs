@@ -52,6 +52,8 @@ public sealed class SoundBank
         new("bubbles", SpaSounds.BubbleLoop, Loop: true),
 
         .. Family("celebration", Jingles.Celebrations),
+        new("stageDone", Jingles.StageDone),
+        new("runDone", Jingles.RunDone),
         new("win", Jingles.Win),
         new("lose", Jingles.Lose),
         new("fireworks", Jingles.Fireworks),
@@ -147,6 +149,8 @@ public sealed class SoundBank
         RollerShutter = Get("rollerShutter");
 
         Celebrations = GatherSet("celebration");
+        StageDone = Get("stageDone");
+        RunDone = Get("runDone");
         Win = Get("win");
         Lose = Get("lose");
         Fireworks = Get("fireworks");
@@ -235,6 +239,11 @@ public sealed class SoundBank
     public AudioClip RollerShutter { get; }
 
     public IReadOnlyList<AudioClip> Celebrations { get; }
+    /// <summary>The jingle of a finished guided stage, and the grander one of the whole guided run.</summary>
+    public AudioClip StageDone { get; }
+
+    public AudioClip RunDone { get; }
+
     public AudioClip Win { get; }
     public AudioClip Lose { get; }
     public AudioClip Fireworks { get; }

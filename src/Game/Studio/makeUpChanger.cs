@@ -1,5 +1,6 @@
 using System.Collections;
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Character;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
@@ -222,6 +223,7 @@ public sealed partial class makeUpChanger : Component
                 coinAnimate.SetActive(true);
                 gilliterEffect.SetActive(true);
                 part.partImg.Sprite = part.partSprite[v];
+                LivingCharacter.HopFor(part.partImg.Owner);
                 Store.SetInt(name, v);
             }
         }
@@ -231,6 +233,7 @@ public sealed partial class makeUpChanger : Component
             coinParticle.Play();
             coinAnimate.SetActive(true);
             part.partImg.Sprite = part.partSprite[v];
+            LivingCharacter.HopFor(part.partImg.Owner);
             Store.SetInt(name, v);
         }
     }

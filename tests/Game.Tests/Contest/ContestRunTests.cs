@@ -112,7 +112,11 @@ public class ContestRunTests
         Assert.InRange(shown, 10, vote.Likeness);
         run.Seconds(1f);
         Assert.InRange(int.Parse(percent.Value.Replace(" %", "")), shown + 1, vote.Likeness);
-        run.Seconds(1.9f);
+        // The count reaches its end and holds there a moment before the hub loads.
+        run.Until(() => percent.Value == vote.Likeness + " %", 6f, "the end of the likeness count");
+        run.Seconds(ContestWorking.CountHold - 0.1f);
+        Assert.Equal(ContestScene.Name, run.Engine.Scenes.Active!.Name);
+        Assert.Equal(vote.Likeness + " %", percent.Value);
 
         // Back in the hub the guided run's current step is makeup.
         run.WaitForScene(1, 0.5f);

@@ -1,3 +1,4 @@
+using Makeover.Game.Shared.Kit;
 using Makeover.Game.Contest;
 using Makeover.Game.Core;
 using Makeover.Game.Tests.DressUp;
@@ -25,7 +26,7 @@ public class GuidedLookTests
             DressUpScreen.Settle(run);
             run.Click(tile);
         }
-        run.Until(() => run.IsShown("Main"), 1f, "the hub after dress-up");
+        run.Until(() => run.IsShown("Main"), StageCelebration.StageSeconds + 1f, "the hub after dress-up");
         run.Host.Scroll("ModeList", 10);
         run.Click("ModeButton2");
         run.WaitForScene(ContestScene.BuildIndex, 1f);

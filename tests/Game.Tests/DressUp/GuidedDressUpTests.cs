@@ -1,3 +1,4 @@
+using Makeover.Game.Shared.Kit;
 using Makeover.Game.Core;
 using Makeover.Game.DressUp;
 using Makeover.Game.Shared.Economy;
@@ -45,6 +46,11 @@ public class GuidedDressUpTests
         Assert.Equal(1, run.Store.GetInt(DressUpController.DressCompleted));
         Assert.Equal(1, run.Store.GetInt(locker.TutorialEndedOnly));
         Assert.Equal(2, run.Game.items[14]);
+        // What the stage stores is stored at once; the run moves on and the hub comes back once her celebration is over.
+        Assert.Equal(1, run.Game.counter);
+        Assert.True(run.IsShown("CelebrationSheet"));
+        Assert.True(run.IsShown("DressUpPanel"));
+        run.Until(() => !run.IsShown("CelebrationSheet"), StageCelebration.StageSeconds + 0.1f, "the end of the celebration");
         Assert.Equal(2, run.Game.counter);
         Assert.False(run.IsShown("DressUpPanel"));
         Assert.True(run.IsShown("Main"));

@@ -1,3 +1,4 @@
+using Makeover.Game.Shared.Kit;
 using Makeover.Game.Contest;
 using Makeover.Game.Core;
 using Makeover.Game.Photo;
@@ -59,7 +60,7 @@ public class WholeGuidedRunTests
             DressUpScreen.Settle(run);
             run.Click(item);
         }
-        run.Until(() => run.IsShown("Main"), 1f, "the hub after dress-up");
+        run.Until(() => run.IsShown("Main"), StageCelebration.StageSeconds + 1f, "the hub after dress-up");
     }
 
     /// <summary>Step 2: the ramp walk's taps, the three votes, and back to the hub.</summary>
@@ -137,7 +138,7 @@ public class WholeGuidedRunTests
         Report(1f);
         Open(11);
         run.Click("CrownItems/1");
-        run.Until(() => run.IsShown("Main"), 3f, "the hub after makeup");
+        run.Until(() => run.IsShown("Main"), StageCelebration.StageSeconds + 3f, "the hub after makeup");
     }
 
     /// <summary>Step 4: the spa's tools rubbed over the face, in the order the spa offers them.</summary>
@@ -180,7 +181,7 @@ public class WholeGuidedRunTests
         run.Until(() => run.IsShown("SaveButton"), 1f, "the preview popup");
         var booth = run.Get("PhotoPanel");
         run.Click("SaveButton");
-        run.Until(() => booth.IsDestroyed && run.IsShown("Main"), 1f, "the hub loaded anew");
+        run.Until(() => booth.IsDestroyed && run.IsShown("Main"), StageCelebration.RunSeconds + 1f, "the hub loaded anew");
         run.Host.Step();
     }
 }

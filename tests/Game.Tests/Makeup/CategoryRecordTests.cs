@@ -1,3 +1,4 @@
+using Makeover.Game.Shared.Kit;
 using Makeover.Game.Core;
 using Makeover.Game.DressUp;
 using Makeover.Game.Makeup;
@@ -34,7 +35,7 @@ public class CategoryRecordTests
                 Assert.True(run.IsInteractable("Category" + (category.Step + 1)), $"finishing {category.Title} enables the next button");
         }
         Assert.Equal(1, run.Store.GetInt(PrefKeys.Makeuptutorial));
-        Assert.True(run.IsShown("Main"));
+        run.Until(() => run.IsShown("Main"), StageCelebration.StageSeconds, "the hub after the celebration");
         Assert.DoesNotContain(run.Host.Log.Lines, l => l.StartsWith("Input:", StringComparison.Ordinal));
     }
 

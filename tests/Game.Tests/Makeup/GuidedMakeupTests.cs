@@ -1,3 +1,4 @@
+using Makeover.Game.Shared.Kit;
 using Makeover.Game.Core;
 using Makeover.Game.Makeup;
 using Makeover.Platform.UI;
@@ -110,6 +111,10 @@ public class GuidedMakeupTests
         Assert.Equal(0, game.items[10]);
         Finish(run, 1f);
         Assert.Equal(1, run.Store.GetInt(PrefKeys.Makeuptutorial));
+        // Her celebration comes first, with the step not yet moved on.
+        Assert.True(run.IsShown("CelebrationSheet"));
+        Assert.Equal(3, game.counter);
+        run.Until(() => !run.IsShown("CelebrationSheet"), StageCelebration.StageSeconds + 0.1f, "the end of the celebration");
         Assert.False(run.IsShown("MakeupPanel"));
         Assert.True(run.IsShown("Main"));
         Assert.False(game.makeup);

@@ -1,3 +1,4 @@
+using Makeover.Game.Shared.Kit;
 using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Core;
@@ -316,6 +317,12 @@ public class PhotoBoothTests
         run.Click(button);
         Assert.Equal(1, store.GetInt(PrefKeys.PhotoTutorial));
         Assert.Equal(1, store.GetInt(PrefKeys.TutorialCompleted));
+        // The grand celebration plays over the booth, the coins counted into the bar, before the hub reloads.
+        run.Host.Step();
+        Assert.False(booth.IsDestroyed);
+        Assert.True(run.IsShown("CelebrationSheet"));
+        Assert.True(run.IsShown("CoinBar"));
+        run.Until(() => booth.IsDestroyed, StageCelebration.RunSeconds + 0.1f, "the hub's reload");
         run.Host.Step();
 
         Assert.True(booth.IsDestroyed);

@@ -56,6 +56,9 @@ public static class CharacterBuilder
         root.Transform.Pivot = CharacterRig.PivotAt(new Vector2(CharacterRig.CanvasWidth / 2, SoleY));
         root.Transform.LocalScale = new Vector3(scale, scale, 1);
         foreach (var slot in CharacterRig.LayerOrder) AddLayer(root, slot, size);
+        // The contest's models smile with reactions of their own, so only a character on a canvas gets this one.
+        var smile = AddLike(root, CharacterRig.CheerSmile, CharacterRig.CheerSmileArt, "lips");
+        BringToLife(root, AddLike(root, CharacterRig.Eyelids, CharacterRig.EyelidsArt, "eyelashes"), smile);
         return root;
     }
 
@@ -68,7 +71,37 @@ public static class CharacterBuilder
         var root = new SceneObject(name, parent);
         root.Transform.LocalScale = new Vector3(unitsPerPixel, unitsPerPixel, 1);
         foreach (var slot in CharacterRig.LayerOrder) AddWorldLayer(root, slot);
+        BringToLife(root, AddLike(root, CharacterRig.Eyelids, CharacterRig.EyelidsArt, "eyelashes"), smile: null);
         return root;
+    }
+
+    /// <summary>Layers that breathe with her torso.</summary>
+    private static readonly string[] Torso = ["body", "underwear", "top", "dress", "necklace"];
+
+    /// <summary>Her blinks, breath, hops and cheers (a fixed layer of closed eyes and an optional smile come with them).</summary>
+    private static void BringToLife(SceneObject root, SceneObject eyelids, SceneObject? smile)
+    {
+        var life = root.AddComponent<LivingCharacter>();
+        life.eyelids = eyelids;
+        life.smile = smile;
+        life.torso = Torso.Select(slot => RigLayers.Layer(root, slot)).ToArray();
+        life.frontArm = RigLayers.Layer(root, "arm_front");
+        life.backArm = RigLayers.Layer(root, "arm_back");
+        life.heldInFront = [RigLayers.Layer(root, "bag")];
+        eyelids.SetActive(false);
+        smile?.SetActive(false);
+    }
+
+    /// <summary>A fixed picture layer named <paramref name="name"/> just in front of the slot <paramref name="after"/>, made like it.</summary>
+    private static SceneObject AddLike(SceneObject root, string name, string art, string after)
+    {
+        var like = RigLayers.Layer(root, after);
+        var layer = new SceneObject(name, root);
+        layer.Transform.LocalPosition = like.Transform.LocalPosition;
+        layer.Transform.Pivot = like.Transform.Pivot;
+        LayerPicture.AddLike(like, layer, ArtCatalog.Sprite(art));
+        layer.SetSiblingIndex(like.GetSiblingIndex() + 1);
+        return layer;
     }
 
     /// <summary>The sprite a slot starts with, or null for slots with nothing worn yet.</summary>

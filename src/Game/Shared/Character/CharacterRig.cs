@@ -33,6 +33,12 @@ public static class CharacterRig
     public const string Face = "character/face";
     public const string EyeWhites = "character/eye_whites";
 
+    // Layers outside the slots: her closed eyes (a blink) and the wide smile of a cheer.
+    public const string Eyelids = "eyelids";
+    public const string EyelidsArt = "character/eyelids";
+    public const string CheerSmile = "cheer_smile";
+    public const string CheerSmileArt = "contest/face_smile";
+
     /// <summary>Layer slots from back to front; item slots name the category whose sprite goes there.</summary>
     public static readonly IReadOnlyList<string> LayerOrder = new[]
     {
