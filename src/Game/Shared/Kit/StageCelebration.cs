@@ -70,7 +70,7 @@ public sealed class StageCelebration : Component
     {
         if (_then is not null)
         {
-            LogError($"{Owner.Path}: a celebration is already playing; the new one's next steps run at once");
+            LogWarning($"{Owner.Path}: a celebration is already playing; the new one's next steps run at once");
             then();
             return false;
         }
