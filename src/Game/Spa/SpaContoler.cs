@@ -2,6 +2,7 @@ using System.Numerics;
 using Makeover.Game.Core;
 using Makeover.Game.Hub;
 using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Physics;
 using Makeover.Platform.Render;
@@ -68,6 +69,11 @@ public sealed class SpaContoler : Component, IHubMode
     public SceneObject Lemoncome = null!;
     public SceneObject lid = null!;
     public ParticleEffect[] showerParticle = [];
+
+    /// <summary>The guided run's end: her face before and after, then the stage's celebration, then the hub.</summary>
+    public SpaReveal reveal = null!;
+
+    public StageCelebration celebration = null!;
 
     // Runtime state.
     public int counter;
@@ -336,9 +342,12 @@ public sealed class SpaContoler : Component, IHubMode
         bowl.TweenLocalY(BowlDownY, 1.5f).SetEase(Ease.InElastic).OnComplete(() =>
         {
             bowl.KillTweens();
-            selection.forback();
-            selection.Fortutorial();
-            for (var i = 0; i < toolbtns.Length; i++) SetButton(i, usable: true, animate: true);
+            reveal.Play(() => celebration.Play(null, () =>
+            {
+                selection.forback();
+                selection.Fortutorial();
+                for (var i = 0; i < toolbtns.Length; i++) SetButton(i, usable: true, animate: true);
+            }));
         });
     }
 

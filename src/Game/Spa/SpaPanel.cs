@@ -57,6 +57,8 @@ public static class SpaPanel
         spa.mask2target = face.Mask2;
         spa.Lemoncome = face.Lemons;
         spa.Layers = face.Areas;
+        spa.reveal = SpaReveal.Build(panel, face, new Vector2(-60, -255));
+        spa.celebration = StageCelebration.On(hub.Canvas);
 
         var effects = Effects(faceSpot);
         spa.showerParticle = effects;

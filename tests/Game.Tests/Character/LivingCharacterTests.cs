@@ -144,11 +144,12 @@ public class LivingCharacterTests
 
         character.GetComponent<LivingCharacter>()!.Cheer();
         run.Seconds(LivingCharacter.CheerSeconds / 2);
-        Assert.InRange(arm.LocalRotation, LivingCharacter.ArmsUp - 15, LivingCharacter.ArmsUp + 15);
+        // Up on her outer side: a canvas turns clockwise.
+        Assert.InRange(arm.LocalRotation, -LivingCharacter.ArmsUp - 15, -LivingCharacter.ArmsUp + 15);
         Assert.Equal(arm.LocalRotation, bag.LocalRotation - bagTurn, 3);
         // The bag turns with the arm about the same shoulder: same distance, same turn.
         Assert.Equal(Vector3.Distance(bagAt, armAt), Vector3.Distance(bag.LocalPosition, arm.LocalPosition), 2);
-        Assert.Equal(arm.LocalRotation, Normalised(Angle(bag.LocalPosition - armAt) - Angle(bagAt - armAt)), 1);
+        Assert.Equal(Normalised(arm.LocalRotation), Normalised(Angle(bag.LocalPosition - armAt) - Angle(bagAt - armAt)), 1);
         Assert.True(smile.ActiveInHierarchy);
 
         run.Seconds(LivingCharacter.CheerSeconds);

@@ -166,7 +166,7 @@ public class WholeGuidedRunTests
                 spa.RubToTheEnd(tool);
             }
         }
-        run.Until(() => run.IsShown("Main"), 5f, "the hub after the spa");
+        run.Until(() => run.IsShown("Main"), 5f + SpaReveal.BeforeSeconds + SpaReveal.WipeSeconds + SpaReveal.AfterSeconds + StageCelebration.StageSeconds, "the hub after the spa");
     }
 
     /// <summary>Step 5: a backdrop, the snapshot, save; the guided run ends and the hub is loaded anew.</summary>

@@ -1,3 +1,4 @@
+using Makeover.Game.Shared.Kit;
 using Makeover.Game.Core;
 using Makeover.Game.Spa;
 using Makeover.Platform.Store;
@@ -95,7 +96,20 @@ public class GuidedSpaTests
         spa.Run.Until(() => run.Store.GetInt(PrefKeys.SpaCompleted) == 1, 2.1f, "the end of the guided spa run");
         Assert.Contains("Completed", run.Host.Log.Lines);
         Assert.True(run.IsShown("SpaPanel"));
-        spa.Run.Until(() => run.IsShown("Main"), 2f, "the hub");
+        // Her face before and after, the stage's celebration, and only then the hub, a step on.
+        spa.Run.Until(() => run.IsShown("RevealBefore"), 2f, "the face before");
+        Assert.Equal(1f, spa.DirtAlpha);
+        Assert.All(spa.Spa.pimples, p => Assert.True(p.Owner.ActiveInHierarchy));
+        Assert.All(spa.Spa.Layers, area => Assert.False(area.ActiveSelf));
+        spa.Run.Until(() => run.IsShown("RevealAfter"), SpaReveal.BeforeSeconds + 0.1f, "the face after");
+        spa.Run.Seconds(SpaReveal.WipeSeconds + 0.1f);
+        Assert.Equal(0f, spa.DirtAlpha);
+        Assert.All(spa.Spa.pimples, p => Assert.False(p.Owner.ActiveInHierarchy));
+        foreach (var makeup in new[] { "eyeshade", "eyeliner", "blush" }) Assert.False(run.Get("SpaFace/Head/" + makeup).ActiveSelf, makeup);
+        spa.Run.Until(() => run.IsShown("CelebrationSheet"), SpaReveal.AfterSeconds + 0.1f, "the celebration");
+        Assert.Equal(4, run.Game.counter);
+        Assert.Equal(adsBefore, run.Game.ads);
+        spa.Run.Until(() => run.IsShown("Main"), StageCelebration.StageSeconds + 0.1f, "the hub");
         Assert.False(run.IsShown("SpaPanel"));
         Assert.Equal(5, run.Game.counter);
         Assert.Equal(adsBefore + 1, run.Game.ads);

@@ -109,7 +109,7 @@ public sealed class StageCelebration : Component
             (Confetti with { Direction = 60 }).Add(sheet, "ConfettiLeft", new Vector2(-560, -340)),
             (Confetti with { Direction = 120 }).Add(sheet, "ConfettiRight", new Vector2(560, -340)),
         ];
-        var banner = Ui.PictureWide(sheet, "CelebrationBanner", "ui/ribbon_banner", new Vector2(0, 150), 640, Look.Pink).Owner;
+        var banner = Ui.PictureWide(sheet, "CelebrationBanner", "ui/ribbon_banner", new Vector2(0, -170), 640, Look.Pink).Owner;
         celebration.banner = banner;
         celebration.title = Ui.Label(banner, "CelebrationTitle", StageTitle, new Vector2(0, 8), new Vector2(520, 96), Look.BannerTitleSize,
             outline: Palette.Dark(Look.Pink));
