@@ -44,7 +44,9 @@ public sealed class DressUpScreenTests : IDisposable
             waitfor Shoes/3
             wait 1
             click Shoes/3
-            wait 1
+            waitfor CelebrationSheet
+            waitgone CelebrationSheet 5
+            waitfor ModeButton2
             tree {File("hub.txt")}
             waitfor ModeButton2
             drag ModeList 330 -400
