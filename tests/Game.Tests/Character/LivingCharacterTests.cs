@@ -122,6 +122,9 @@ public class LivingCharacterTests
         Assert.Equal(moved, character.Transform.LocalPosition);
     }
 
+    /// <summary>Her front hand, from the shoulder its arm turns about (canvas pixels, y up).</summary>
+    private static readonly Vector2 HandFromShoulder = new(CharacterRig.HandFront.X - CharacterRig.ShoulderFront.X, CharacterRig.ShoulderFront.Y - CharacterRig.HandFront.Y);
+
     private static float Angle(Vector3 v) => MathF.Atan2(v.Y, v.X) * 180 / MathF.PI;
 
     private static float Normalised(float degrees) => (degrees % 360 + 360) % 360;
@@ -144,8 +147,9 @@ public class LivingCharacterTests
 
         character.GetComponent<LivingCharacter>()!.Cheer();
         run.Seconds(LivingCharacter.CheerSeconds / 2);
-        // Up on her outer side: a canvas turns clockwise.
-        Assert.InRange(arm.LocalRotation, -LivingCharacter.ArmsUp - 15, -LivingCharacter.ArmsUp + 15);
+        // Up on her outer side: turns are counter-clockwise, and her front hand is on the right.
+        Assert.InRange(arm.LocalRotation, LivingCharacter.ArmsUp - 15, LivingCharacter.ArmsUp + 15);
+        Assert.True(arm.TransformPoint(HandFromShoulder).X > arm.TransformPoint(Vector2.Zero).X, "her front hand goes up outwards");
         Assert.Equal(arm.LocalRotation, bag.LocalRotation - bagTurn, 3);
         // The bag turns with the arm about the same shoulder: same distance, same turn.
         Assert.Equal(Vector3.Distance(bagAt, armAt), Vector3.Distance(bag.LocalPosition, arm.LocalPosition), 2);

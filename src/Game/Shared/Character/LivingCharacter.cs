@@ -200,8 +200,8 @@ public sealed class LivingCharacter : Component, IHappyPose
         var elapsed = CheerSeconds - _cheerLeft;
         var up = Ramp(elapsed, CheerSeconds * 0.15f) * Ramp(_cheerLeft, CheerSeconds * 0.25f);
         var wave = 12f * MathF.Sin(elapsed * 14f) * up;
-        // On a canvas a turn is clockwise, so her front arm goes up on her outer side the negative way.
-        SetArms(-(up * ArmsUp) + wave, up * ArmsUp + wave);
+        // Turns are counter-clockwise: her front arm goes up on her outer side one way, the back arm the other.
+        SetArms(up * ArmsUp + wave, -(up * ArmsUp) + wave);
         SetSmile(Ramp(elapsed, SmileFade) * Ramp(_cheerLeft, SmileFade));
     }
 
