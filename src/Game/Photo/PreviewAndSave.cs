@@ -1,4 +1,5 @@
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Character;
 using Makeover.Game.Shared.Economy;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
@@ -49,6 +50,8 @@ public sealed class PreviewAndSave : Component
         coinbar.SetActive(false);
         buttonss.SetActive(false);
         flashScreen.SetActive(true);
+        // No photo catches her mid-blink.
+        character.GetComponent<LivingCharacter>()?.LookAtCamera();
         snapShot.takeScreenShot();
         var sound = SoundManager.instance!;
         sound.PlayEffect(sound.cameras);

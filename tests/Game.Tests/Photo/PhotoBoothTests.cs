@@ -339,6 +339,20 @@ public class PhotoBoothTests
     }
 
     [Fact]
+    public void A_snapshot_taken_mid_blink_catches_her_eyes_open()
+    {
+        using var run = OpenBooth(LaterVisits());
+        run.Click("Backdrop1");
+        var life = run.Get<Shared.Character.LivingCharacter>("Character");
+        run.Until(() => life.IsBlinking, Shared.Character.LivingCharacter.BlinkMax + 0.1f, "a blink");
+
+        run.Get<PreviewAndSave>("PhotoPanel").CaptureImg();
+        Assert.False(life.IsBlinking);
+        Assert.False(run.Get("Character/" + Shared.Character.CharacterRig.Eyelids).ActiveSelf);
+        Assert.True(life.UntilBlink >= Shared.Character.LivingCharacter.BlinkMin);
+    }
+
+    [Fact]
     public void The_magazine_cover_shows_the_last_capture_in_place_of_the_posing_scene()
     {
         using var run = OpenBooth(LaterVisits());

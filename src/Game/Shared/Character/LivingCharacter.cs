@@ -93,6 +93,13 @@ public sealed class LivingCharacter : Component, IHappyPose
         StartHops(1, HopSeconds, HopHeight);
     }
 
+    /// <summary>Eyes open for a photo: a blink under way ends now, and the next one waits at least the shortest interval.</summary>
+    public void LookAtCamera()
+    {
+        EndBlink();
+        _untilBlink = Math.Max(_untilBlink, BlinkMin);
+    }
+
     /// <summary>Her happy pose: arms up, a wide smile and two hops, for <see cref="CheerSeconds"/>.</summary>
     public void Cheer()
     {
