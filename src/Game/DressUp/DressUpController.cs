@@ -2,6 +2,7 @@ using System.Numerics;
 using Makeover.Game.Core;
 using Makeover.Game.Hub;
 using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Guide;
 using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Store;
@@ -115,6 +116,8 @@ public sealed class DressUpController : Component, IHubMode
         }
         foreach (var b in backbtns) b.SetActive(true);
         if (topbtn.GetComponent<Button>() is { } button) button.Interactable = true;
+        // The panel opened for the next visit shows no guide over the celebration.
+        foreach (var hint in MainPanels[x].GetComponentsInChildren<GuideHint>()) hint.Refresh();
         celebration.Play(character, () =>
         {
             selection.Fortutorial();

@@ -50,6 +50,10 @@ public class GuidedDressUpTests
         Assert.Equal(1, run.Game.counter);
         Assert.True(run.IsShown("CelebrationSheet"));
         Assert.True(run.IsShown("DressUpPanel"));
+        // The dresses panel opened for the next visit guides no more, even while still on screen.
+        var hints = run.Get("DressesPanel").GetComponentsInChildren<Shared.Guide.GuideHint>();
+        Assert.NotEmpty(hints);
+        Assert.All(hints, h => Assert.All(h.Owner.Children, c => Assert.False(c.ActiveSelf)));
         run.Until(() => !run.IsShown("CelebrationSheet"), StageCelebration.StageSeconds + 0.1f, "the end of the celebration");
         Assert.Equal(2, run.Game.counter);
         Assert.False(run.IsShown("DressUpPanel"));

@@ -11,7 +11,10 @@ public sealed class GuideHint : Component
 {
     public string stageKey = "";
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Shows or hides the children as the stage stands now (a stage that just ended hides them while still on screen).</summary>
+    public void Refresh()
     {
         var open = Engine.Store.GetInt(stageKey) == 0;
         foreach (var child in Owner.Children) child.SetActive(open);
