@@ -1,6 +1,6 @@
-using Makeover.Game.Shared.Kit;
 using Makeover.Game.Contest;
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Kit;
 using Makeover.Game.Tests.DressUp;
 
 namespace Makeover.Game.Tests.Contest;

@@ -1,7 +1,7 @@
-using Makeover.Game.Shared.Kit;
 using Makeover.Game.Core;
 using Makeover.Game.DressUp;
 using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Tests.DressUp;

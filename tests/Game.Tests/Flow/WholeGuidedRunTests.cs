@@ -1,7 +1,7 @@
-using Makeover.Game.Shared.Kit;
 using Makeover.Game.Contest;
 using Makeover.Game.Core;
 using Makeover.Game.Photo;
+using Makeover.Game.Shared.Kit;
 using Makeover.Game.Spa;
 using Makeover.Game.Tests.Contest;
 using Makeover.Game.Tests.DressUp;

@@ -1,8 +1,8 @@
-using Makeover.Game.Shared.Kit;
 using Makeover.Game.Core;
 using Makeover.Game.DressUp;
 using Makeover.Game.Makeup;
 using Makeover.Game.Shared.Character;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Tests.Makeup;

@@ -1,6 +1,6 @@
-using Makeover.Game.Shared.Kit;
 using Makeover.Game.Core;
 using Makeover.Game.Makeup;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.UI;
 
 namespace Makeover.Game.Tests.Makeup;

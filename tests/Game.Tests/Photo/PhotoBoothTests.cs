@@ -1,10 +1,10 @@
-using Makeover.Game.Shared.Kit;
 using System.Numerics;
 using Makeover.Game.Art;
 using Makeover.Game.Core;
 using Makeover.Game.Menu;
 using Makeover.Game.Photo;
 using Makeover.Game.Shared.Economy;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Anim;
 using Makeover.Platform.Render;
 using Makeover.Platform.Store;

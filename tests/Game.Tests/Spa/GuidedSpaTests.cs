@@ -1,5 +1,5 @@
-using Makeover.Game.Shared.Kit;
 using Makeover.Game.Core;
+using Makeover.Game.Shared.Kit;
 using Makeover.Game.Spa;
 using Makeover.Platform.Store;
 
