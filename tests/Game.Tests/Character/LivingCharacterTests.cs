@@ -70,18 +70,51 @@ public class LivingCharacterTests
         Assert.Equal(After(1), After(20));
     }
 
-    [Fact]
-    public void Putting_an_item_on_makes_her_hop_and_land_exactly_where_the_mode_posed_her_while_she_breathes_about_her_own_shape()
+    /// <summary>Where an item lands on her: the screen opened, the character it lands on, and the tap that puts it on.</summary>
+    private static (GameRun Run, string Character, Action PutOn) Landing(string where)
     {
-        using var run = new GameRun(DressUpScreen.Done(100)).OpenHub();
-        run.Click("ModeButton1");
-        DressUpScreen.Settle(run);
-        var character = run.Get("Character").Transform;
+        switch (where)
+        {
+            case "dress-up":
+            {
+                var run = new GameRun(DressUpScreen.Done(100)).OpenHub();
+                run.Click("ModeButton1");
+                DressUpScreen.Settle(run);
+                return (run, "Character", () => run.Click("Dresses/2"));
+            }
+            case "makeup":
+            {
+                var run = Makeup.MakeupTable.Open(Makeup.MakeupTable.Done());
+                run.Click("Category1");
+                run.Seconds(0.6f);
+                return (run, "MakeupFace", () => run.Click("HairItems/2"));
+            }
+            default:
+            {
+                var run = Studio.StudioPlay.OpenStudio();
+                Studio.StudioPlay.Tab(run, "Makeup");
+                run.Seconds(0.5f);
+                return (run, "StudioGirl", () => Studio.StudioPlay.Choose(run, "Lenses", 3));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("dress-up")]
+    [InlineData("makeup")]
+    [InlineData("studio")]
+    public void An_item_put_on_makes_her_hop_and_land_exactly_where_she_stood_while_she_breathes_about_her_own_shape(string where)
+    {
+        var (run, name, putOn) = Landing(where);
+        using var _ = run;
+        var character = run.Get(name).Transform;
+        var life = run.Get(name).GetComponent<LivingCharacter>()!;
         var posed = character.LocalPosition;
         var scale = character.LocalScale;
-        var torso = run.Get("Character").GetComponent<LivingCharacter>()!.torso[0].Transform;
+        var torso = life.torso[0].Transform;
 
-        run.Click("Dresses/2");
+        putOn();
+        Assert.True(life.IsHopping, "a hop as the item lands");
         var highest = posed.Y;
         var widest = 1f;
         for (var t = 0f; t < LivingCharacter.HopSeconds + 0.1f; t += Frame)
