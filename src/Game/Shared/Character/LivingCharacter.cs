@@ -47,7 +47,7 @@ public sealed class LivingCharacter : Component, IHappyPose
     private float _cheerLeft;
     private Rests _rests = new();
 
-    /// <summary>Seconds until the next blink begins (for the curious: a test, a debug view).</summary>
+    /// <summary>Seconds until the next blink begins.</summary>
     public float UntilBlink => _untilBlink;
 
     public bool IsBlinking => _blinkLeft > 0;
@@ -58,7 +58,6 @@ public sealed class LivingCharacter : Component, IHappyPose
 
     protected override void Awake()
     {
-        _random = new RandomSource(Engine.Random.Range(0, int.MaxValue));
         _untilBlink = NextInterval();
         eyelids?.SetActive(false);
         if (smile is not null) SetSmile(0);
@@ -140,6 +139,7 @@ public sealed class LivingCharacter : Component, IHappyPose
         eyelids?.SetActive(false);
     }
 
+    // Her own source is seeded with one draw of the game's the first time she needs it.
     private float NextInterval() => (_random ??= new RandomSource(Engine.Random.Range(0, int.MaxValue))).Range(BlinkMin, BlinkMax);
 
     private void Breathe(float dt)
