@@ -30,6 +30,8 @@ public sealed class Engine : EngineCore
         SetPart(Services);
         SetPart(Tweens);
         SetPart(Events);
+        SetPart(Focus);
+        SetPart(PadCursor);
         SetPart(Contacts);
         SetPart(Audio);
         SetPart<ICameraDrawList>(new DrawListBuilder());
