@@ -77,7 +77,7 @@ internal sealed class DesktopShell : IShell
     /// <summary>What the player reads when a link does not open: the address, shown safely and kept short.</summary>
     internal static string MessageFor(string url) => "Could not open the link. Visit: " + ShortAddress(url);
 
-    internal const int AddressMax = 64;
+    internal const int AddressMax = 80;
 
     /// <summary>Control characters escaped; a long address keeps its start and its end round an ellipsis.</summary>
     internal static string ShortAddress(string url)
