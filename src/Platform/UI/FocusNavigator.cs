@@ -12,7 +12,8 @@ namespace Makeover.Platform.UI;
 /// <item>Enter presses the focused control while the ring shows, else the topmost
 /// <see cref="KeyRole.Default"/> one; Space presses the focused control.</item>
 /// <item>Tab, Shift+Tab, the arrows and the d-pad show the ring and move it (reading order for
-/// Tab, the nearest control that way for the arrows).</item>
+/// Tab, the nearest control that way for the arrows; at the edge of a list's view an arrow scrolls
+/// the list).</item>
 /// </list>
 /// The ring hides when the pointer moves or goes down, and moves to the screen on top when what
 /// it marked can no longer be tapped (a popup opened over it). Keys wait while the pointer is held.
@@ -118,7 +119,50 @@ public sealed class FocusNavigator
     {
         if (!ShowRing(out var index)) return;
         var next = FocusOrder.Toward(_boxes, index, way);
-        if (next >= 0) Focused = _buttons[next];
+        if (next >= 0)
+        {
+            Focused = _buttons[next];
+            return;
+        }
+        if (ScrollToward(_buttons[index], way) is not { } revealed) return;
+        Collect();
+        if (_buttons.Contains(revealed)) Focused = revealed;
+    }
+
+    /// <summary>
+    /// At the edge of what shows of a list, an arrow scrolls the list that holds the focus just far
+    /// enough to show its next control that way, and returns that control; null when the list has
+    /// none that way (or the focus is in no list).
+    /// </summary>
+    private static Button? ScrollToward(Button focused, Vector2 way)
+    {
+        if (focused.Owner.GetComponentInParent<ScrollView>() is not { Content: { } content } list) return null;
+        var buttons = new List<Button>();
+        CollectInList(content.Owner, buttons);
+        var from = buttons.IndexOf(focused);
+        if (from < 0) return null;
+        var next = FocusOrder.Toward(buttons.Select(BoxOf).ToArray(), from, way);
+        if (next < 0) return null;
+        var target = BoxOf(buttons[next]);
+        var view = BoxOf(list.Transform);
+        var shift = Vector2.Zero;
+        if (target.Min.X < view.Min.X) shift.X = view.Min.X - target.Min.X;
+        else if (target.Max.X > view.Max.X) shift.X = view.Max.X - target.Max.X;
+        if (target.Min.Y < view.Min.Y) shift.Y = view.Min.Y - target.Min.Y;
+        else if (target.Max.Y > view.Max.Y) shift.Y = view.Max.Y - target.Max.Y;
+        // Canvas units into the view's own.
+        var t = list.Transform;
+        list.ScrollBy(t.InverseTransformPoint(shift) - t.InverseTransformPoint(Vector2.Zero));
+        return buttons[next];
+    }
+
+    /// <summary>The interactable buttons under <paramref name="obj"/>, in view or scrolled out of it.</summary>
+    private static void CollectInList(SceneObject obj, List<Button> into)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj.GetComponent<Button>() is { IsInteractable: true } button) into.Add(button);
+        var children = obj.ChildList;
+        for (var i = 0; i < children.Count; i++) CollectInList(children[i], into);
     }
 
     /// <summary>
@@ -189,9 +233,10 @@ public sealed class FocusNavigator
         return EventSystem.FindHandler<IPointerClickHandler>(hit) == button.Owner;
     }
 
-    private static FocusBox BoxOf(Button button)
+    private static FocusBox BoxOf(Button button) => BoxOf(button.Transform);
+
+    private static FocusBox BoxOf(Transform t)
     {
-        var t = button.Transform;
         var (min, max) = t.LocalRect;
         var a = t.TransformPoint(min);
         var b = t.TransformPoint(max);

@@ -202,4 +202,36 @@ public class FocusNavigatorTests
         Assert.Equal(["down", "up", "click"], log.Events);
         Assert.Equal("Ok", host.Engine.Events.Selected?.Name);
     }
+
+    [Fact]
+    public void At_the_edge_of_a_list_s_view_an_arrow_scrolls_the_next_row_into_view_and_stops_at_the_last()
+    {
+        using var host = new HeadlessHost();
+        ScrollView view = null!;
+        host.LoadScene(s =>
+        {
+            var canvas = Ui.Canvas(s, "Canvas");
+            // A 300 × 200 view over six rows 100 apart: two show at first.
+            view = Ui.Rect(s, canvas, "List", 0, 0, 300, 200).AddComponent<ScrollView>();
+            view.Horizontal = false;
+            var content = Ui.Rect(s, view.Owner, "Content", 0, -200, 300, 600, image: false);
+            view.Content = content.Transform;
+            for (var i = 0; i < 6; i++) Ui.Button(s, content, "Row" + i, 0, 250 - 100 * i, new List<string>()).Transform.Size = new Vector2(200, 80);
+        });
+        string? Focused() => host.Engine.Focus.RingVisible ? host.Engine.Focus.Focused!.Owner.Name : null;
+
+        host.PressKey("Down");
+        Assert.Equal("Row0", Focused());
+        var seen = new List<string?>();
+        for (var i = 0; i < 6; i++)
+        {
+            host.PressKey("Down");
+            seen.Add(Focused());
+        }
+        Assert.Equal(["Row1", "Row2", "Row3", "Row4", "Row5", "Row5"], seen);
+        // Scrolled just far enough to show the last row whole: the content's last 10 units stay out of view.
+        Assert.Equal(10f / 400f, view.VerticalNormalizedPosition, 3);
+        host.PressKey("Up");
+        Assert.Equal("Row4", Focused());
+    }
 }
