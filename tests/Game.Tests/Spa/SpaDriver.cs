@@ -1,7 +1,7 @@
 using System.Numerics;
-using Makeover.Platform.Host;
 using Makeover.Game.Core;
 using Makeover.Game.Spa;
+using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.UI;
 
