@@ -24,6 +24,7 @@ public sealed class Engine : EngineCore
         Tweens = new TweenEngine(Clock, Random, Log);
         Events = new EventSystem(this);
         Focus = new FocusNavigator(Events);
+        PadCursor = new PadCursor(Focus);
         Contacts = new ContactSystem(this);
         Audio = new AudioSystem(Clock, Log);
         SetPart(Store);
@@ -51,7 +52,7 @@ public sealed class Engine : EngineCore
     public FocusNavigator Focus { get; }
 
     /// <summary>The gamepad's cursor, which drives the pointer while the pad is in use.</summary>
-    public PadCursor PadCursor { get; } = new();
+    public PadCursor PadCursor { get; }
     public ContactSystem Contacts { get; }
     public AudioSystem Audio { get; }
     public IPreferences Store { get; }

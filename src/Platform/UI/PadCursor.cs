@@ -8,6 +8,8 @@ namespace Makeover.Platform.UI;
 /// through the same pointer the mouse drives, so taps and drags work as they do with a mouse.
 /// The cursor shows from the first stick tilt or A press (starting where the pointer was) and hides
 /// when the mouse moves. It runs on unscaled time, so a paused game still lets it reach the popup.
+/// A press of A while the focus ring shows (the d-pad moved it) goes to the ring's button: the
+/// cursor jumps there first.
 /// </summary>
 public sealed class PadCursor
 {
@@ -17,9 +19,13 @@ public sealed class PadCursor
     /// <summary>Speed at full tilt, in screen heights per second.</summary>
     public const float FullTiltSpeed = 1.2f;
 
+    private readonly FocusNavigator _focus;
     private Vector2 _mouse;
     private bool _mouseKnown;
     private bool _padHolds;
+    private bool _aWasHeld;
+
+    internal PadCursor(FocusNavigator focus) => _focus = focus;
 
     /// <summary>The game draws its cursor while this is true.</summary>
     public bool Visible { get; private set; }
@@ -53,7 +59,14 @@ public sealed class PadCursor
 
         var pad = input.Pad;
         var move = Response(pad.Stick);
-        if (!Visible && (move != Vector2.Zero || pad.AHeld))
+        var aWentDown = pad.AHeld && !_aWasHeld;
+        _aWasHeld = pad.AHeld;
+        if (aWentDown && _focus.RingVisible)
+        {
+            Visible = true;
+            Position = Canvas.CanvasToScreen(screen, _focus.FocusedBox.Centre);
+        }
+        else if (!Visible && (move != Vector2.Zero || pad.AHeld))
         {
             Visible = true;
             Position = InsideScreen(mouse, screen) ? mouse : new Vector2(screen.Width / 2f, screen.Height / 2f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
 
 namespace Makeover.Platform.Tests.UI;
@@ -83,6 +84,35 @@ public class PadCursorTests
         host.Step();
         Assert.False(host.Engine.PadCursor.Visible);
         Assert.Equal(new Vector2(10, 10), input.PointerPosition);
+    }
+
+    [Fact]
+    public void A_pressed_while_the_d_pad_s_ring_shows_presses_the_ring_s_button_wherever_the_cursor_was()
+    {
+        using var host = new HeadlessHost();
+        var clicks = new List<string>();
+        host.LoadScene(s =>
+        {
+            var canvas = Ui.Canvas(s, "Canvas");
+            Ui.Button(s, canvas, "Left", -300, 0, clicks);
+            Ui.Button(s, canvas, "Right", 300, 0, clicks);
+        });
+        var pad = host.Engine.Input.Pad;
+        pad.Stick = new Vector2(0, 1); // the cursor off every button, below them
+        host.RunSeconds(0.2f);
+        pad.Stick = Vector2.Zero;
+        host.PressPad(PadButton.DPadRight); // shows the ring on the first button
+        host.PressPad(PadButton.DPadRight);
+        Assert.Equal("Right", host.Engine.Focus.Focused!.Owner.Name);
+
+        pad.AHeld = true;
+        host.Step();
+        pad.AHeld = false;
+        host.Step();
+
+        Assert.Equal(["Right"], clicks);
+        Assert.False(host.Engine.Focus.RingVisible); // the press was the pointer's: the ring hides
+        Assert.Equal(new Vector2(940, 360), host.Engine.PadCursor.Position);
     }
 
     private sealed class SceneObjectRef
