@@ -234,4 +234,24 @@ public class FocusNavigatorTests
         host.PressKey("Up");
         Assert.Equal("Row4", Focused());
     }
+
+    [Fact]
+    public void A_ring_that_shows_and_a_pad_cursor_that_moves_allocate_nothing_a_frame()
+    {
+        using var screen = new Screen();
+        screen.Key("Tab");
+        var input = screen.Host.Engine.Input;
+        for (var i = 0; i < 30; i++) screen.Host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) screen.Host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Back", screen.Focused);
+
+        input.Pad.Stick = new Vector2(0.5f, 0.5f);
+        for (var i = 0; i < 30; i++) screen.Host.Step();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 30; i++) screen.Host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(screen.Host.Engine.PadCursor.Visible);
+    }
 }
