@@ -80,4 +80,20 @@ public class AdOverlayTests
         Run(AdOverlay.RewardedSeconds + 0.2f);
         Assert.Equal(1, _rewards);
     }
+
+    [Theory]
+    [InlineData(AdKind.Interstitial)]
+    [InlineData(AdKind.Rewarded)]
+    public void The_back_key_closes_either_card_and_a_rewarded_video_closed_so_pays_nothing(AdKind kind)
+    {
+        if (kind == AdKind.Rewarded) _ads.ShowRewarded(() => _rewards++);
+        else _ads.ShowInterstitial();
+        Run(1f);
+        _ads.Dismiss();
+        Assert.False(_ads.CapturesPointer);
+        Run(AdOverlay.RewardedSeconds * 2);
+        Assert.Equal(0, _rewards);
+        _ads.Dismiss(); // nothing showing: nothing to close, nothing logged twice
+        Assert.Single(_log.Lines, l => l.Contains("closed"));
+    }
 }

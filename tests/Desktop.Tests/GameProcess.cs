@@ -36,6 +36,9 @@ public static class GameProcess
     /// <summary>Runs the engine showcase in a virtual display of the given size.</summary>
     public static GameRun ShowcaseInDisplay(string size, params string[] args) => InDisplayOf(Showcase, size, args);
 
+    /// <summary>Starts the game in a 1280 × 720 virtual display and leaves it running.</summary>
+    public static RunningGame StartInWindow(params string[] args) => StartInDisplay(Executable, "1280x720", args, environment: null);
+
     /// <summary>Starts the engine showcase in a 1280 × 720 virtual display and leaves it running.</summary>
     public static RunningGame StartShowcaseInWindow(params string[] args) => StartInDisplay(Showcase, "1280x720", args, environment: null);
 
@@ -118,6 +121,9 @@ public sealed class RunningGame : IDisposable
     public int Id => _process.Id;
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>The DISPLAY the game runs on, for sending it real X11 input; null without a display of its own.</summary>
+    public string? DisplayName => _display?.Name;
 
     /// <param name="display">The DISPLAY to give the game; null: none.</param>
     /// <param name="ownDisplay">The display the run owns and ends with it.</param>

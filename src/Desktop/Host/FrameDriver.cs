@@ -3,12 +3,13 @@ using Makeover.Desktop.Cli;
 using Makeover.Desktop.Input;
 using Makeover.Desktop.Render;
 using Makeover.Desktop.Script;
+using Makeover.Platform.Scene;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Host;
 
 /// <summary>
-/// Runs the frames: each one reads the window's size, the queued calls, the keys and the pointer
+/// Runs the frames: each one reads the window's size, the queued calls, the keys, the gamepad and the pointer
 /// (or a script's, while it runs), advances the script, then runs the shared frame loop; until the
 /// window closes, the game quits, a frame limit is reached or the script ends with quit or fails.
 /// </summary>
@@ -94,15 +95,27 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
 
     private void ReadKeys()
     {
+        var input = game.Engine.Input;
+        input.ShiftHeld = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (KeyNames.Of(key) is { } name) PressKey(name);
         }
+        if (!game.Game.Ads.CapturesPointer)
+        {
+            GamepadReader.Read(input.Pad);
+            return;
+        }
+        // The card covers the game: the pad rests under it, and B closes it as Escape does.
+        input.Pad.Stick = default;
+        input.Pad.AHeld = false;
+        if (GamepadReader.WasPressed(PadButton.B)) game.Game.Ads.Dismiss();
     }
 
     private void PressKey(string name)
     {
         if (name == "F11") Window.ToggleFullScreen();
-        else game.Engine.Input.PressKey(name);
+        else if (!game.Game.Ads.CapturesPointer) game.Engine.Input.PressKey(name);
+        else if (name == "Escape") game.Game.Ads.Dismiss();
     }
 }

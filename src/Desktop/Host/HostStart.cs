@@ -128,13 +128,15 @@ internal static class HostStart
         var ads = new AdOverlay(log);
         // The saved game is read here too, off the window's thread.
         var store = DesktopStore.Open(paths.DataDir, log);
+        var notices = new Notices();
         var engine = new Engine(store, new ServiceSet
         {
+            Notices = notices,
             Ads = ads,
             Analytics = new DesktopAnalytics(paths.AnalyticsFile, log, () => DateTimeOffset.Now, queue.Post),
             Gallery = new DesktopGallery(paths.PicturesDir, log, queue.Post, ownAlbum: ScreenRecorder.Album),
             Permissions = new DesktopPermissions(queue),
-            Shell = new DesktopShell(log, hooks.Quit.Request),
+            Shell = new DesktopShell(log, hooks.Quit.Request, tellPlayer: notices.Show, onMainThread: queue.Post),
         }, log, options.Seed);
         Engine.Current = engine;
         engine.Audio.Backend = hooks.Audio;

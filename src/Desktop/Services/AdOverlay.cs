@@ -100,16 +100,15 @@ internal sealed class AdOverlay(Log log) : IAds
         }
         if (!_pressed) return;
         _pressed = false;
-        if (Showing == AdKind.Interstitial)
-        {
-            log.Info("Interstitial closed");
-            Close();
-        }
-        else if (Vector2.Distance(canvasPoint, CloseCentre) <= CloseRadius * 1.3f)
-        {
-            log.Info("Rewarded video closed early: no reward");
-            Close();
-        }
+        if (Showing == AdKind.Interstitial || Vector2.Distance(canvasPoint, CloseCentre) <= CloseRadius * 1.3f) Dismiss();
+    }
+
+    /// <summary>Closes the card as its close control does (Escape, a pad's B): a rewarded video closed early gives nothing.</summary>
+    public void Dismiss()
+    {
+        if (Showing == AdKind.None) return;
+        log.Info(Showing == AdKind.Interstitial ? "Interstitial closed" : "Rewarded video closed early: no reward");
+        Close();
     }
 
     private void Open(AdKind kind, float seconds, Action? reward)

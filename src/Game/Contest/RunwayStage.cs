@@ -201,7 +201,7 @@ public static class RunwayStage
         Ui.Note(panel, "Text", "Strike a pose on the runway!\nTap the pretty things to fill the style meter!", new Vector2(0, 112), new Vector2(580, 80), Look.HintTextSize);
         IconRow(panel, "GoodRow", new Vector2(0, 20), ["contest/item_heart", "contest/item_star", "contest/item_lipstick", "contest/item_crown"], "ui/icon_check_badge");
         IconRow(panel, "BadRow", new Vector2(0, -78), ["contest/item_spider", "contest/item_mud", "contest/item_broken_heart"], "contest/icon_cross_badge");
-        var start = Ui.CandyButton(panel, "RampStartButton", "START", new Vector2(0, -175), Look.Pink, 280, "ui/icon_play");
+        var start = Ui.CandyButton(panel, "RampStartButton", "START", new Vector2(0, -175), Look.Pink, 280, "ui/icon_play").MarkAs(KeyRole.Default);
         start.OnClick.AddListener(() => popup.Root.SetActive(false));
         start.OnClick.AddListener(ramp.ToStartCoroutine);
         Ui.Breathe(start.Owner, 0.04f, 0.7f);

@@ -150,7 +150,7 @@ public static class VoteStage
         var panel = popup.Panel;
         Ui.Picture(panel, "Trophy", "ui/icon_trophy_gold", new Vector2(0, 95), new Vector2(130, 130));
         Ui.Note(panel, "Text", "Your look against a rival's!\nCast three votes with the emojis.", new Vector2(0, -20), new Vector2(540, 90), IntroSize);
-        var go = Ui.CandyButton(panel, "VoteStartButton", "LET'S VOTE", new Vector2(0, -150), Look.Berry, 380, "ui/icon_heart");
+        var go = Ui.CandyButton(panel, "VoteStartButton", "LET'S VOTE", new Vector2(0, -150), Look.Berry, 380, "ui/icon_heart").MarkAs(KeyRole.Default);
         go.OnClick.AddListener(contest.AfterChangerOff);
         Ui.Breathe(go.Owner, 0.04f, 0.7f);
         return popup.Root;

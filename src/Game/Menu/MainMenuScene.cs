@@ -47,7 +47,7 @@ public static class MainMenuScene
         prompts.rateButton = Ui.CaptionedButton(buttons, "RateButton", "ui/icon_star", "RATE", new Vector2(-255, 0), 92, Look.Gold);
         prompts.moreButton = Ui.CaptionedButton(buttons, "MoreButton", "ui/icon_plus", "MORE", new Vector2(-85, 0), 92, Look.Sky);
         prompts.privacyButton = Ui.CaptionedButton(buttons, "PrivacyButton", "ui/icon_check", "PRIVACY", new Vector2(85, 0), 92, Look.Lilac);
-        prompts.exitButton = Ui.CaptionedButton(buttons, "ExitButton", "ui/icon_close", "EXIT", new Vector2(255, 0), 92, Look.Coral);
+        prompts.exitButton = Ui.CaptionedButton(buttons, "ExitButton", "ui/icon_close", "EXIT", new Vector2(255, 0), 92, Look.Coral).MarkAs(KeyRole.Back);
         menu.btns = buttons;
 
         menu.loadingpanel = LoadingPanel(canvas);
@@ -138,7 +138,7 @@ public static class MainMenuScene
         var panel = popup.Panel;
         prompts.heading = panel.FindChild("Ribbon/Title")!.GetComponent<Text>()!;
         prompts.description = Ui.Note(panel, "Question", "", new Vector2(0, 20), new Vector2(520, 120), QuestionSize);
-        prompts.yes = Ui.CandyButton(panel, "YesButton", "YES", new Vector2(-130, -115), Look.Mint, 230, "ui/icon_check");
-        prompts.no = Ui.CandyButton(panel, "NoButton", "NO", new Vector2(130, -115), Look.Coral, 230, "ui/icon_close");
+        prompts.yes = Ui.CandyButton(panel, "YesButton", "YES", new Vector2(-130, -115), Look.Mint, 230, "ui/icon_check").MarkAs(KeyRole.Default);
+        prompts.no = Ui.CandyButton(panel, "NoButton", "NO", new Vector2(130, -115), Look.Coral, 230, "ui/icon_close").MarkAs(KeyRole.Back);
     }
 }

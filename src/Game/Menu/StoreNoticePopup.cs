@@ -2,6 +2,7 @@ using System.Numerics;
 using Makeover.Game.Core;
 using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Scene;
+using Makeover.Platform.UI;
 
 namespace Makeover.Game.Menu;
 
@@ -15,7 +16,7 @@ public static class StoreNoticePopup
         var notice = Ui.Group(canvas, "StoreNotice").AddComponent<StoreNotice>();
         var popup = Popup.Build(notice.Owner, "StoreNoticePopup", "SAVED GAME", new Vector2(600, 390), "ui/panel_dialog", Look.Sky);
         Ui.Note(popup.Panel, "Message", Message, new Vector2(0, 20), new Vector2(520, 150));
-        Ui.CandyButton(popup.Panel, "StoreNoticeOk", "OK", new Vector2(0, -115), Look.Mint, 230, "ui/icon_check", notice.Close);
+        Ui.CandyButton(popup.Panel, "StoreNoticeOk", "OK", new Vector2(0, -115), Look.Mint, 230, "ui/icon_check", notice.Close).MarkAs(KeyRole.Back | KeyRole.Default);
         notice.popup = popup.Root;
         return notice;
     }

@@ -208,8 +208,8 @@ public static class PhotoPanel
         var ribbon = Ui.PictureWide(popup, "PreviewTitle", "ui/ribbon_banner", new Vector2(0, 292), 480, Look.Pink).Owner;
         Ui.Label(ribbon, "Title", "PICTURE PERFECT!", new Vector2(0, 8), new Vector2(400, 56), Look.RibbonTitleSize, outline: Palette.Dark(Look.Pink));
         ParticlePreset.Drift.Add(popup, "PreviewSparkles", new Vector2(0, 40));
-        Ui.CandyButton(popup, "SaveButton", "SAVE", new Vector2(-160, -282), Look.Mint, 270, "ui/icon_check", preview.saveImg);
-        Ui.CandyButton(popup, "DiscardButton", "DISCARD", new Vector2(160, -282), Look.Coral, 270, "ui/icon_close", preview.DontSave);
+        Ui.CandyButton(popup, "SaveButton", "SAVE", new Vector2(-160, -282), Look.Mint, 270, "ui/icon_check", preview.saveImg).MarkAs(KeyRole.Default);
+        Ui.CandyButton(popup, "DiscardButton", "DISCARD", new Vector2(160, -282), Look.Coral, 270, "ui/icon_close", preview.DontSave).MarkAs(KeyRole.Back);
         popup.SetActive(false);
         recorder.SavePopup = popup;
         preview.SavePopup = popup;

@@ -97,7 +97,7 @@ internal static class StudioDressingScreen
         {
             help.resetAllPosition();
             shade.SetActive(false);
-        });
+        }).MarkAs(KeyRole.Back | KeyRole.Default);
         shade.SetActive(false);
         Ui.RoundButton(screen, "DressingHelpButton", "ui/icon_sparkle", BoardAt + new Vector2(BoardSize.X / 2 - 10, BoardSize.Y / 2 - 10), 64, Look.Gold,
             () => shade.SetActive(true));

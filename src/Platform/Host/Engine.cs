@@ -23,12 +23,16 @@ public sealed class Engine : EngineCore
         Services = services;
         Tweens = new TweenEngine(Clock, Random, Log);
         Events = new EventSystem(this);
+        Focus = new FocusNavigator(Events);
+        PadCursor = new PadCursor(Focus);
         Contacts = new ContactSystem(this);
         Audio = new AudioSystem(Clock, Log);
         SetPart(Store);
         SetPart(Services);
         SetPart(Tweens);
         SetPart(Events);
+        SetPart(Focus);
+        SetPart(PadCursor);
         SetPart(Contacts);
         SetPart(Audio);
         SetPart<ICameraDrawList>(new DrawListBuilder());
@@ -43,6 +47,12 @@ public sealed class Engine : EngineCore
 
     public TweenEngine Tweens { get; }
     public EventSystem Events { get; }
+
+    /// <summary>Keyboard and gamepad play over the buttons: Escape, Enter, the focus ring.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>The gamepad's cursor, which drives the pointer while the pad is in use.</summary>
+    public PadCursor PadCursor { get; }
     public ContactSystem Contacts { get; }
     public AudioSystem Audio { get; }
     public IPreferences Store { get; }
@@ -59,7 +69,9 @@ public sealed class Engine : EngineCore
     public void Frame(float deltaTime)
     {
         Clock.Advance(deltaTime);
+        PadCursor.Apply(Input, Screen, Clock.UnscaledDeltaTime);
         Events.Process(Input);
+        Focus.Process(Input);
         RunStarts();
         RunUpdates();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);

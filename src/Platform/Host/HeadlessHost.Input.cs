@@ -9,9 +9,20 @@ public sealed partial class HeadlessHost
 
     public InputDriver InputDriver => _inputDriver ??= new InputDriver(Engine);
 
-    /// <summary>Runs a plan of the input driver: one frame per planned input.</summary>
+    /// <summary>
+    /// Plays plans another way than the mouse's one frame per planned input (a test's gamepad,
+    /// which steers its cursor to each planned point); null: the mouse's way.
+    /// </summary>
+    public Action<IEnumerable<PointerFrame>>? PlanPlayer { get; set; }
+
+    /// <summary>Runs a plan of the input driver: one frame per planned input, unless <see cref="PlanPlayer"/> plays it.</summary>
     public void Run(IEnumerable<PointerFrame> plan)
     {
+        if (PlanPlayer is { } player)
+        {
+            player(plan);
+            return;
+        }
         foreach (var _ in plan) Step();
     }
 

@@ -8,4 +8,7 @@ public sealed class ServiceSet
     public required IGallery Gallery { get; init; }
     public required IPermissions Permissions { get; init; }
     public required IShell Shell { get; init; }
+
+    /// <summary>Messages from the host that the game shows the player.</summary>
+    public Notices Notices { get; init; } = new();
 }

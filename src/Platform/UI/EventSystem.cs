@@ -78,6 +78,34 @@ public sealed class EventSystem
         }
     }
 
+    /// <summary>
+    /// Presses and lets go of <paramref name="target"/> as a tap at <paramref name="screenPixel"/>
+    /// would, for a key that presses a control: pointer down (and <see cref="Selected"/>), pointer
+    /// up, click. Ignored while the pointer is held, so a key cannot cut into a gesture.
+    /// </summary>
+    public void Tap(SceneObject target, Vector2 screenPixel)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (_held) return;
+        var press = FindHandler<IPointerDownHandler>(target) ?? FindHandler<IPointerClickHandler>(target);
+        if (press is null) return;
+        _data.Position = screenPixel;
+        _data.PressPosition = screenPixel;
+        _data.Delta = Vector2.Zero;
+        _data.Dragging = false;
+        _data.PointerPress = press;
+        _data.PointerDrag = null;
+        _data.PointerCurrentRaycast = target;
+        Selected = press;
+        Send(press, _data, static (IPointerDownHandler h, PointerEventData d) => h.OnPointerDown(d), nameof(IPointerDownHandler.OnPointerDown));
+        SendUp(press);
+        if (press.ActiveInHierarchy && FindHandler<IPointerClickHandler>(target) == press)
+        {
+            Send(press, _data, static (IPointerClickHandler h, PointerEventData d) => h.OnPointerClick(d), nameof(IPointerClickHandler.OnPointerClick));
+        }
+        _data.PointerPress = null;
+    }
+
     private void Down(Vector2 position)
     {
         var hit = Hovered;
@@ -189,7 +217,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The nearest object from <paramref name="from"/> up with an enabled <typeparamref name="T"/>.</summary>
-    private static SceneObject? FindHandler<T>(SceneObject? from) where T : class
+    internal static SceneObject? FindHandler<T>(SceneObject? from) where T : class
     {
         for (var o = from; o is not null; o = o.Parent)
         {

@@ -52,7 +52,7 @@ public class WholeGuidedRunTests
     }
 
     /// <summary>Step 1: a dress, a bag, then shoes.</summary>
-    private static void DressUp(GameRun run)
+    internal static void DressUp(GameRun run)
     {
         run.Click("ModeButton1");
         foreach (var item in new[] { "Dresses/2", "Bags/1", "Shoes/3" })
@@ -64,7 +64,7 @@ public class WholeGuidedRunTests
     }
 
     /// <summary>Step 2: the ramp walk's taps, the three votes, and back to the hub.</summary>
-    private static void Contest(GameRun run)
+    internal static void Contest(GameRun run)
     {
         // After the first step the list shows its lower part; the contest's card is above.
         run.Host.Scroll("ModeList", 10);
@@ -90,7 +90,7 @@ public class WholeGuidedRunTests
     }
 
     /// <summary>Step 3: the eleven makeup categories in order, each with a pick or a painted tool.</summary>
-    private static void Makeup(GameRun run)
+    internal static void Makeup(GameRun run)
     {
         run.ScrollModesDown();
         run.Click("ModeButton3");
@@ -142,7 +142,7 @@ public class WholeGuidedRunTests
     }
 
     /// <summary>Step 4: the spa's tools rubbed over the face, in the order the spa offers them.</summary>
-    private static void Spa(GameRun run)
+    internal static void Spa(GameRun run)
     {
         var spa = new SpaDriver(run).Open();
         run.Until(() => spa.Usable(SpaContoler.FaceWashButton), 10f, "the face-wash button");
@@ -170,7 +170,7 @@ public class WholeGuidedRunTests
     }
 
     /// <summary>Step 5: a backdrop, the snapshot, save; the guided run ends and the hub is loaded anew.</summary>
-    private static void Photo(GameRun run)
+    internal static void Photo(GameRun run)
     {
         run.Click("ModeButton5");
         Assert.True(run.IsShown("PickerHint"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Makeover.Game.Core;
 using Makeover.Game.Spa;
+using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.UI;
 
@@ -82,7 +83,11 @@ internal sealed class SpaDriver(GameRun run)
     }
 
     /// <summary>Moves the held pointer on through canvas points, 8 frames a segment.</summary>
-    public void MoveHeld(IReadOnlyList<Vector2> points, Func<bool>? until = null, int maxFrames = int.MaxValue)
+    public void MoveHeld(IReadOnlyList<Vector2> points, Func<bool>? until = null, int maxFrames = int.MaxValue) =>
+        Run.Host.Run(MovePlan(points, until, maxFrames));
+
+    // A plan, as the input driver's gestures are, so whatever plays them (a mouse, a gamepad) plays this too.
+    private IEnumerable<PointerFrame> MovePlan(IReadOnlyList<Vector2> points, Func<bool>? until, int maxFrames)
     {
         var host = Run.Host;
         var input = Run.Engine.Input;
@@ -93,9 +98,10 @@ internal sealed class SpaDriver(GameRun run)
             var to = host.InputDriver.CanvasToScreen(point);
             for (var k = 1; k <= 8; k++)
             {
-                input.PointerPosition = Vector2.Lerp(from, to, k / 8f);
-                host.Step();
-                if ((until?.Invoke() ?? false) || ++frames >= maxFrames) return;
+                var frame = new PointerFrame(Vector2.Lerp(from, to, k / 8f), true);
+                input.PointerPosition = frame.Position;
+                yield return frame;
+                if ((until?.Invoke() ?? false) || ++frames >= maxFrames) yield break;
             }
             from = to;
         }

@@ -30,10 +30,10 @@ public static class Popup
         return new PopupParts(root, panel);
     }
 
-    /// <summary>A round close control at the panel's top right corner.</summary>
+    /// <summary>A round close control at the panel's top right corner; Escape presses it.</summary>
     public static Button CloseButton(SceneObject panel, string name, Action? onClick = null)
     {
         var size = panel.Transform.Size;
-        return Ui.RoundButton(panel, name, "ui/icon_close", new Vector2(size.X / 2 - 30, size.Y / 2 - 30), 84, Look.Coral, onClick);
+        return Ui.RoundButton(panel, name, "ui/icon_close", new Vector2(size.X / 2 - 30, size.Y / 2 - 30), 84, Look.Coral, onClick).MarkAs(KeyRole.Back);
     }
 }

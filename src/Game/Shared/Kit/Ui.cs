@@ -106,9 +106,9 @@ public static class Ui
         return button;
     }
 
-    /// <summary>The round back button, in the screen's top-left corner (the parent laid out in plain canvas units).</summary>
+    /// <summary>The round back button, in the screen's top-left corner (the parent laid out in plain canvas units); Escape presses it.</summary>
     public static Button BackButton(SceneObject parent, string name, Action? onClick = null) =>
-        RoundButton(parent, name, "ui/icon_back", ScreenAnchor.TopLeft.Inset(60, 55), 90, Look.Coral, onClick);
+        RoundButton(parent, name, "ui/icon_back", ScreenAnchor.TopLeft.Inset(60, 55), 90, Look.Coral, onClick).MarkAs(KeyRole.Back);
 
     /// <summary>A round button with a small caption under it (the menu's prompt buttons).</summary>
     public static Button CaptionedButton(SceneObject parent, string name, string icon, string caption, Vector2 position,
