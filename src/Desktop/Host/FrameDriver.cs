@@ -48,7 +48,7 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
             // A screenshot is taken on the next frame shown; the script goes on once it is.
             var status = screenshots.Pending ? ScriptStatus.Running : runner?.Advance(dt) ?? ScriptStatus.Finished;
             if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
-            FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
+            FeedPointer(runner is { PlayerHasPointer: false } && status == ScriptStatus.Running ? runner : null);
             spans.Mark(FrameSpans.Step.Input);
 
             loop.Run(dt);
@@ -85,11 +85,12 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
         if (scripted is not null)
         {
             // A running script owns the pointer; the real mouse would only get in its way.
+            Window.Pointer.Skip();
             PointerFeed.Apply(input, game.Game.Ads, viewport, scripted.PointerPosition, scripted.PointerHeld, 0f);
             return;
         }
-        var mouse = Raylib.GetMousePosition();
-        PointerFeed.Apply(input, game.Game.Ads, viewport, viewport.FromWindow(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        var real = Window.Pointer.Read();
+        PointerFeed.Apply(input, game.Game.Ads, viewport, viewport.FromWindow(real.Position), real.Held, real.Wheel);
     }
 
     private void ReadKeys()

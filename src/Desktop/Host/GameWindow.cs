@@ -47,6 +47,7 @@ internal sealed class GameWindow : IDisposable
         // Escape belongs to the game (it closes popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         _pacer = new FramePacer(FramesPerSecond, waitsForFrames);
+        Pointer = WindowPointer.Open(log);
         Refresh();
     }
 
@@ -55,6 +56,9 @@ internal sealed class GameWindow : IDisposable
     public int Height { get; private set; }
 
     public Viewport Viewport { get; private set; }
+
+    /// <summary>The player's pointer over the window.</summary>
+    public WindowPointer Pointer { get; }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -94,6 +98,7 @@ internal sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        Pointer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 }
