@@ -39,6 +39,9 @@ public static class GameProcess
     /// <summary>Starts the engine showcase in a 1280 × 720 virtual display and leaves it running.</summary>
     public static RunningGame StartShowcaseInWindow(params string[] args) => StartInDisplay(Showcase, "1280x720", args, environment: null);
 
+    /// <summary>Starts the game in a 1280 × 720 virtual display and leaves it running.</summary>
+    public static RunningGame StartInWindow(params string[] args) => StartInDisplay(Executable, "1280x720", args, environment: null);
+
     /// <summary>Starts the game in a 1280 × 720 virtual display under <paramref name="wrapper"/> (a program and its arguments) and leaves it running.</summary>
     public static RunningGame StartInWindowUnder(IReadOnlyList<string> wrapper, params string[] args) =>
         StartInDisplay(Executable, "1280x720", args, environment: null, wrapper);
@@ -118,6 +121,9 @@ public sealed class RunningGame : IDisposable
     public int Id => _process.Id;
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>The DISPLAY of the virtual display the run owns (null: none).</summary>
+    public string? DisplayName => _display?.Name;
 
     /// <param name="display">The DISPLAY to give the game; null: none.</param>
     /// <param name="ownDisplay">The display the run owns and ends with it.</param>
