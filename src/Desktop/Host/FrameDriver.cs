@@ -15,6 +15,8 @@ namespace Makeover.Desktop.Host;
 internal sealed class FrameDriver(LaunchOptions options, StartedGame game, WindowOutput output, ScreenshotWriter screenshots,
     ArtWarmUp warmUp, QuitSwitch quit, FrameClock clock, FrameSpans spans)
 {
+    private readonly AwayPause _away = new();
+
     private GameWindow Window => game.Window;
 
     /// <summary>A script that presses its keys as the keyboard does and asks for its screenshots here.</summary>
@@ -29,17 +31,14 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
     {
         var loop = game.Game.Loop;
         using var stats = FrameStats.FromEnvironment();
+        var scripted = runner is not null;
         while (!quit.Requested && !Window.CloseRequested)
         {
             stats?.BeginFrame();
             spans.Begin();
-            var dt = loop.FrameTimeFor(clock.Begin(Stopwatch.GetTimestamp()));
-            if (Window.UpdatePace())
-            {
-                game.Log.Info(Window.Hidden
-                    ? $"The window is hidden: nothing is drawn and the game ticks {GameWindow.HiddenFramesPerSecond} times a second"
-                    : "The window shows again: drawing at full rate");
-            }
+            var measured = clock.Begin(Stopwatch.GetTimestamp());
+            FollowPlayer(scripted, measured);
+            var dt = _away.GameTime(loop.FrameTimeFor(measured));
             UpdateScreen();
             game.Game.Queue.RunPending();
             game.Game.Ads.Update(dt);
@@ -48,6 +47,7 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
             // A screenshot is taken on the next frame shown; the script goes on once it is.
             var status = screenshots.Pending ? ScriptStatus.Running : runner?.Advance(dt) ?? ScriptStatus.Finished;
             if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
+            scripted = status == ScriptStatus.Running;
             FeedPointer(runner is { PlayerHasPointer: false } && status == ScriptStatus.Running ? runner : null);
             spans.Mark(FrameSpans.Step.Input);
 
@@ -66,6 +66,22 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
             if (options.Frames is { } limit && loop.Frames >= limit) break;
         }
         return ScriptStatus.Finished;
+    }
+
+    /// <summary>Paces the frames to the window's state, and pauses the game while the player is away from it.</summary>
+    private void FollowPlayer(bool scripted, float realSeconds)
+    {
+        if (Window.UpdatePace())
+        {
+            game.Log.Info(Window.Hidden
+                ? $"The window is hidden: nothing is drawn and the game ticks {GameWindow.HiddenFramesPerSecond} times a second"
+                : "The window shows again: drawing at full rate");
+        }
+        if (_away.Follow(Window.Attention, scripted, realSeconds))
+        {
+            game.Log.Info(_away.Paused ? $"The game pauses: {_away.Reason}" : "The game goes on: the player is back");
+        }
+        game.Game.Audio?.Away(_away.Volume, hold: _away.Paused && _away.Volume == 0f);
     }
 
     /// <summary>The engine's screen follows the window's size, and the art its scale.</summary>

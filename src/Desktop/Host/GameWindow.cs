@@ -12,7 +12,7 @@ internal sealed class GameWindow : IDisposable
     public const int StartHeight = (int)Screen.ReferenceHeight;
     public const int FramesPerSecond = 60;
 
-    /// <summary>The tick while the window is minimised or hidden: the game's clock keeps real time, nothing is drawn.</summary>
+    /// <summary>The tick while the window is minimised or hidden: nothing is drawn (and the game pauses, see <see cref="AwayPause"/>).</summary>
     public const int HiddenFramesPerSecond = 10;
     public const string Title = "Makeover Studio";
 
@@ -62,7 +62,6 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Reads the window's size after a resize or a switch to full screen.</summary>
     /// <summary>True while the window is minimised or hidden (after the last <see cref="UpdatePace"/>).</summary>
     public bool Hidden { get; private set; }
 
@@ -79,9 +78,13 @@ internal sealed class GameWindow : IDisposable
         return true;
     }
 
+    /// <summary>Whether the window is minimised and whether it has the keyboard's focus.</summary>
+    public WindowAttention Attention => new(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+
     /// <summary>Waits until the next frame is due (after presenting this one).</summary>
     public void WaitForNextFrame() => _pacer.Wait();
 
+    /// <summary>Reads the window's size after a resize or a switch to full screen.</summary>
     public void Refresh()
     {
         Width = Raylib.GetScreenWidth();
