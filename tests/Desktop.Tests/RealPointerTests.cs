@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Makeover.Desktop.Tests;
 
 /// <summary>
@@ -35,23 +33,8 @@ public sealed class RealPointerTests : IDisposable
         _art.CopyInto(DataDir);
         using var game = start(["--fixed-step", "--mute", "--strict", "--script", script, "--data-dir", DataDir, "--pictures-dir", File("pictures")]);
         Until.Holds(() => System.IO.File.Exists(ready) || game.HasExited, ReadyLimit, "the script never reached its mouse step");
-        if (!game.HasExited) Send(game.DisplayName!, xdotool);
+        if (!game.HasExited) XDoTool.Run(game.DisplayName!, xdotool);
         return game.Finish();
-    }
-
-    private static void Send(string display, string[] args)
-    {
-        var start = new ProcessStartInfo(Requirement.FindOnPath("xdotool") ?? throw new InvalidOperationException("xdotool is not installed"))
-        {
-            UseShellExecute = false,
-            RedirectStandardError = true,
-        };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display;
-        using var xdotool = Process.Start(start)!;
-        var said = xdotool.StandardError.ReadToEnd();
-        xdotool.WaitForExit();
-        Assert.True(xdotool.ExitCode == 0, $"xdotool failed: {said}");
     }
 
     [WindowFact]

@@ -1,5 +1,4 @@
 using Makeover.Desktop.Input;
-using Makeover.Platform.Scene;
 using Raylib_cs;
 
 namespace Makeover.Desktop.Host;
@@ -15,11 +14,11 @@ internal sealed class WindowPointer : IDisposable
 
     private WindowPointer(X11PointerEvents? events) => _events = events;
 
-    /// <summary>Listens to the game's window; says in one line when only raylib's reading is left.</summary>
-    public static WindowPointer Open(Log log)
+    /// <summary>Listens to the game's window; <paramref name="notice"/> says in one line when only raylib's reading is left.</summary>
+    public static WindowPointer Open(out string? notice)
     {
         var events = X11PointerEvents.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var problem);
-        if (events is null) log.Info($"The pointer is read once a frame ({problem}): a click shorter than a frame may be missed");
+        notice = events is null ? $"The pointer is read once a frame ({problem}): a click shorter than a frame may be missed" : null;
         return new WindowPointer(events);
     }
 

@@ -50,7 +50,7 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
         nint display;
         try
         {
-            display = XOpenDisplay(displayName);
+            display = Xlib.XOpenDisplay(displayName);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -65,7 +65,7 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
         var window = OwnWindow(display);
         if (window == 0) problem = "the game's window is not among the X server's windows";
         else if (TrySelect(display, window, out var opcode, out problem)) return new X11PointerEvents(display, opcode);
-        XCloseDisplay(display);
+        Xlib.XCloseDisplay(display);
         return null;
     }
 
@@ -76,14 +76,14 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
     /// </summary>
     private static nint OwnWindow(nint display)
     {
-        var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+        var pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID", 1);
         if (pidAtom == 0) return 0;
-        return Search(display, XDefaultRootWindow(display), pidAtom, depth: 3);
+        return Search(display, Xlib.XDefaultRootWindow(display), pidAtom, depth: 3);
     }
 
     private static nint Search(nint display, nint parent, nint pidAtom, int depth)
     {
-        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return 0;
+        if (Xlib.XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return 0;
         try
         {
             for (var i = 0; i < count; i++)
@@ -99,23 +99,12 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
         }
         finally
         {
-            if (children != null) XFree(children);
+            if (children != null) Xlib.XFree(children);
         }
     }
 
-    private static long ProcessOf(nint display, nint window, nint pidAtom)
-    {
-        const int cardinal = 6;
-        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, cardinal, out _, out var format, out var items, out _, out var data) != 0) return -1;
-        try
-        {
-            return format == 32 && items == 1 && data != null ? *(long*)data : -1;
-        }
-        finally
-        {
-            if (data != null) XFree(data);
-        }
-    }
+    private static long ProcessOf(nint display, nint window, nint pidAtom) =>
+        Xlib.Cardinals(display, window, pidAtom, 1, Xlib.Cardinal) is [var pid] ? pid : -1;
 
     private static bool TrySelect(nint display, nint window, out int opcode, out string? problem)
     {
@@ -203,7 +192,7 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
     public void Dispose()
     {
         if (_display == 0) return;
-        XCloseDisplay(_display);
+        Xlib.XCloseDisplay(_display);
         _display = 0;
     }
 
@@ -264,30 +253,15 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
         public byte MinorCode;
     }
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string name);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
 
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XDefaultRootWindow(nint display);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint* children, out uint count);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
-        out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
 
-    [LibraryImport("libX11.so.6")]
-    private static partial int XFree(void* data);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XPending(nint display);
