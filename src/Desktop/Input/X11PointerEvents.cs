@@ -162,7 +162,7 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
         {
             XNextEvent(_display, e);
             var cookie = (XGenericEventCookie*)e;
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != _opcode || XGetEventData(_display, cookie) == 0) continue;
             try
             {
                 if (Translate((XIDeviceEvent*)cookie->Data) is { } pointer) sink(pointer);
@@ -177,7 +177,7 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
     private static PointerEvent? Translate(XIDeviceEvent* e)
     {
         var at = new Vector2((float)e->EventX, (float)e->EventY);
-        return (e->EvType, e->Detail) switch
+        return (e->Header.EvType, e->Detail) switch
         {
             (XIMotion, _) => PointerEvent.Move(at),
             (XIButtonPress, LeftButton) => PointerEvent.Press(at),
@@ -206,8 +206,9 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
         public byte* Mask;
     }
 
+    /// <summary>What every extension's event starts with, the cookie and the event it unpacks to alike.</summary>
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHeader
     {
         public int Type;
         public nuint Serial;
@@ -215,6 +216,12 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
         public nint Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -222,12 +229,7 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIDeviceEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EvType;
+        public XGenericEventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
