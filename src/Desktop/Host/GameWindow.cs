@@ -93,8 +93,8 @@ internal sealed class GameWindow : IDisposable
         return true;
     }
 
-    /// <summary>Whether the window is minimised and whether it has the keyboard's focus.</summary>
-    public WindowAttention Attention => new(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+    /// <summary>Whether the window is minimised (or hidden) and whether it has the keyboard's focus.</summary>
+    public WindowAttention Attention => new(Raylib.IsWindowMinimized() || Raylib.IsWindowHidden(), Raylib.IsWindowFocused());
 
     /// <summary>Waits until the next frame is due (after presenting this one).</summary>
     public void WaitForNextFrame() => _pacer.Wait();

@@ -77,6 +77,9 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         _glideTimeLeft = WheelGlideSeconds;
     }
 
+    // A list put away mid-glide does not glide on when it shows again.
+    protected internal override void OnDisable() => _glideLeft = Vector2.Zero;
+
     protected internal override void Update()
     {
         if (_glideLeft == Vector2.Zero || Content is null) return;

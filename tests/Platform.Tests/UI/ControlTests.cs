@@ -84,6 +84,25 @@ public class ControlTests
     }
 
     [Fact]
+    public void A_list_put_away_mid_glide_stays_where_it_stopped_when_it_shows_again()
+    {
+        var (host, view, _) = Strip(horizontal: false, vertical: true);
+        using var _host = host;
+        var content = view.Content!;
+        host.Engine.Input.PointerPosition = host.InputDriver.ScreenPointOf(view.Owner);
+        host.Engine.Input.Wheel = -2;
+        host.Step();
+        view.Owner.SetActive(false);
+        var stopped = content.LocalPosition.Y;
+
+        view.Owner.SetActive(true);
+        host.Step(30);
+
+        Assert.Equal(stopped, content.LocalPosition.Y, 3);
+        Assert.InRange(stopped, -199f, -101f);
+    }
+
+    [Fact]
     public void A_button_in_the_content_clicks_unless_the_press_became_a_scroll()
     {
         var (host, view, clicks) = Strip(horizontal: true, vertical: true);
