@@ -19,11 +19,8 @@ internal static class DesktopWorkArea
             : null;
     });
 
-    /// <summary>
-    /// The work area, or the whole X screen where there is none: what a first start is fitted to
-    /// before the window can name its monitor (all monitors together make one X screen).
-    /// </summary>
-    public static PixelArea? Estimate(string? displayName) => Read(displayName) ?? Ask(displayName, display =>
+    /// <summary>The whole X screen (all monitors together make one).</summary>
+    public static PixelArea? Screen(string? displayName) => Ask(displayName, display =>
     {
         var screen = Xlib.XDefaultScreen(display);
         return new PixelArea(0, 0, Xlib.XDisplayWidth(display, screen), Xlib.XDisplayHeight(display, screen));

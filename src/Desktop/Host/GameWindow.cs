@@ -28,7 +28,8 @@ internal sealed class GameWindow : IDisposable
     /// <param name="waitsForFrames">False: a frame follows the last at once rather than at its sixtieth.</param>
     /// <param name="fitsScreen">Fitted to the screen, or to <paramref name="remembered"/>; false: the reference size, so a script's pictures are the same on any screen.</param>
     /// <param name="remembered">Where the player left the window last time, if known.</param>
-    public GameWindow(Log log, bool waitsForFrames = true, bool fitsScreen = false, WindowPlacement? remembered = null)
+    /// <param name="workArea">The desktop's work area (without its panels and docks), where it names one.</param>
+    public GameWindow(Log log, bool waitsForFrames = true, bool fitsScreen = false, WindowPlacement? remembered = null, PixelArea? workArea = null)
     {
         _log = log;
         // raylib cannot recover from a missing display (it crashes), so ask first, and hold the
@@ -54,7 +55,7 @@ internal sealed class GameWindow : IDisposable
         }
         Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         _windowed = new WindowPlacement(0, 0, StartWidth, StartHeight, false);
-        if (fitsScreen) Place(remembered);
+        if (fitsScreen) Place(remembered, workArea);
         // Escape belongs to the game (it closes popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         _pacer = new FramePacer(FramesPerSecond, waitsForFrames);
@@ -116,13 +117,13 @@ internal sealed class GameWindow : IDisposable
     public WindowPlacement Placement => _windowed with { FullScreen = FullScreen };
 
     /// <summary>Sizes and places the hidden window for the screen it opened on, then shows it.</summary>
-    private void Place(WindowPlacement? remembered)
+    private void Place(WindowPlacement? remembered, PixelArea? workArea)
     {
         var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(MonitorArea).ToList();
         var current = Raylib.GetCurrentMonitor();
         var screen = current >= 0 && current < monitors.Count ? monitors[current] : new PixelArea(0, 0, StartWidth, StartHeight);
         // The panels and docks are left alone where the desktop says where they are.
-        var work = DesktopWorkArea.Read(Environment.GetEnvironmentVariable("DISPLAY")) is { } area && area.Intersect(screen) is { Size: > 0 } inside ? inside : screen;
+        var work = workArea is { } area && area.Intersect(screen) is { Size: > 0 } inside ? inside : screen;
         var plan = remembered is null ? WindowFit.FirstStart(work) : WindowFit.Restore(remembered, monitors, work);
         Raylib.SetWindowSize(plan.Width, plan.Height);
         Raylib.SetWindowPosition(plan.X, plan.Y);
