@@ -37,7 +37,7 @@ public sealed class RealPointerTests : IDisposable
         return game.Finish();
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void An_instant_click_on_play_opens_the_hub()
     {
         // PLAY sits at canvas (0, -95).
@@ -45,7 +45,7 @@ public sealed class RealPointerTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
     }
 
-    [WindowFact]
+    [RealInputFact]
     public void A_double_click_counts_twice_and_a_drag_between_frames_drops_the_star_in_the_gift()
     {
         // Canvas to window pixels: the pink button (-440, 20), the star (140, 50), the gift box (330, -20);

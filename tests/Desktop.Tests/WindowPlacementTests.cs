@@ -133,7 +133,7 @@ public sealed class WindowMemoryTests : IDisposable
 
     private const string GameWindowTitle = "^Makeover Studio$";
 
-    [WindowFact]
+    [RealInputFact]
     public void A_second_start_opens_the_window_at_the_size_the_player_left_it()
     {
         _art.CopyInto(DataDir);
