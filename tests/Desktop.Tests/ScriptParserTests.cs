@@ -24,6 +24,7 @@ public class ScriptParserTests
             waitfor Canvas/Play Button
             waitgone Loading 2.5
             waitscene 1.Hub 4
+            mouse
             quit
             """);
 
@@ -42,7 +43,8 @@ public class ScriptParserTests
             new UntilStep(13, UntilKind.Shown, "Canvas/Play Button", UntilStep.DefaultSeconds),
             new UntilStep(14, UntilKind.Gone, "Loading", 2.5f),
             new UntilStep(15, UntilKind.Scene, "1.Hub", 4f),
-            new QuitStep(16),
+            new MouseStep(16),
+            new QuitStep(17),
         }, steps);
     }
 
@@ -66,6 +68,7 @@ public class ScriptParserTests
     [InlineData("drag Star 1 2 0", 1, "at least 1 step")]
     [InlineData("drag @Gift", 1, "drag needs NAME X Y")]
     [InlineData("quit now", 1, "quit takes nothing")]
+    [InlineData("mouse PlayButton", 1, "mouse takes nothing")]
     [InlineData("wait 1\nkey Escpe", 2, "not 'Escpe'")]
     [InlineData("waitfor", 1, "waitfor needs the name")]
     [InlineData("waitgone Star 0", 1, "more than 0 seconds")]

@@ -90,6 +90,25 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal(1, _clicks);
     }
 
+    [Fact]
+    public void A_mouse_step_hands_the_pointer_to_the_player_until_the_next_gesture()
+    {
+        var runner = new ScriptRunner(ScriptParser.Parse("mouse\nwait 0.2\nclick Play\nwait 0.2\nquit\n"), _host.Engine, PressKey, _screenshots.Add);
+        var owners = new List<bool>();
+        while (runner.Advance(HeadlessHost.DefaultFrameTime) == ScriptStatus.Running)
+        {
+            owners.Add(runner.PlayerHasPointer);
+            _host.Engine.Input.PointerPosition = runner.PointerPosition;
+            _host.Engine.Input.PointerHeld = runner.PointerHeld;
+            _host.Step();
+        }
+
+        // The player's during the first wait, the script's from its click on; and the click still lands.
+        Assert.True(owners.Take(10).All(mine => mine));
+        Assert.True(owners.Skip(14).All(mine => !mine));
+        Assert.Equal(1, _clicks);
+    }
+
     [Theory]
     [InlineData("wait 0.1\nclick Missing\n", "Script line 2 (click Missing) failed: no object named 'Missing' in the loaded scenes")]
     [InlineData("click Hidden\n", "Script line 1 (click Hidden) failed: 'Canvas/Hidden' is not active in the hierarchy")]

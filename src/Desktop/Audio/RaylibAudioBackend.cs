@@ -21,6 +21,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly List<int> _ready = new();
     private readonly List<int> _finished = new();
+    private readonly List<int> _held = new();
+    private float _awayVolume = 1f;
 
     private RaylibAudioBackend(Log log)
     {
@@ -116,6 +118,33 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         else if (!v.IsStream) Raylib.ResumeSound(v.Sound);
         v.Paused = false;
         _voices[voice] = v;
+    }
+
+    /// <summary>
+    /// While the player is away: the whole device at <paramref name="volume"/> (the music fading), and
+    /// with <paramref name="hold"/> every voice stopped where it is, to go on from there once released.
+    /// Voices the game paused itself stay paused.
+    /// </summary>
+    public void Away(float volume, bool hold)
+    {
+        if (volume != _awayVolume)
+        {
+            _awayVolume = volume;
+            Raylib.SetMasterVolume(volume);
+        }
+        if (hold && _held.Count == 0)
+        {
+            foreach (var (id, v) in _voices)
+            {
+                if (!v.Paused) _held.Add(id);
+            }
+            foreach (var id in _held) Pause(id);
+        }
+        else if (!hold && _held.Count > 0)
+        {
+            foreach (var id in _held) Resume(id);
+            _held.Clear();
+        }
     }
 
     /// <summary>Feeds the streams, starts those whose data is ready, frees voices that finished. Called once a frame.</summary>

@@ -20,6 +20,7 @@ internal sealed class DesktopHost : IDisposable
     private static readonly TimeSpan AnalyticsAtQuit = TimeSpan.FromSeconds(5);
 
     private readonly LaunchOptions _options;
+    private readonly DesktopPaths _paths;
     private readonly QuitSwitch _quit = new();
     private readonly StartedGame _game;
     private readonly ScreenshotWriter _screenshots;
@@ -29,6 +30,7 @@ internal sealed class DesktopHost : IDisposable
     private DesktopHost(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes)
     {
         _options = options;
+        _paths = paths;
         _game = HostStart.Open(options, paths, registerScenes, _quit);
         _screenshots = new ScreenshotWriter(_game.Log, _game.Game.Queue);
         _warmUp = new ArtWarmUp(_game, registerScenes);
@@ -172,6 +174,8 @@ internal sealed class DesktopHost : IDisposable
         // The last analytics events get a few seconds (a disk that takes longer keeps them unwritten).
         if (_game.Engine.Services.Analytics is DesktopAnalytics analytics) analytics.Finish(AnalyticsAtQuit);
         _warmUp.ReportWhenReady();
+        // The window opens where the player left it next time (a script's run leaves that alone).
+        if (_options.ScriptPath is null) WindowMemory.Save(_paths.WindowFile, _game.Window.Placement, Log);
         _game.Dispose();
     }
 }

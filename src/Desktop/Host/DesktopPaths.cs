@@ -15,6 +15,9 @@ internal sealed record DesktopPaths(string DataDir, string CacheDir, string Pict
 
     public string AnalyticsFile => Path.Combine(DataDir, "analytics.jsonl");
 
+    /// <summary>Where the window was left, for the next start.</summary>
+    public string WindowFile => Path.Combine(DataDir, WindowMemory.FileName);
+
     public string ArtCacheDir => Path.Combine(CacheDir, "art");
 
     /// <summary>The sound bank's clip lengths, for a run that never sounds (<see cref="Audio.SoundLengths"/>).</summary>

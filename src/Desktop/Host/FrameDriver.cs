@@ -16,6 +16,8 @@ namespace Makeover.Desktop.Host;
 internal sealed class FrameDriver(LaunchOptions options, StartedGame game, WindowOutput output, ScreenshotWriter screenshots,
     ArtWarmUp warmUp, QuitSwitch quit, FrameClock clock, FrameSpans spans)
 {
+    private readonly AwayPause _away = new();
+
     private GameWindow Window => game.Window;
 
     /// <summary>A script that presses its keys as the keyboard does and asks for its screenshots here.</summary>
@@ -30,17 +32,14 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
     {
         var loop = game.Game.Loop;
         using var stats = FrameStats.FromEnvironment();
+        var scripted = runner is not null;
         while (!quit.Requested && !Window.CloseRequested)
         {
             stats?.BeginFrame();
             spans.Begin();
-            var dt = loop.FrameTimeFor(clock.Begin(Stopwatch.GetTimestamp()));
-            if (Window.UpdatePace())
-            {
-                game.Log.Info(Window.Hidden
-                    ? $"The window is hidden: nothing is drawn and the game ticks {GameWindow.HiddenFramesPerSecond} times a second"
-                    : "The window shows again: drawing at full rate");
-            }
+            var measured = clock.Begin(Stopwatch.GetTimestamp());
+            FollowPlayer(scripted, measured);
+            var dt = _away.GameTime(loop.FrameTimeFor(measured));
             UpdateScreen();
             game.Game.Queue.RunPending();
             game.Game.Ads.Update(dt);
@@ -49,7 +48,8 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
             // A screenshot is taken on the next frame shown; the script goes on once it is.
             var status = screenshots.Pending ? ScriptStatus.Running : runner?.Advance(dt) ?? ScriptStatus.Finished;
             if (status is ScriptStatus.Failed or ScriptStatus.Quit) return status;
-            FeedPointer(runner is not null && status == ScriptStatus.Running ? runner : null);
+            scripted = status == ScriptStatus.Running;
+            FeedPointer(runner is { PlayerHasPointer: false } && status == ScriptStatus.Running ? runner : null);
             spans.Mark(FrameSpans.Step.Input);
 
             loop.Run(dt);
@@ -69,6 +69,22 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
         return ScriptStatus.Finished;
     }
 
+    /// <summary>Paces the frames to the window's state, and pauses the game while the player is away from it.</summary>
+    private void FollowPlayer(bool scripted, float realSeconds)
+    {
+        if (Window.UpdatePace())
+        {
+            game.Log.Info(Window.Hidden
+                ? $"The window is hidden: nothing is drawn and the game ticks {GameWindow.HiddenFramesPerSecond} times a second"
+                : "The window shows again: drawing at full rate");
+        }
+        if (_away.Follow(Window.Attention, scripted, realSeconds))
+        {
+            game.Log.Info(_away.Paused ? $"The game pauses: {_away.Reason}" : "The game goes on: the player is back");
+        }
+        game.Game.Audio?.Away(_away.Volume, hold: _away.Paused && _away.Volume == 0f);
+    }
+
     /// <summary>The engine's screen follows the window's size, and the art its scale.</summary>
     public void UpdateScreen()
     {
@@ -86,11 +102,12 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
         if (scripted is not null)
         {
             // A running script owns the pointer; the real mouse would only get in its way.
+            Window.Pointer.Skip();
             PointerFeed.Apply(input, game.Game.Ads, viewport, scripted.PointerPosition, scripted.PointerHeld, 0f);
             return;
         }
-        var mouse = Raylib.GetMousePosition();
-        PointerFeed.Apply(input, game.Game.Ads, viewport, viewport.FromWindow(mouse), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        var real = Window.Pointer.Read();
+        PointerFeed.Apply(input, game.Game.Ads, viewport, viewport.FromWindow(real.Position), real.Held, real.Wheel);
     }
 
     private void ReadKeys()

@@ -42,6 +42,15 @@ internal static class HostStart
         // beside the window: raylib's log level, which keeps a missing device quiet, is one for both.)
         var audio = options.Mute ? null : RaylibAudioBackend.Open(log, () => SoundBank.Shared.Tunes);
         var output = new LateFrameOutput();
+        // A script's run opens at the reference size whatever the screen, and leaves the player's window as it was.
+        var fitsScreen = options.ScriptPath is null;
+        var remembered = fitsScreen ? WindowMemory.Load(paths.WindowFile, log) : null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var workArea = fitsScreen ? DesktopWorkArea.Read(display) : null;
+        // The art is made for the window's size as it will open: remembered, or fitted to the screen as
+        // far as the X server tells before the window can name its monitor.
+        var startSize = remembered ?? (fitsScreen && (workArea ?? DesktopWorkArea.Screen(display)) is { } screen ? WindowFit.FirstStart(screen) : null);
+        var startViewport = startSize is null ? ArtSources.StartViewport : Viewport.Fit(startSize.Width, startSize.Height);
         // Opening the window takes this thread most of the start; the game needs no window to be
         // built, so a worker builds it and its first scene meanwhile and asks for that scene's
         // pictures. Until the worker is done only it writes to the log.
@@ -68,13 +77,13 @@ internal static class HostStart
                 var bank = SoundBank.Shared;
                 if (options.Mute) SoundLengths.Remember(paths.SoundLengthsMemory, bank);
             });
-            return BuildGame(options, paths, registerScenes, log, new GameHooks(audio, soundShared, soundBank, output, quit));
+            return BuildGame(options, paths, registerScenes, log, startViewport, new GameHooks(audio, soundShared, soundBank, output, quit));
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         GameWindow window;
         try
         {
             // Only a script may skip the wait: a player's game keeps its sixty frames a second.
-            window = new GameWindow(log, waitsForFrames: !(options.NoFrameWait && options.ScriptPath is not null));
+            window = new GameWindow(log, waitsForFrames: !(options.NoFrameWait && options.ScriptPath is not null), fitsScreen, remembered, workArea);
         }
         catch
         {
@@ -105,6 +114,7 @@ internal static class HostStart
             throw;
         }
         log.Debug($"Start-up: window open at {windowOpen.TotalMilliseconds:F0} ms");
+        foreach (var note in window.StartNotes) log.Info(note);
         var loadedFont = GameFont.Load(log, font);
         var renderer = new RaylibRenderer(game.Textures, loadedFont);
         var adPainter = new AdOverlayPainter(new TextPainter(loadedFont));
@@ -118,9 +128,9 @@ internal static class HostStart
     private sealed record GameHooks(RaylibAudioBackend? Audio, ManualResetEventSlim SoundShared, Task SoundBank, LateFrameOutput Output, QuitSwitch Quit);
 
     /// <summary>Everything of the game that needs no window, with the first scene loaded and its pictures asked for.</summary>
-    private static WindowlessGame BuildGame(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes, Log log, GameHooks hooks)
+    /// <param name="start">The viewport the window is expected to open with: the art is made for it.</param>
+    private static WindowlessGame BuildGame(LaunchOptions options, DesktopPaths paths, Action<SceneManager> registerScenes, Log log, Viewport start, GameHooks hooks)
     {
-        var start = ArtSources.StartViewport;
         var art = ArtSources.Library(paths, log, ArtSources.ArtScale(start));
         var textures = new TextureStore(art);
         var sceneArt = new SceneArt(textures, new NextScreens());

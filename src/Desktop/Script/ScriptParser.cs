@@ -18,7 +18,7 @@ internal sealed class ScriptFormatException(int line, string message) : Exceptio
 internal static class ScriptParser
 {
     public const string Usage =
-        "steps: wait SECONDS | waitfor NAME [SECONDS] | waitgone NAME [SECONDS] | waitscene NAME [SECONDS] | click NAME | drag NAME X Y [STEPS] | drag NAME @OTHER [STEPS] | key KEY | screenshot PATH | tree PATH | quit";
+        "steps: wait SECONDS | waitfor NAME [SECONDS] | waitgone NAME [SECONDS] | waitscene NAME [SECONDS] | click NAME | drag NAME X Y [STEPS] | drag NAME @OTHER [STEPS] | key KEY | mouse | screenshot PATH | tree PATH | quit";
 
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
@@ -68,6 +68,9 @@ internal static class ScriptParser
                 return new ScreenshotStep(line, Required(rest, line, "screenshot needs a file path"));
             case "tree":
                 return new TreeStep(line, Required(rest, line, "tree needs a file path"));
+            case "mouse":
+                if (rest.Length > 0) throw new ScriptFormatException(line, "mouse takes nothing after it");
+                return new MouseStep(line);
             case "quit":
                 if (rest.Length > 0) throw new ScriptFormatException(line, "quit takes nothing after it");
                 return new QuitStep(line);

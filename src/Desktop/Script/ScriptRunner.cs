@@ -50,6 +50,9 @@ internal sealed class ScriptRunner
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>After a mouse step, until the next click or drag: the player's own pointer drives the game.</summary>
+    public bool PlayerHasPointer { get; private set; }
+
     /// <summary>The file line of the step started last (0 before the first).</summary>
     public int CurrentLine { get; private set; }
 
@@ -136,6 +139,10 @@ internal sealed class ScriptRunner
                 case TreeStep tree:
                     if (!WriteTree(step, tree.Path)) return _status;
                     break;
+                case MouseStep:
+                    PointerHeld = false;
+                    PlayerHasPointer = true;
+                    break;
                 case QuitStep:
                     return _status = ScriptStatus.Quit;
             }
@@ -176,6 +183,7 @@ internal sealed class ScriptRunner
     private ScriptStatus StartGesture(ScriptStep step, Func<IEnumerable<PointerFrame>> plan)
     {
         _gestureStep = step;
+        PlayerHasPointer = false;
         try
         {
             _gesture = plan().GetEnumerator();

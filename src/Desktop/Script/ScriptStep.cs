@@ -45,4 +45,7 @@ internal sealed record ScreenshotStep(int Line, string Path) : ScriptStep(Line);
 
 internal sealed record TreeStep(int Line, string Path) : ScriptStep(Line);
 
+/// <summary>Hands the pointer to the real mouse until the next click or drag (the script's waits go on meanwhile).</summary>
+internal sealed record MouseStep(int Line) : ScriptStep(Line);
+
 internal sealed record QuitStep(int Line) : ScriptStep(Line);

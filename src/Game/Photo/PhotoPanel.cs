@@ -135,6 +135,8 @@ public static class PhotoPanel
 
         var view = magazine.AddComponent<ScrollView>();
         view.Vertical = false;
+        // A wheel notch moves the strip by one backdrop card.
+        view.ScrollSensitivity = CardPitch;
         var width = CardPitch * Backdrops.Length + 40;
         var content = Ui.Group(magazine, "Content", new Vector2(-ReferenceScreen.Width / 2 + width / 2, 40), new Vector2(width, CardSize.Y + 40));
         view.Content = content.Transform;

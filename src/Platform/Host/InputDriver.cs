@@ -84,7 +84,10 @@ public sealed class InputDriver
         return DragPlan(obj, Array.Empty<Vector2>(), target, steps);
     }
 
-    /// <summary>One frame: the pointer over <paramref name="obj"/> turns the wheel by <paramref name="notches"/> (positive away from the player).</summary>
+    /// <summary>
+    /// The pointer over <paramref name="obj"/> turns the wheel by <paramref name="notches"/> (positive away
+    /// from the player) in one frame, then rests there while a scroll view's glide plays out.
+    /// </summary>
     public IEnumerable<PointerFrame> Wheel(SceneObject obj, float notches)
     {
         ArgumentNullException.ThrowIfNull(obj);
@@ -129,8 +132,13 @@ public sealed class InputDriver
 
     private IEnumerable<PointerFrame> WheelPlan(SceneObject obj, float notches)
     {
-        yield return Apply(new PointerFrame(ScreenPointOf(obj), Engine.Input.PointerHeld, notches));
+        var point = ScreenPointOf(obj);
+        var held = Engine.Input.PointerHeld;
+        yield return Apply(new PointerFrame(point, held, notches));
+        for (var i = 0; i < GlideFrames; i++) yield return Apply(new PointerFrame(point, held));
     }
+
+    private static readonly int GlideFrames = (int)MathF.Ceiling(ScrollView.WheelGlideSeconds / FrameLoop.FixedFrameTime) + 1;
 
     private PointerFrame Apply(PointerFrame frame)
     {

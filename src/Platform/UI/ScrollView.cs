@@ -8,7 +8,8 @@ namespace Makeover.Platform.UI;
 /// Dragging moves the content along the enabled axes, the wheel scrolls it, and it always stays
 /// clamped so it covers the viewport (smaller content sits at the top left). Content outside the
 /// viewport is neither hit nor drawn. A press on a button in the content stays a click unless the
-/// pointer moves past the drag threshold, which turns it into a scroll.
+/// pointer moves past the drag threshold, which turns it into a scroll. A wheel notch glides the
+/// content by <see cref="ScrollSensitivity"/> over <see cref="WheelGlideSeconds"/>, easing out.
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IChildClip
 {
@@ -19,8 +20,14 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
 
     public bool Vertical { get; set; } = true;
 
-    /// <summary>Canvas units moved per wheel notch.</summary>
+    /// <summary>How long a wheel notch's glide takes; a notch during a glide adds to it and starts the time again.</summary>
+    public const float WheelGlideSeconds = 0.15f;
+
+    /// <summary>Viewport units moved per wheel notch (a list sets its card's or row's pitch).</summary>
     public float ScrollSensitivity { get; set; } = 40f;
+
+    private Vector2 _glideLeft;
+    private float _glideTimeLeft;
 
     /// <summary>Hide and ignore what lies outside the viewport.</summary>
     public bool ClipContent { get; set; } = true;
@@ -49,7 +56,7 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         }
     }
 
-    public void OnBeginDrag(PointerEventData e) { }
+    public void OnBeginDrag(PointerEventData e) => _glideLeft = Vector2.Zero;
 
     public void OnDrag(PointerEventData e)
     {
@@ -64,8 +71,30 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnScroll(float wheel)
     {
         // Wheel away from the player shows what lies above (or, scrolling sideways, to the left).
-        if (Vertical) ScrollBy(new Vector2(0, -wheel * ScrollSensitivity));
-        else if (Horizontal) ScrollBy(new Vector2(wheel * ScrollSensitivity, 0));
+        if (Vertical) _glideLeft += new Vector2(0, -wheel * ScrollSensitivity);
+        else if (Horizontal) _glideLeft += new Vector2(wheel * ScrollSensitivity, 0);
+        else return;
+        _glideTimeLeft = WheelGlideSeconds;
+    }
+
+    // A list put away mid-glide does not glide on when it shows again.
+    protected internal override void OnDisable() => _glideLeft = Vector2.Zero;
+
+    protected internal override void Update()
+    {
+        if (_glideLeft == Vector2.Zero || Content is null) return;
+        var dt = Clock.UnscaledDeltaTime;
+        // Ease out: the share of what is left that this frame covers, so the glide ends on time at any frame rate.
+        var fraction = dt >= _glideTimeLeft ? 1f : 1f - MathF.Pow((_glideTimeLeft - dt) / _glideTimeLeft, 2);
+        var step = _glideLeft * fraction;
+        var before = Content.Position;
+        ScrollBy(step);
+        var moved = Content.Position - before;
+        _glideTimeLeft -= dt;
+        // At the list's end the rest of the glide has nowhere to go.
+        var wanted = Vector2.TransformNormal(step, Transform.WorldMatrix);
+        var blocked = new Vector2(moved.X, moved.Y).LengthSquared() < wanted.LengthSquared() * 0.25f;
+        _glideLeft = fraction >= 1f || blocked ? Vector2.Zero : _glideLeft - step;
     }
 
     /// <summary>Moves the content by <paramref name="viewDelta"/> (viewport units) along the enabled axes, then clamps it.</summary>

@@ -45,7 +45,7 @@ public class LastItemTests
         else if (int.Parse(open["Category".Length..], System.Globalization.CultureInfo.InvariantCulture) is > 4 and var category)
         {
             // The lower categories lie further down the list.
-            MakeupTable.ScrollCategories(run, category > 7 ? 30 : 10);
+            MakeupTable.ScrollCategories(run, category > 7 ? 30 : 3);
         }
         run.Click(open);
         DressUpScreen.Settle(run);

@@ -44,8 +44,8 @@ internal static class MakeupTable
         return run;
     }
 
-    /// <summary>Turns the wheel over the category list (each notch shows what lies further down).</summary>
-    public static void ScrollCategories(GameRun run, float notches = 10) => run.Host.Scroll("CategoryList", -notches);
+    /// <summary>Turns the wheel over the category list (each notch shows one category further down; three show the fourth to the seventh).</summary>
+    public static void ScrollCategories(GameRun run, float notches = 3) => run.Host.Scroll("CategoryList", -notches);
 
     /// <summary>Turns the wheel until the button of the category at <paramref name="step"/> is the top one in view (or the list's end is).</summary>
     public static void ScrollTo(GameRun run, int step) =>

@@ -49,6 +49,59 @@ public class ControlTests
         Assert.Equal(0f, content.LocalPosition.Y, 3);
     }
 
+    /// <param name="startY">The content's y before the wheel (0: the top shows; 400: the bottom).</param>
+    /// <param name="notches">Positive: away from the player, towards the top.</param>
+    [Theory]
+    [InlineData(0f, -1f, 120f)]     // one notch down: exactly one row
+    [InlineData(0f, -3f, 360f)]     // three notches in one frame: three rows
+    [InlineData(360f, -1f, 400f)]   // a notch past the bottom stops at the end
+    [InlineData(400f, 2f, 160f)]    // back up two rows from the bottom
+    public void A_wheel_notch_glides_the_list_by_one_row_and_stops_at_its_ends(float startY, float notches, float endY)
+    {
+        var (host, view, _) = Strip(horizontal: false, vertical: true);
+        using var _host = host;
+        view.ScrollSensitivity = 120f;
+        var content = view.Content!;
+        content.LocalPosition = new Vector3(300, -200 + startY, 0);
+        var input = host.Engine.Input;
+        input.PointerPosition = host.InputDriver.ScreenPointOf(view.Owner);
+
+        input.Wheel = notches;
+        host.Step();
+        var path = new List<float> { content.LocalPosition.Y + 200 };
+        for (var t = 0f; t < ScrollView.WheelGlideSeconds + 0.1f; t += host.FrameTime)
+        {
+            host.Step();
+            path.Add(content.LocalPosition.Y + 200);
+        }
+
+        // Smooth: no frame jumps most of the way, every frame moves on towards the end, and it ends there on time.
+        var glide = Math.Abs(notches) * view.ScrollSensitivity;
+        Assert.All(path.Zip(path.Skip(1)), p => Assert.True(Math.Abs(p.Second - p.First) < glide * 0.5f, $"a jump of {p.Second - p.First}"));
+        Assert.InRange(Math.Abs(path[0] - startY), 0.01f, glide * 0.5f);
+        Assert.Equal(endY, path[(int)MathF.Ceiling(ScrollView.WheelGlideSeconds / host.FrameTime)], 2);
+        Assert.Equal(endY, path[^1], 3);
+    }
+
+    [Fact]
+    public void A_list_put_away_mid_glide_stays_where_it_stopped_when_it_shows_again()
+    {
+        var (host, view, _) = Strip(horizontal: false, vertical: true);
+        using var _host = host;
+        var content = view.Content!;
+        host.Engine.Input.PointerPosition = host.InputDriver.ScreenPointOf(view.Owner);
+        host.Engine.Input.Wheel = -2;
+        host.Step();
+        view.Owner.SetActive(false);
+        var stopped = content.LocalPosition.Y;
+
+        view.Owner.SetActive(true);
+        host.Step(30);
+
+        Assert.Equal(stopped, content.LocalPosition.Y, 3);
+        Assert.InRange(stopped, -199f, -101f);
+    }
+
     [Fact]
     public void A_button_in_the_content_clicks_unless_the_press_became_a_scroll()
     {

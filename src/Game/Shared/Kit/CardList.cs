@@ -36,6 +36,8 @@ public sealed class CardList
         var view = Ui.Shade(parent, names.View, Color.Clear, viewSize, centre).Owner;
         var scroll = view.AddComponent<ScrollView>();
         scroll.Horizontal = false;
+        // A wheel notch moves the list by one card.
+        scroll.ScrollSensitivity = pitch;
         // The anchor at the viewport's top is where the content's local y is measured from.
         var anchor = Ui.Group(view, names.Anchor, new Vector2(0, viewSize.Y / 2));
         var content = Ui.Group(anchor, names.Content, Vector2.Zero, new Vector2(viewSize.X, pitch * count));

@@ -1,0 +1,51 @@
+using Makeover.Desktop.Input;
+
+namespace Makeover.Desktop.Host;
+
+/// <summary>
+/// The part of the desktop that windows may take (without the panels and docks), as the window
+/// manager publishes it on the X server (_NET_WORKAREA), and the whole X screen's size.
+/// </summary>
+internal static class DesktopWorkArea
+{
+    /// <summary>The work area; null where there is none to ask.</summary>
+    public static PixelArea? Read(string? displayName) => Ask(displayName, display =>
+    {
+        var atom = Xlib.XInternAtom(display, "_NET_WORKAREA", 1);
+        if (atom == 0) return null;
+        // One rectangle per virtual desktop; they are the same on every desktop the window managers set it on.
+        return Xlib.Cardinals(display, Xlib.XDefaultRootWindow(display), atom, 4, Xlib.Cardinal) is [var x, var y, var w, var h] && w > 0 && h > 0
+            ? new PixelArea((int)x, (int)y, (int)w, (int)h)
+            : null;
+    });
+
+    /// <summary>The whole X screen (all monitors together make one).</summary>
+    public static PixelArea? Screen(string? displayName) => Ask(displayName, display =>
+    {
+        var screen = Xlib.XDefaultScreen(display);
+        return new PixelArea(0, 0, Xlib.XDisplayWidth(display, screen), Xlib.XDisplayHeight(display, screen));
+    });
+
+    private static PixelArea? Ask(string? displayName, Func<nint, PixelArea?> question)
+    {
+        if (string.IsNullOrEmpty(displayName)) return null;
+        nint display;
+        try
+        {
+            display = Xlib.XOpenDisplay(displayName);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+        if (display == 0) return null;
+        try
+        {
+            return question(display);
+        }
+        finally
+        {
+            Xlib.XCloseDisplay(display);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Makeover.Desktop.Input;
+using Raylib_cs;
+
+namespace Makeover.Desktop.Host;
+
+/// <summary>
+/// The real pointer, one sample a frame in window pixels: from the X server's ordered events when
+/// they can be had, so no click is lost between frames, else from raylib's once-a-frame reading.
+/// </summary>
+internal sealed class WindowPointer : IDisposable
+{
+    private readonly X11PointerEvents? _events;
+    private readonly PointerQueue _queue = new();
+
+    private WindowPointer(X11PointerEvents? events) => _events = events;
+
+    /// <summary>Listens to the game's window; <paramref name="notice"/> says in one line when only raylib's reading is left.</summary>
+    public static WindowPointer Open(out string? notice)
+    {
+        var events = X11PointerEvents.Open(Environment.GetEnvironmentVariable("DISPLAY"), out var problem);
+        notice = events is null ? $"The pointer is read once a frame ({problem}): a click shorter than a frame may be missed" : null;
+        return new WindowPointer(events);
+    }
+
+    /// <summary>This frame's pointer.</summary>
+    public PointerSample Read()
+    {
+        if (_events is null) return new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
+        _events.Drain(_queue.Add);
+        return _queue.Next();
+    }
+
+    /// <summary>While a script has the pointer: the player's events only move the real pointer on, none is kept for later.</summary>
+    public void Skip()
+    {
+        if (_events is null) return;
+        _events.Drain(_queue.Add);
+        _queue.Settle();
+    }
+
+    public void Dispose() => _events?.Dispose();
+}
