@@ -1,0 +1,203 @@
+using System.Numerics;
+using Makeover.Platform.Host;
+using Makeover.Platform.Scene;
+using Makeover.Platform.UI;
+
+namespace Makeover.Game.Tests.Soak;
+
+/// <summary>
+/// A player who does anything at all to whatever is on screen: taps, long presses and drags on the
+/// shown objects that take the pointer, the wheel over them, taps on empty places and key presses,
+/// with pauses of random length between. The pointer is moved directly, frame by frame, so an object
+/// that goes away during a gesture is simply what the game has to cope with. Objects touched less
+/// often are chosen more often, so every screen's controls get their turn.
+/// </summary>
+internal sealed class RandomPlayer(HeadlessHost host, Random random)
+{
+    private static readonly string[] Keys = ["Escape", "Enter", "Space", "Backspace", "Tab", "Left", "Right", "Up", "Down", "A", "S", "F1"];
+
+    private readonly Dictionary<string, int> _touches = new();
+    private readonly List<SceneObject> _targets = new();
+    private readonly Queue<string> _recent = new();
+    private int _rewardsSettled;
+
+    private InputState Input => host.Engine.Input;
+
+    /// <summary>The last actions, oldest first, for a failure's report.</summary>
+    public IEnumerable<string> Recent => _recent;
+
+    private string LastAction
+    {
+        set
+        {
+            if (_recent.Count == RecentKept) _recent.Dequeue();
+            _recent.Enqueue($"{host.Engine.Clock.UnscaledTime:0.00} s: {value}");
+        }
+    }
+
+    private const int RecentKept = 30;
+
+    /// <summary>Does one thing and then waits a little; every frame runs through the host.</summary>
+    public void Act()
+    {
+        SettleRewardedVideo();
+        CollectTargets();
+        var roll = random.NextDouble();
+        var target = _targets.Count > 0 ? Pick() : null;
+        if (target is null || roll < 0.05) TapEmpty();
+        else if (roll < 0.55) Tap(target, frames: 1);
+        else if (roll < 0.60) Tap(target, frames: random.Next(10, 90));
+        else if (roll < 0.88) Drag(target);
+        else if (roll < 0.94) Wheel(target);
+        else PressKey();
+        Pause();
+    }
+
+    // A video the game asked for plays out or is closed early, as a player would choose.
+    private void SettleRewardedVideo()
+    {
+        if (host.Ads.RewardedShown == _rewardsSettled || random.NextDouble() < 0.5) return;
+        _rewardsSettled++;
+        var watched = random.NextDouble() < 0.8;
+        LastAction = watched ? "the rewarded video plays to its end" : "the rewarded video is closed early";
+        if (watched) host.Ads.CompleteRewarded();
+        else host.Ads.AbandonRewarded();
+    }
+
+    private void CollectTargets()
+    {
+        _targets.Clear();
+        foreach (var scene in host.Engine.Scenes.Loaded)
+        {
+            foreach (var obj in scene.AllObjects())
+            {
+                if (TakesThePointer(obj)) _targets.Add(obj);
+            }
+        }
+    }
+
+    /// <summary>Shown, with an enabled pointer handler, and (for a button) one that would take a click now.</summary>
+    private static bool TakesThePointer(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || Visibility.WhyHidden(obj, faded: true) is not null) return false;
+        if (obj.GetComponent<Button>() is { IsInteractable: false }) return false;
+        foreach (var component in obj.Components)
+        {
+            if (component.Enabled && component is IPointerDownHandler or IPointerClickHandler or IBeginDragHandler or IDragHandler or IScrollHandler) return true;
+        }
+        return false;
+    }
+
+    private SceneObject Pick()
+    {
+        var weights = new double[_targets.Count];
+        var total = 0.0;
+        for (var i = 0; i < _targets.Count; i++) total += weights[i] = 1.0 / (1 + _touches.GetValueOrDefault(_targets[i].Path));
+        var at = random.NextDouble() * total;
+        for (var i = 0; i < _targets.Count; i++)
+        {
+            at -= weights[i];
+            if (at <= 0) return Touched(_targets[i]);
+        }
+        return Touched(_targets[^1]);
+    }
+
+    private SceneObject Touched(SceneObject obj)
+    {
+        _touches[obj.Path] = _touches.GetValueOrDefault(obj.Path) + 1;
+        return obj;
+    }
+
+    private Vector2? PointOf(SceneObject obj)
+    {
+        try
+        {
+            return host.InputDriver.ScreenPointOf(obj);
+        }
+        catch (InvalidOperationException)
+        {
+            // A world object in a scene with no main camera has no place on screen to touch.
+            return null;
+        }
+    }
+
+    private Vector2 RandomPoint() => new(random.NextSingle() * host.Engine.Screen.Width, random.NextSingle() * host.Engine.Screen.Height);
+
+    private void Tap(SceneObject target, int frames)
+    {
+        LastAction = frames == 1 ? $"tap {target.Path}" : $"hold {target.Path} for {frames} frames";
+        if (PointOf(target) is not { } point) return;
+        Down(point);
+        for (var i = 1; i < frames; i++) Frame();
+        Up();
+    }
+
+    private void TapEmpty()
+    {
+        var point = RandomPoint();
+        LastAction = $"tap at ({point.X:0}, {point.Y:0})";
+        Down(point);
+        Up();
+    }
+
+    /// <summary>Presses the target and moves through a few places (another target or anywhere), a few frames each, then lets go.</summary>
+    private void Drag(SceneObject target, int legs = 0)
+    {
+        LastAction = $"drag {target.Path}";
+        if (PointOf(target) is not { } from) return;
+        Down(from);
+        legs = legs > 0 ? legs : random.Next(1, 5);
+        for (var leg = 0; leg < legs; leg++)
+        {
+            var to = _targets.Count > 0 && random.NextDouble() < 0.5 && PointOf(_targets[random.Next(_targets.Count)]) is { } onto ? onto : RandomPoint();
+            var frames = random.Next(3, 16);
+            for (var k = 1; k <= frames; k++)
+            {
+                Input.PointerPosition = Vector2.Lerp(from, to, k / (float)frames);
+                Frame();
+            }
+            from = to;
+        }
+        Up();
+    }
+
+    private void Wheel(SceneObject target)
+    {
+        var notches = random.Next(1, 11) * (random.NextDouble() < 0.5 ? -1 : 1);
+        LastAction = $"wheel {notches} over {target.Path}";
+        if (PointOf(target) is not { } point) return;
+        Input.PointerPosition = point;
+        Input.Wheel = notches;
+        Frame();
+    }
+
+    private void PressKey()
+    {
+        var key = Keys[random.Next(Keys.Length)];
+        LastAction = $"key {key}";
+        Input.PressKey(key);
+        Frame();
+    }
+
+    // Mostly a short look, now and then a long one, as when the player watches an animation to its end.
+    private void Pause()
+    {
+        var frames = random.NextDouble() < 0.9 ? random.Next(0, 20) : random.Next(20, 150);
+        for (var i = 0; i < frames; i++) Frame();
+    }
+
+    private void Down(Vector2 point)
+    {
+        Input.PointerPosition = point;
+        Input.PointerHeld = true;
+        Frame();
+    }
+
+    private void Up()
+    {
+        Input.PointerHeld = false;
+        Frame();
+    }
+
+    private void Frame() => host.Step();
+}

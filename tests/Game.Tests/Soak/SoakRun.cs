@@ -1,0 +1,103 @@
+using Makeover.Platform.Host;
+using Makeover.Platform.Store;
+
+namespace Makeover.Game.Tests.Soak;
+
+/// <summary>How long a soak plays, from which seed, and how long each of its sessions lasts (game seconds).</summary>
+internal sealed record SoakSettings(int Seed, float GameSeconds, float ShortestSession = 10f, float LongestSession = 25f);
+
+/// <summary>What a soak did: its frames, actions, sessions, checked saves, the scenes it reached and the heap after each session.</summary>
+internal sealed record SoakReport(long Frames, int Actions, double GameSeconds, int SavesChecked, IReadOnlySet<string> Scenes, IReadOnlyList<long> HeapAfterSessions)
+{
+    /// <summary>Sessions before the heap is expected to stay level: the guided first run.</summary>
+    public const int WarmUpSessions = 1;
+
+    public int Sessions => HeapAfterSessions.Count;
+
+    /// <summary>How far the heap rose after warm-up above its first level there (0 with fewer than two sessions to compare).</summary>
+    public long HeapGrowth => HeapAfterSessions.Count > WarmUpSessions + 1
+        ? HeapAfterSessions.Skip(WarmUpSessions + 1).Max() - HeapAfterSessions[WarmUpSessions]
+        : 0;
+
+    public override string ToString() =>
+        $"{GameSeconds:0} s of game time in {Sessions} sessions ({Frames} frames, {Actions} actions, {SavesChecked} saves read back), " +
+        $"scenes {string.Join(", ", Scenes.Order())}; heap after each session (MB): {string.Join(" ", HeapAfterSessions.Select(b => (b / 1048576.0).ToString("0.0")))}";
+}
+
+/// <summary>A soak stopped on a fault: where, when and after what.</summary>
+internal sealed class SoakFailure(string message, Exception inner) : Exception(message, inner);
+
+/// <summary>
+/// A seeded soak: the game in the headless host with its real scenes and a store in a real file,
+/// played by a <see cref="RandomPlayer"/> in sessions from the menu, each a new start on the same
+/// file, from a fresh install on. Any error logged or exception thrown, a save that does not read
+/// back, stops it with the seed and the moment. The heap is measured after every session.
+/// </summary>
+internal static class SoakRun
+{
+    public static SoakReport Play(SoakSettings settings, Action<string>? progress = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("makeover-soak-").FullName;
+        try
+        {
+            return Play(settings, folder, progress ?? (_ => { }));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static SoakReport Play(SoakSettings settings, string folder, Action<string> progress)
+    {
+        var random = new Random(settings.Seed);
+        var scenes = new SortedSet<string>();
+        var heap = new List<long>();
+        long frames = 0;
+        var actions = 0;
+        var saves = 0;
+        var played = 0.0;
+        while (played < settings.GameSeconds)
+        {
+            var length = Math.Min(settings.GameSeconds - played, settings.ShortestSession + random.NextDouble() * (settings.LongestSession - settings.ShortestSession));
+            var store = new CheckedStore(new FilePreferences(folder, problem => throw new InvalidDataException("The store reports: " + problem)));
+            var host = new HeadlessHost(store, seed: random.Next());
+            var player = new RandomPlayer(host, random);
+            var start = 0.0;
+            try
+            {
+                GameScenes.Register(host.Engine.Scenes);
+                host.LoadScene(0);
+                host.Step();
+                start = host.Engine.Clock.UnscaledTime;
+                while (host.Engine.Clock.UnscaledTime - start < length && !host.Shell.QuitRequested)
+                {
+                    player.Act();
+                    actions++;
+                    if (host.Engine.Scenes.Active is { } active) scenes.Add(active.Name);
+                }
+                frames += host.Loop.Frames;
+                played += host.Engine.Clock.UnscaledTime - start;
+                host.Dispose();
+            }
+            catch (Exception e)
+            {
+                var at = played + host.Engine.Clock.UnscaledTime - start;
+                throw new SoakFailure($"The soak with seed {settings.Seed} failed in session {heap.Count + 1} at {at:0.00} s of game time, " +
+                    $"in scene {host.Engine.Scenes.Active?.Name ?? "none"}, after:\n  {string.Join("\n  ", player.Recent)}\n{e.Message}", e);
+            }
+            saves += store.SavesChecked;
+            heap.Add(SettledHeap());
+            progress($"session {heap.Count}: {played:0} of {settings.GameSeconds:0} s, heap {heap[^1] / 1048576.0:0.0} MB");
+        }
+        return new SoakReport(frames, actions, played, saves, scenes, heap);
+    }
+
+    private static long SettledHeap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
