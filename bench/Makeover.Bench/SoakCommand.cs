@@ -11,8 +11,8 @@ namespace Makeover.Bench;
 /// </summary>
 public static class SoakCommand
 {
-    // Level: after warm-up the heap may wander by this much over its first level, never climb past it.
-    private const long HeapAllowance = 16 * 1048576;
+    // Level: the heap's drift after warm-up (the last third of the sessions against the first) stays within this.
+    private const long HeapAllowance = 2 * 1048576;
 
     public static int Run(string[] args)
     {
@@ -26,8 +26,8 @@ public static class SoakCommand
         {
             var report = SoakRun.Play(new SoakSettings(seed, minutes * 60f, ShortestSession: 20f, LongestSession: 90f), Console.WriteLine);
             Console.WriteLine(report);
-            Console.WriteLine($"Wall time {clock.Elapsed.TotalSeconds:0.0} s; heap growth after warm-up {report.HeapGrowth / 1048576.0:0.0} MB (allowed {HeapAllowance / 1048576} MB).");
-            return report.HeapGrowth <= HeapAllowance ? 0 : 1;
+            Console.WriteLine($"Wall time {clock.Elapsed.TotalSeconds:0.0} s; heap drift after warm-up {report.HeapTrend / 1048576.0:0.0} MB (allowed {HeapAllowance / 1048576} MB).");
+            return report.HeapTrend <= HeapAllowance ? 0 : 1;
         }
         catch (SoakFailure failure)
         {

@@ -14,10 +14,26 @@ internal sealed record SoakReport(long Frames, int Actions, double GameSeconds, 
 
     public int Sessions => HeapAfterSessions.Count;
 
-    /// <summary>How far the heap rose after warm-up above its first level there (0 with fewer than two sessions to compare).</summary>
-    public long HeapGrowth => HeapAfterSessions.Count > WarmUpSessions + 1
-        ? HeapAfterSessions.Skip(WarmUpSessions + 1).Max() - HeapAfterSessions[WarmUpSessions]
-        : 0;
+    /// <summary>
+    /// The heap's drift after warm-up: the median of the last third of the sessions above that of the
+    /// first third, so one session that ends on a busy moment counts for nothing (0 with fewer than three).
+    /// </summary>
+    public long HeapTrend
+    {
+        get
+        {
+            var after = HeapAfterSessions.Skip(WarmUpSessions).ToArray();
+            if (after.Length < 3) return 0;
+            var third = after.Length / 3;
+            return Median(after[^third..]) - Median(after[..third]);
+        }
+    }
+
+    private static long Median(long[] values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[sorted.Length / 2];
+    }
 
     public override string ToString() =>
         $"{GameSeconds:0} s of game time in {Sessions} sessions ({Frames} frames, {Actions} actions, {SavesChecked} saves read back), " +
