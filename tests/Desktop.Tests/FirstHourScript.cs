@@ -8,7 +8,7 @@ namespace Makeover.Desktop.Tests;
 /// hand over the next card, a mode's own controls), so a moment added between stages changes nothing.
 /// A screenshot of every screen goes to <c>shots</c>, numbered in the order they were taken.
 /// </summary>
-internal sealed class FirstHourScript(string shots)
+internal sealed class FirstHourScript(string shots, string prefix = "")
 {
     private readonly StringBuilder _text = new();
     private int _shot;
@@ -22,7 +22,7 @@ internal sealed class FirstHourScript(string shots)
     }
 
     /// <summary>A screenshot named after the screen it shows.</summary>
-    public FirstHourScript Shot(string screen) => Add($"screenshot {Path.Combine(shots, $"{++_shot:00}-{screen}.png")}");
+    public FirstHourScript Shot(string screen) => Add($"screenshot {Path.Combine(shots, $"{prefix}{++_shot:00}-{screen}.png")}");
 
     public FirstHourScript Tree(string path) => Add($"tree {path}");
 
@@ -90,9 +90,9 @@ internal sealed class FirstHourScript(string shots)
         Category(2, "waitfor LensesItems/2\nclick LensesItems/2", settle: 2.6f);
         Category(3, "waitfor EyeBrowItems/1\nclick EyeBrowItems/1", settle: 2.6f);
         Category(4, "waitfor LipstickItems/2\ndrag LipstickItems/2 @FaceAreaLips 300", settle: 1.1f, shot: "makeup-lipstick");
-        foreach (var (number, prefix, tool, area) in new[] { (5, "Blush", "Blush", "Blush"), (6, "EyeShade", "EyeShade", "Eyeshade"), (7, "EyeLash", "Eyelash", "Eyelashes"), (8, "EyeLiner", "EyeLiner", "Eyelashes") })
+        foreach (var (number, items, tool, area) in new[] { (5, "Blush", "Blush", "Blush"), (6, "EyeShade", "EyeShade", "Eyeshade"), (7, "EyeLash", "Eyelash", "Eyelashes"), (8, "EyeLiner", "EyeLiner", "Eyelashes") })
         {
-            Category(number, $"waitfor {prefix}Items/2\nclick {prefix}Items/2\nwait 1.1\ndrag {tool} @FaceArea{area} 300", settle: 1.6f);
+            Category(number, $"waitfor {items}Items/2\nclick {items}Items/2\nwait 1.1\ndrag {tool} @FaceArea{area} 300", settle: 1.6f);
         }
         Category(9, "waitfor EarRingItems/2\nclick EarRingItems/2", settle: 2.6f);
         Category(10, "waitfor NecklacesItems/2\nclick NecklacesItems/2", settle: 1.6f);
@@ -142,10 +142,12 @@ internal sealed class FirstHourScript(string shots)
         """).Shot(name + "-preview").Add("click SaveButton");
 
     /// <summary>
-    /// The fourth dress bought with coins (the prompt's price written to <paramref name="prompt"/>), the fifth
-    /// with a rewarded video (it plays for five seconds), the fifth worn; then back on the hub.
+    /// The fourth dress bought with coins, the fifth with a rewarded video (it plays for five seconds), the
+    /// fifth worn; then back on the hub. The scene is written to <paramref name="prompt"/> while the first
+    /// prompt is open, to <paramref name="bought"/> once the coins have counted down, and to
+    /// <paramref name="watched"/> after the video's unlock.
     /// </summary>
-    public FirstHourScript BuyTwoDresses(string prompt) => Add("""
+    public FirstHourScript BuyTwoDresses(string prompt, string bought, string watched) => Add("""
         click ModeButton1
         waitfor DressUpPanelBackButton
         wait 1
@@ -155,6 +157,8 @@ internal sealed class FirstHourScript(string shots)
         """).Shot("unlock-prompt").Tree(prompt).Add("""
         click UnlockCoinsButton
         waitgone UnlockPopup
+        wait 1.5
+        """).Tree(bought).Add("""
         click Dresses/4
         click Dresses/5/Lock
         waitfor UnlockPopup
@@ -162,13 +166,17 @@ internal sealed class FirstHourScript(string shots)
         wait 1
         """).Shot("rewarded-video").Add("""
         waitgone UnlockPopup 8
+        wait 1.5
+        """).Tree(watched).Add("""
         click Dresses/5
+        """).Shot("dress-up-bought").Add("""
         click DressUpPanelBackButton
         waitfor ModeButton1
         """).CloseAnyAd();
 
+    /// <summary>The look of the restart test: her hair at the makeup table, her bottoms in dress-up.</summary>
     public FirstHourScript MakeHerUpAndDressHer() =>
-        Add(LookRestartTests.MakeHerUp).CloseAnyAd().Add(LookRestartTests.DressHer).CloseAnyAd();
+        Add(LookRestartTests.MakeHerUp).CloseAnyAd().Shot("hub-made-up").Add(LookRestartTests.DressHer).CloseAnyAd().Shot("hub-dressed");
 
     /// <summary>The studio's four screens, then back.</summary>
     public FirstHourScript Studio()
@@ -191,12 +199,19 @@ internal sealed class FirstHourScript(string shots)
     public FirstHourScript FreeSpa() => ListToBottom().Add("click ModeButton4\nwaitfor FaceWashButton\nwait 1\nclick FaceWashButton")
         .Rub("facewashToCome", "soapEffect").Shot("spa").Add("click SpaPanelBackButton\nwaitfor ModeButton4").CloseAnyAd();
 
-    /// <summary>A second photo, on another backdrop, then back.</summary>
+    /// <summary>
+    /// A second photo, on another backdrop, then back: the hub is built anew and, as at every second
+    /// start of a hub once the guided run is over, asks for a rating, which is closed.
+    /// </summary>
     public FirstHourScript FreePhoto() => ListToBottom().Add("click ModeButton5").Photo("photo", "Backdrop2").Add("""
         waitfor PhotoNoticeCanvas/NoticePill
         click PhotoPoseBackButton
         waitfor PhotoPanelBackButton
         click PhotoPanelBackButton
+        waitfor RateUsPopup
+        """).Shot("rate-us").Add("""
+        click RateUsCloseButton
+        waitgone RateUsPopup
         waitfor ModeButton5
         """).CloseAnyAd().Shot("hub-after-visits");
 

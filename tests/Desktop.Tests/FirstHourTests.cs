@@ -1,7 +1,7 @@
-using Xunit.Abstractions;
 using System.Diagnostics;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Xunit.Abstractions;
 
 namespace Makeover.Desktop.Tests;
 
@@ -52,7 +52,7 @@ public sealed class FirstHourTests : IDisposable
 
         var first = Play(new FirstHourScript(Shots).Menu()
             .GuidedDressUp().GuidedContest().GuidedMakeup().GuidedSpa().GuidedPhoto()
-            .BuyTwoDresses(File("prompt.txt")).MakeHerUpAndDressHer().Studio().FreeContest().MusicOff().FreeSpa().FreePhoto()
+            .BuyTwoDresses(File("prompt.txt"), File("bought.txt"), File("watched.txt")).MakeHerUpAndDressHer().Studio().FreeContest().MusicOff().FreeSpa().FreePhoto()
             .Quit());
         Assert.True(first.ExitCode == 0, first.ToString());
 
@@ -65,8 +65,11 @@ public sealed class FirstHourTests : IDisposable
         Assert.Equal(0, stored.GetValueOrDefault("Music"));
         Assert.Equal(LookRestartTests.HerLook, LookRestartTests.Look(Data));
         // The prompt's price came off the coins; the video cost nothing.
-        var price = int.Parse(Regex.Match(System.IO.File.ReadAllText(File("prompt.txt")), "/UnlockPrice\tactive\tText\ttext=\"(\\d+)\"").Groups[1].Value);
-        Assert.InRange(price, 1, stored["Coins"]);
+        var prompt = System.IO.File.ReadAllText(File("prompt.txt"));
+        var price = Number(prompt, "/UnlockPrice");
+        Assert.True(price > 0, prompt);
+        Assert.Equal(Number(prompt, "/CoinText") - price, Number(System.IO.File.ReadAllText(File("bought.txt")), "/CoinText"));
+        Assert.Equal(Number(prompt, "/CoinText") - price, Number(System.IO.File.ReadAllText(File("watched.txt")), "/CoinText"));
         var log = System.IO.File.ReadAllText(Path.Combine(Data, "makeover.log"));
         Assert.Contains("Rewarded video finished: reward granted", log);
         // Both photos are whole pictures of the screen, under the album's names in turn.
@@ -78,7 +81,7 @@ public sealed class FirstHourTests : IDisposable
         }
         Assert.Equal(2, stored["LastImage"]);
 
-        var again = Play(new FirstHourScript(Shots).Again(File("again.txt")).Quit());
+        var again = Play(new FirstHourScript(Shots, prefix: "again-").Again(File("again.txt")).Quit());
         Assert.True(again.ExitCode == 0, again.ToString());
         var kept = Ints();
         foreach (var key in new[] { "Coins", "Dress4", "Dress5", "Music", "Volume", "TutorialCompleted", "SelectedDress", "SelectedHair", "SelectedHairStyle", "SelectedBottom", "SelectedBottomColour" })
@@ -98,6 +101,10 @@ public sealed class FirstHourTests : IDisposable
             Assert.True(Png.Load(shot).DistinctColours() > 100, $"{Path.GetFileName(shot)} looks blank");
         }
     }
+
+    /// <summary>The number a scene tree's text object shows, by the end of its path.</summary>
+    private static int Number(string tree, string path) =>
+        int.Parse(Regex.Match(tree, Regex.Escape(path) + "\tactive\tText\ttext=\"(\\d+)\"").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
 
     private Dictionary<string, int> Ints()
     {

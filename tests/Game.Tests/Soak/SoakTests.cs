@@ -1,7 +1,7 @@
-using Xunit.Abstractions;
 using Makeover.Game.Contest;
 using Makeover.Game.Hub;
 using Makeover.Game.Menu;
+using Xunit.Abstractions;
 
 namespace Makeover.Game.Tests.Soak;
 
