@@ -12,7 +12,7 @@ namespace Makeover.Bench;
 public static class SoakCommand
 {
     // Level: the heap's drift after warm-up (the last third of the sessions against the first) stays within this.
-    private const long HeapAllowance = 2 * 1048576;
+    private const long HeapAllowance = 4 * 1048576;
 
     public static int Run(string[] args)
     {

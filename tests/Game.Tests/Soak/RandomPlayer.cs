@@ -23,6 +23,9 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
 
     private InputState Input => host.Engine.Input;
 
+    /// <summary>The objects touched so far, by path.</summary>
+    public IEnumerable<string> TouchedPaths => _touches.Keys;
+
     /// <summary>The last actions, oldest first, for a failure's report.</summary>
     public IEnumerable<string> Recent => _recent;
 
@@ -182,7 +185,7 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
     // Mostly a short look, now and then a long one, as when the player watches an animation to its end.
     private void Pause()
     {
-        var frames = random.NextDouble() < 0.9 ? random.Next(0, 20) : random.Next(20, 150);
+        var frames = random.NextDouble() < 0.9 ? random.Next(0, 12) : random.Next(12, 150);
         for (var i = 0; i < frames; i++) Frame();
     }
 

@@ -7,7 +7,7 @@ namespace Makeover.Game.Tests.Soak;
 internal sealed record SoakSettings(int Seed, float GameSeconds, float ShortestSession = 10f, float LongestSession = 25f);
 
 /// <summary>What a soak did: its frames, actions, sessions, checked saves, the scenes it reached and the heap after each session.</summary>
-internal sealed record SoakReport(long Frames, int Actions, double GameSeconds, int SavesChecked, IReadOnlySet<string> Scenes, IReadOnlyList<long> HeapAfterSessions)
+internal sealed record SoakReport(long Frames, int Actions, int Touched, double GameSeconds, int SavesChecked, IReadOnlySet<string> Scenes, IReadOnlyList<long> HeapAfterSessions)
 {
     /// <summary>Sessions before the heap is expected to stay level: the guided first run.</summary>
     public const int WarmUpSessions = 1;
@@ -36,7 +36,7 @@ internal sealed record SoakReport(long Frames, int Actions, double GameSeconds, 
     }
 
     public override string ToString() =>
-        $"{GameSeconds:0} s of game time in {Sessions} sessions ({Frames} frames, {Actions} actions, {SavesChecked} saves read back), " +
+        $"{GameSeconds:0} s of game time in {Sessions} sessions ({Frames} frames, {Actions} actions on {Touched} different objects, {SavesChecked} saves read back), " +
         $"scenes {string.Join(", ", Scenes.Order())}; heap after each session (MB): {string.Join(" ", HeapAfterSessions.Select(b => (b / 1048576.0).ToString("0.0")))}";
 }
 
@@ -69,6 +69,7 @@ internal static class SoakRun
         var random = new Random(settings.Seed);
         var scenes = new SortedSet<string>();
         var heap = new List<long>();
+        var touched = new HashSet<string>();
         long frames = 0;
         var actions = 0;
         var saves = 0;
@@ -93,6 +94,7 @@ internal static class SoakRun
                     if (host.Engine.Scenes.Active is { } active) scenes.Add(active.Name);
                 }
                 frames += host.Loop.Frames;
+                touched.UnionWith(player.TouchedPaths);
                 played += host.Engine.Clock.UnscaledTime - start;
                 host.Dispose();
             }
@@ -106,7 +108,7 @@ internal static class SoakRun
             heap.Add(SettledHeap());
             progress($"session {heap.Count}: {played:0} of {settings.GameSeconds:0} s, heap {heap[^1] / 1048576.0:0.0} MB");
         }
-        return new SoakReport(frames, actions, played, saves, scenes, heap);
+        return new SoakReport(frames, actions, touched.Count, played, saves, scenes, heap);
     }
 
     private static long SettledHeap()

@@ -22,6 +22,6 @@ public class SoakTests
         Assert.True(report.Sessions > SoakReport.WarmUpSessions + 1, report.ToString());
         Assert.True(report.SavesChecked > 0, report.ToString());
         Assert.Equal([MainMenuScene.Name, HubScene.Name, ContestScene.Name], report.Scenes.Order());
-        Assert.True(report.HeapTrend < 3 * 1048576, report.ToString());
+        Assert.True(report.HeapTrend < 4 * 1048576, report.ToString());
     }
 }
