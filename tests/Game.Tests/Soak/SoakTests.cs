@@ -19,7 +19,8 @@ public class SoakTests
         _output.WriteLine(report.ToString());
 
         Assert.True(report.GameSeconds >= 60f, report.ToString());
-        Assert.True(report.Sessions > SoakReport.WarmUpSessions + 1, report.ToString());
+        // Enough sessions after warm-up for the heap's drift to be measured at all.
+        Assert.True(report.Sessions >= SoakReport.WarmUpSessions + 3, report.ToString());
         Assert.True(report.SavesChecked > 0, report.ToString());
         Assert.Equal([MainMenuScene.Name, HubScene.Name, ContestScene.Name], report.Scenes.Order());
         Assert.True(report.HeapTrend < 4 * 1048576, report.ToString());
