@@ -125,9 +125,9 @@ internal sealed class FirstHourScript(string shots, string prefix = "")
     /// <summary>Once the tool has come in (its progress bar shows), one long slow stroke onto the face: long enough to finish it.</summary>
     private FirstHourScript Rub(string tool, string area) => Add($"waitfor SpaProgress\ndrag {tool} @{area} 400");
 
-    /// <summary>A backdrop, the snapshot and save: the guided run ends and the hub is built anew, every card open.</summary>
-    public FirstHourScript GuidedPhoto() => NextStage(5).ListToBottom().Add("click ModeButton5").Photo("photo-guided", "Backdrop1")
-        .Add("waitfor BackButton 30\nwaitfor ModeButton0").CloseAnyAd().Shot("hub-open");
+    /// <summary>A backdrop, the snapshot and save: the guided run ends and the hub is built anew, every card open (the scene written to <paramref name="tree"/>).</summary>
+    public FirstHourScript GuidedPhoto(string tree) => NextStage(5).ListToBottom().Add("click ModeButton5").Photo("photo-guided", "Backdrop1")
+        .Add("waitfor BackButton 30\nwaitfor ModeButton0").CloseAnyAd().Shot("hub-open").Tree(tree);
 
     // The picker's cards pop in over 1.5 s of game time.
     private FirstHourScript Photo(string name, string backdrop) => Add($"""

@@ -51,10 +51,13 @@ public sealed class FirstHourTests : IDisposable
         _art.CopyInto(Data);
 
         var first = Play(new FirstHourScript(Shots).Menu()
-            .GuidedDressUp().GuidedContest().GuidedMakeup().GuidedSpa().GuidedPhoto()
+            .GuidedDressUp().GuidedContest().GuidedMakeup().GuidedSpa().GuidedPhoto(File("open.txt"))
             .BuyTwoDresses(File("prompt.txt"), File("bought.txt"), File("watched.txt")).MakeHerUpAndDressHer().Studio().FreeContest().MusicOff().FreeSpa().FreePhoto()
             .Quit());
         Assert.True(first.ExitCode == 0, first.ToString());
+
+        // The guided run over, the hub came back with every card open and no hand pointing.
+        AssertEveryCardOpen(System.IO.File.ReadAllText(File("open.txt")));
 
         var stored = Ints();
         foreach (var stage in new[] { "TutorialCompleted", "DressCompleted", "RampCompleted", "Makeuptutorial", "SpaCompleted", "PhotoTutorial" })
@@ -90,15 +93,21 @@ public sealed class FirstHourTests : IDisposable
         }
         var hub = System.IO.File.ReadAllText(File("again.txt"));
         Assert.Contains($"/CoinBar/CoinText\tactive\tText\ttext=\"{kept["Coins"]}\"", hub);
-        for (var card = 0; card < 6; card++)
-        {
-            Assert.Matches($@"/ModeButton{card}\tactive\t[^\n]*\tinteractable", hub);
-            Assert.Matches($@"/ModeLock{card}\tinactive", hub);
-        }
+        AssertEveryCardOpen(hub);
         LookRestartTests.AssertPinkSkirt(Png.Load(Directory.GetFiles(Shots, "*-hub-again.png").Single()));
         foreach (var shot in Directory.GetFiles(Shots))
         {
             Assert.True(Png.Load(shot).DistinctColours() > 100, $"{Path.GetFileName(shot)} looks blank");
+        }
+    }
+
+    private static void AssertEveryCardOpen(string hub)
+    {
+        for (var card = 0; card < 6; card++)
+        {
+            Assert.Matches($@"/ModeButton{card}\tactive\t[^\n]*\tinteractable", hub);
+            Assert.Matches($@"/ModeLock{card}\tinactive", hub);
+            Assert.Matches($@"/ModeHand{card}\tinactive", hub);
         }
     }
 
