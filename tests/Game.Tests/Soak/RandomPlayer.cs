@@ -6,14 +6,17 @@ using Makeover.Platform.UI;
 namespace Makeover.Game.Tests.Soak;
 
 /// <summary>
-/// A player who does anything at all to whatever is on screen: taps, long presses and drags on the
+/// A player who does anything at all to whatever is on screen: taps, double taps, long presses and drags on the
 /// shown objects that take the pointer, the wheel over them, taps on empty places and key presses,
-/// with pauses of random length between. The pointer is moved directly, frame by frame, so an object
+/// and now and then a new window size, with pauses of random length between. The pointer is moved directly, frame by frame, so an object
 /// that goes away during a gesture is simply what the game has to cope with. Objects touched less
 /// often are chosen more often, so every screen's controls get their turn.
 /// </summary>
 internal sealed class RandomPlayer(HeadlessHost host, Random random)
 {
+    /// <summary>Window sizes: the start window's, common screens, a square one, a small one, a very wide one, 4K.</summary>
+    public static readonly (int Width, int Height)[] Screens = [(1280, 720), (1920, 1080), (1366, 768), (1000, 1000), (800, 600), (2560, 1080), (3840, 2160)];
+
     private static readonly string[] Keys = ["Escape", "Enter", "Space", "Backspace", "Tab", "Left", "Right", "Up", "Down", "A", "S", "F1"];
 
     private readonly Dictionary<string, int> _touches = new();
@@ -48,11 +51,13 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
         var roll = random.NextDouble();
         var target = _targets.Count > 0 ? Pick() : null;
         if (target is null || roll < 0.05) TapEmpty();
-        else if (roll < 0.55) Tap(target, frames: 1);
+        else if (roll < 0.45) Tap(target, frames: 1);
+        else if (roll < 0.55) DoubleTap(target);
         else if (roll < 0.60) Tap(target, frames: random.Next(10, 90));
         else if (roll < 0.88) Drag(target);
         else if (roll < 0.94) Wheel(target);
-        else PressKey();
+        else if (roll < 0.99) PressKey();
+        else Resize();
         Pause();
     }
 
@@ -135,6 +140,18 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
         Up();
     }
 
+    // Two quick taps on the same place, as an impatient player gives: whatever the first one started must take the second.
+    private void DoubleTap(SceneObject target)
+    {
+        LastAction = $"double tap {target.Path}";
+        if (PointOf(target) is not { } point) return;
+        Down(point);
+        Up();
+        for (var i = random.Next(0, 4); i > 0; i--) Frame();
+        Down(point);
+        Up();
+    }
+
     private void TapEmpty()
     {
         var point = RandomPoint();
@@ -171,6 +188,16 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
         if (PointOf(target) is not { } point) return;
         Input.PointerPosition = point;
         Input.Wheel = notches;
+        Frame();
+    }
+
+    /// <summary>The window takes another of the sizes a session may start in, as when the player resizes it or goes full screen.</summary>
+    private void Resize()
+    {
+        var (width, height) = Screens[random.Next(Screens.Length)];
+        LastAction = $"resize to {width} x {height}";
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
         Frame();
     }
 

@@ -46,7 +46,7 @@ internal sealed class SoakFailure(string message, Exception inner) : Exception(m
 /// <summary>
 /// A seeded soak: the game in the headless host with its real scenes and a store in a real file,
 /// played by a <see cref="RandomPlayer"/> in sessions from the menu, each a new start on the same
-/// file, from a fresh install on. Any error logged or exception thrown, a save that does not read
+/// file (in a window of a size drawn for it), from a fresh install on. Any error logged or exception thrown, a save that does not read
 /// back, stops it with the seed and the moment. The heap is measured after every session.
 /// </summary>
 internal static class SoakRun
@@ -79,6 +79,9 @@ internal static class SoakRun
             var length = Math.Min(settings.GameSeconds - played, settings.ShortestSession + random.NextDouble() * (settings.LongestSession - settings.ShortestSession));
             var store = new CheckedStore(new FilePreferences(folder, problem => throw new InvalidDataException("The store reports: " + problem)));
             var host = new HeadlessHost(store, seed: random.Next());
+            var (width, height) = RandomPlayer.Screens[random.Next(RandomPlayer.Screens.Length)];
+            host.Engine.Screen.Width = width;
+            host.Engine.Screen.Height = height;
             var player = new RandomPlayer(host, random);
             var start = 0.0;
             try
