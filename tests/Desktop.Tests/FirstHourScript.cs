@@ -89,10 +89,10 @@ internal sealed class FirstHourScript(string shots, string prefix = "")
         Category(1, "waitfor HairItems/Colour4\nclick HairItems/Colour4\nclick HairItems/2", settle: 1.6f, shot: "makeup-categories");
         Category(2, "waitfor LensesItems/2\nclick LensesItems/2", settle: 2.6f);
         Category(3, "waitfor EyeBrowItems/1\nclick EyeBrowItems/1", settle: 2.6f);
-        Category(4, "waitfor LipstickItems/2\ndrag LipstickItems/2 @FaceAreaLips 300", settle: 1.1f, shot: "makeup-lipstick");
+        Category(4, "waitfor LipstickItems/2\ndrag LipstickItems/2 @FaceAreaLips 220", settle: 1.1f, shot: "makeup-lipstick");
         foreach (var (number, items, tool, area) in new[] { (5, "Blush", "Blush", "Blush"), (6, "EyeShade", "EyeShade", "Eyeshade"), (7, "EyeLash", "Eyelash", "Eyelashes"), (8, "EyeLiner", "EyeLiner", "Eyelashes") })
         {
-            Category(number, $"waitfor {items}Items/2\nclick {items}Items/2\nwait 1.1\ndrag {tool} @FaceArea{area} 300", settle: 1.6f);
+            Category(number, $"waitfor {items}Items/2\nclick {items}Items/2\nwait 1.1\ndrag {tool} @FaceArea{area} 220", settle: 1.6f);
         }
         Category(9, "waitfor EarRingItems/2\nclick EarRingItems/2", settle: 2.6f);
         Category(10, "waitfor NecklacesItems/2\nclick NecklacesItems/2", settle: 1.6f);
