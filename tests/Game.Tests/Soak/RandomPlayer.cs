@@ -19,7 +19,9 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
 
     private static readonly string[] Keys = ["Escape", "Enter", "Space", "Backspace", "Tab", "Left", "Right", "Up", "Down", "A", "S", "F1"];
 
-    private readonly Dictionary<string, int> _touches = new();
+    // By object, not path: each thrown item of the runway is a new one, and so is every control after a scene load.
+    private readonly Dictionary<SceneObject, int> _touches = new();
+    private readonly HashSet<string> _touchedPaths = new();
     private readonly List<SceneObject> _targets = new();
     private readonly Queue<string> _recent = new();
     private int _rewardsSettled;
@@ -27,7 +29,7 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
     private InputState Input => host.Engine.Input;
 
     /// <summary>The objects touched so far, by path.</summary>
-    public IEnumerable<string> TouchedPaths => _touches.Keys;
+    public IEnumerable<string> TouchedPaths => _touchedPaths;
 
     /// <summary>The last actions, oldest first, for a failure's report.</summary>
     public IEnumerable<string> Recent => _recent;
@@ -100,7 +102,7 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
     {
         var weights = new double[_targets.Count];
         var total = 0.0;
-        for (var i = 0; i < _targets.Count; i++) total += weights[i] = 1.0 / (1 + _touches.GetValueOrDefault(_targets[i].Path));
+        for (var i = 0; i < _targets.Count; i++) total += weights[i] = 1.0 / (1 + _touches.GetValueOrDefault(_targets[i]));
         var at = random.NextDouble() * total;
         for (var i = 0; i < _targets.Count; i++)
         {
@@ -112,7 +114,8 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
 
     private SceneObject Touched(SceneObject obj)
     {
-        _touches[obj.Path] = _touches.GetValueOrDefault(obj.Path) + 1;
+        _touches[obj] = _touches.GetValueOrDefault(obj) + 1;
+        _touchedPaths.Add(obj.Path);
         return obj;
     }
 

@@ -67,51 +67,64 @@ internal static class SoakRun
     private static SoakReport Play(SoakSettings settings, string folder, Action<string> progress)
     {
         var random = new Random(settings.Seed);
-        var scenes = new SortedSet<string>();
-        var heap = new List<long>();
-        var touched = new HashSet<string>();
-        long frames = 0;
-        var actions = 0;
-        var saves = 0;
-        var played = 0.0;
-        while (played < settings.GameSeconds)
+        var tally = new Tally();
+        while (tally.Played < settings.GameSeconds)
         {
-            var length = Math.Min(settings.GameSeconds - played, settings.ShortestSession + random.NextDouble() * (settings.LongestSession - settings.ShortestSession));
-            var store = new CheckedStore(new FilePreferences(folder, problem => throw new InvalidDataException("The store reports: " + problem)));
-            var host = new HeadlessHost(store, seed: random.Next());
-            var (width, height) = RandomPlayer.Screens[random.Next(RandomPlayer.Screens.Length)];
-            host.Engine.Screen.Width = width;
-            host.Engine.Screen.Height = height;
-            var player = new RandomPlayer(host, random);
-            var start = 0.0;
-            try
-            {
-                GameScenes.Register(host.Engine.Scenes);
-                host.LoadScene(0);
-                host.Step();
-                start = host.Engine.Clock.UnscaledTime;
-                while (host.Engine.Clock.UnscaledTime - start < length && !host.Shell.QuitRequested)
-                {
-                    player.Act();
-                    actions++;
-                    if (host.Engine.Scenes.Active is { } active) scenes.Add(active.Name);
-                }
-                frames += host.Loop.Frames;
-                touched.UnionWith(player.TouchedPaths);
-                played += host.Engine.Clock.UnscaledTime - start;
-                host.Dispose();
-            }
-            catch (Exception e)
-            {
-                var at = played + host.Engine.Clock.UnscaledTime - start;
-                throw new SoakFailure($"The soak with seed {settings.Seed} failed in session {heap.Count + 1} at {at:0.00} s of game time, " +
-                    $"in scene {host.Engine.Scenes.Active?.Name ?? "none"}, after:\n  {string.Join("\n  ", player.Recent)}\n{e.Message}", e);
-            }
-            saves += store.SavesChecked;
-            heap.Add(SettledHeap());
-            progress($"session {heap.Count}: {played:0} of {settings.GameSeconds:0} s, heap {heap[^1] / 1048576.0:0.0} MB");
+            var length = Math.Min(settings.GameSeconds - tally.Played, settings.ShortestSession + random.NextDouble() * (settings.LongestSession - settings.ShortestSession));
+            PlaySession(settings.Seed, folder, random, length, tally);
+            // Measured here, once the session's host and player are out of reach, so only what outlived them counts.
+            tally.Heap.Add(SettledHeap());
+            progress($"session {tally.Heap.Count}: {tally.Played:0} of {settings.GameSeconds:0} s, heap {tally.Heap[^1] / 1048576.0:0.0} MB");
         }
-        return new SoakReport(frames, actions, touched.Count, played, saves, scenes, heap);
+        return new SoakReport(tally.Frames, tally.Actions, tally.Touched.Count, tally.Played, tally.Saves, tally.Scenes, tally.Heap);
+    }
+
+    /// <summary>One start of the game on the store's file, played from the menu for <paramref name="length"/> seconds of game time (or until the player quits).</summary>
+    private static void PlaySession(int seed, string folder, Random random, double length, Tally tally)
+    {
+        var store = new CheckedStore(new FilePreferences(folder, problem => throw new InvalidDataException("The store reports: " + problem)));
+        var host = new HeadlessHost(store, seed: random.Next());
+        var (width, height) = RandomPlayer.Screens[random.Next(RandomPlayer.Screens.Length)];
+        host.Engine.Screen.Width = width;
+        host.Engine.Screen.Height = height;
+        var player = new RandomPlayer(host, random);
+        var start = 0.0;
+        try
+        {
+            GameScenes.Register(host.Engine.Scenes);
+            host.LoadScene(0);
+            host.Step();
+            start = host.Engine.Clock.UnscaledTime;
+            while (host.Engine.Clock.UnscaledTime - start < length && !host.Shell.QuitRequested)
+            {
+                player.Act();
+                tally.Actions++;
+                if (host.Engine.Scenes.Active is { } active) tally.Scenes.Add(active.Name);
+            }
+            tally.Frames += host.Loop.Frames;
+            tally.Played += host.Engine.Clock.UnscaledTime - start;
+            host.Dispose();
+        }
+        catch (Exception e)
+        {
+            var at = tally.Played + host.Engine.Clock.UnscaledTime - start;
+            throw new SoakFailure($"The soak with seed {seed} failed in session {tally.Heap.Count + 1} at {at:0.00} s of game time, " +
+                $"in scene {host.Engine.Scenes.Active?.Name ?? "none"}, after:\n  {string.Join("\n  ", player.Recent)}\n{e.Message}", e);
+        }
+        tally.Touched.UnionWith(player.TouchedPaths);
+        tally.Saves += store.SavesChecked;
+    }
+
+    /// <summary>What the sessions so far add up to.</summary>
+    private sealed class Tally
+    {
+        public long Frames;
+        public int Actions;
+        public int Saves;
+        public double Played;
+        public SortedSet<string> Scenes { get; } = new();
+        public HashSet<string> Touched { get; } = new();
+        public List<long> Heap { get; } = new();
     }
 
     private static long SettledHeap()
