@@ -1,3 +1,6 @@
+using Makeover.Game.Contest;
+using Makeover.Game.Hub;
+using Makeover.Game.Menu;
 using Makeover.Platform.Host;
 using Makeover.Platform.Store;
 
@@ -45,7 +48,7 @@ internal sealed class SoakFailure(string message, Exception inner) : Exception(m
 
 /// <summary>
 /// A seeded soak: the game in the headless host with its real scenes and a store in a real file,
-/// played by a <see cref="RandomPlayer"/> in sessions from the menu, each a new start on the same
+/// played by a <see cref="RandomPlayer"/> in sessions, each a new start on the same
 /// file (in a window of a size drawn for it), from a fresh install on. Any error logged or exception thrown, a save that does not read
 /// back, stops it with the seed and the moment. The heap is measured after every session.
 /// </summary>
@@ -79,7 +82,13 @@ internal static class SoakRun
         return new SoakReport(tally.Frames, tally.Actions, tally.Touched.Count, tally.Played, tally.Saves, tally.Scenes, tally.Heap);
     }
 
-    /// <summary>One start of the game on the store's file, played from the menu for <paramref name="length"/> seconds of game time (or until the player quits).</summary>
+    /// <summary>
+    /// Where the sessions start, in turn: the first (a fresh install) at the menu as a player does, later
+    /// ones in each scene of the catalogue, so every scene is soaked however the random play goes.
+    /// </summary>
+    private static readonly int[] StartScenes = [MainMenuScene.BuildIndex, HubScene.BuildIndex, ContestScene.BuildIndex];
+
+    /// <summary>One start of the game on the store's file, played from its first scene for <paramref name="length"/> seconds of game time (or until the player quits).</summary>
     private static void PlaySession(int seed, string folder, Random random, double length, Tally tally)
     {
         var store = new CheckedStore(new FilePreferences(folder, problem => throw new InvalidDataException("The store reports: " + problem)));
@@ -92,7 +101,7 @@ internal static class SoakRun
         try
         {
             GameScenes.Register(host.Engine.Scenes);
-            host.LoadScene(0);
+            host.LoadScene(StartScenes[tally.Heap.Count % StartScenes.Length]);
             host.Step();
             start = host.Engine.Clock.UnscaledTime;
             while (host.Engine.Clock.UnscaledTime - start < length && !host.Shell.QuitRequested)
