@@ -1,4 +1,5 @@
 using System.Numerics;
+using Makeover.Game.Contest;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 using Makeover.Platform.UI;
@@ -51,7 +52,7 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
         SettleRewardedVideo();
         CollectTargets();
         var roll = random.NextDouble();
-        var target = _targets.Count > 0 ? Pick() : null;
+        var target = Pick();
         if (target is null || roll < 0.05) TapEmpty();
         else if (roll < 0.45) Tap(target, frames: 1);
         else if (roll < 0.55) DoubleTap(target);
@@ -98,19 +99,31 @@ internal sealed class RandomPlayer(HeadlessHost host, Random random)
         return false;
     }
 
-    private SceneObject Pick()
+    /// <summary>A target by its weight, or none (the player taps somewhere else): the more targets, the likelier one.</summary>
+    private SceneObject? Pick()
     {
         var weights = new double[_targets.Count];
-        var total = 0.0;
-        for (var i = 0; i < _targets.Count; i++) total += weights[i] = 1.0 / (1 + _touches.GetValueOrDefault(_targets[i]));
+        var total = Elsewhere;
+        for (var i = 0; i < _targets.Count; i++) total += weights[i] = Appeal(_targets[i]) / (1 + _touches.GetValueOrDefault(_targets[i]));
         var at = random.NextDouble() * total;
         for (var i = 0; i < _targets.Count; i++)
         {
             at -= weights[i];
             if (at <= 0) return Touched(_targets[i]);
         }
-        return Touched(_targets[^1]);
+        return null;
     }
+
+    // The weight of a tap on no target: a screen with one control left (the runway's way out before its
+    // first throw) is not pressed at once.
+    private const double Elsewhere = 0.5;
+
+    // A way out is taken less often than what a screen offers, so a screen is played before it is left,
+    // and a player taps the runway's good throws more than its bad ones, or its vote would never come.
+    private static double Appeal(SceneObject obj) =>
+        obj.Name.EndsWith("BackButton", StringComparison.Ordinal) ? 0.03
+        : obj.Name == TapItem.BadName ? 0.1
+        : 1.0;
 
     private SceneObject Touched(SceneObject obj)
     {
