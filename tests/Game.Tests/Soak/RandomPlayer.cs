@@ -7,11 +7,12 @@ using Makeover.Platform.UI;
 namespace Makeover.Game.Tests.Soak;
 
 /// <summary>
-/// A player who does anything at all to whatever is on screen: taps, double taps, long presses and drags on the
-/// shown objects that take the pointer, the wheel over them, taps on empty places and key presses,
-/// and now and then a new window size, with pauses of random length between. The pointer is moved directly, frame by frame, so an object
-/// that goes away during a gesture is simply what the game has to cope with. Objects touched less
-/// often are chosen more often, so every screen's controls get their turn.
+/// A player who does anything at all to whatever is on screen: taps, double taps, long presses and
+/// drags on the shown objects that take the pointer, the wheel over them, taps on empty places, key
+/// presses and now and then a new window size, with pauses of random length between. The pointer is
+/// moved directly, frame by frame, so an object that goes away during a gesture is simply what the
+/// game has to cope with. Objects touched less often are chosen more often, so every screen's
+/// controls get their turn.
 /// </summary>
 internal sealed class RandomPlayer(HeadlessHost host, Random random)
 {
