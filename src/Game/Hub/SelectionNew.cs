@@ -52,6 +52,8 @@ public sealed class SelectionNew : Component, IOpensNext
 
     protected override void Start()
     {
+        // A new hub has no mode open, whatever the last one left set: the settings' restart reloads it from inside a mode.
+        CloseModeFlags();
         SelectionStart();
         SoundManager.instance!.PlayLoopwater();
         Music.Volume = 0.3f;
@@ -154,12 +156,17 @@ public sealed class SelectionNew : Component, IOpensNext
         character.SetAsFirstSibling();
         bg.SetActive(false);
         character.SetActive(false);
-        foreach (var mode in modes) mode.Flag?.Invoke(Game, false);
+        CloseModeFlags();
         PlayMusic(bg1);
         backbtn.SetActive(true);
         main.SetActive(true);
         if (Game.ads >= 1 && Game.ads % 2 == 0) Engine.Services.Ads.ShowInterstitial();
         Game.ads++;
+    }
+
+    private void CloseModeFlags()
+    {
+        foreach (var mode in modes) mode.Flag?.Invoke(Game, false);
     }
 
     /// <summary>The current mode's guided stage is done: the next button becomes the current step.</summary>
