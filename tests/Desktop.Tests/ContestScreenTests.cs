@@ -42,10 +42,10 @@ public sealed class ContestScreenTests : IDisposable
             click RampStartButton
 
             """);
-        for (var i = 0; i < 6; i++) script.Append("waitfor ThrownItems/GoodItem 15\nclick ThrownItems/GoodItem\nwait 0.6\n");
+        for (var i = 0; i < 6; i++) script.Append("waitfree ThrownItems/GoodItem 15\nclick ThrownItems/GoodItem\nwait 0.6\n");
         script.Append($"""
             screenshot {File("meter.png")}
-            waitfor ThrownItems/GoodItem 15
+            waitfree ThrownItems/GoodItem 15
             click ThrownItems/GoodItem
             waitfor VoteIntro 8
             click VoteStartButton

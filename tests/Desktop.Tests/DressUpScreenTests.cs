@@ -54,7 +54,7 @@ public sealed class DressUpScreenTests : IDisposable
             waitscene 2.Contest
             waitfor RampStartButton
             click RampStartButton
-            waitfor ThrownItems/GoodItem 15
+            waitfree ThrownItems/GoodItem 15
             wait 1
             screenshot {File("runway.png")}
             quit

@@ -68,7 +68,7 @@ internal sealed class FirstHourScript(string shots, string prefix = "")
         Add("waitscene 2.Contest\nwaitfor RampStartButton").Shot(name + "-intro").Add("click RampStartButton");
         for (var tap = 0; tap < 7; tap++)
         {
-            Add("waitfor ThrownItems/GoodItem 15");
+            Add("waitfree ThrownItems/GoodItem 15");
             if (tap == 3) Shot(name + "-runway");
             Add("click ThrownItems/GoodItem\nwait 0.6");
         }

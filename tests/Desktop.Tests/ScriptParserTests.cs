@@ -23,6 +23,7 @@ public class ScriptParserTests
             tree out/tree.txt
             waitfor Canvas/Play Button
             waitgone Loading 2.5
+            waitfree Thrown/Good 15
             waitscene 1.Hub 4
             mouse
             quit
@@ -42,9 +43,10 @@ public class ScriptParserTests
             new TreeStep(12, "out/tree.txt"),
             new UntilStep(13, UntilKind.Shown, "Canvas/Play Button", UntilStep.DefaultSeconds),
             new UntilStep(14, UntilKind.Gone, "Loading", 2.5f),
-            new UntilStep(15, UntilKind.Scene, "1.Hub", 4f),
-            new MouseStep(16),
-            new QuitStep(17),
+            new UntilStep(15, UntilKind.Free, "Thrown/Good", 15f),
+            new UntilStep(16, UntilKind.Scene, "1.Hub", 4f),
+            new MouseStep(17),
+            new QuitStep(18),
         }, steps);
     }
 

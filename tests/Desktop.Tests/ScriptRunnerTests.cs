@@ -27,8 +27,14 @@ public sealed class ScriptRunnerTests : IDisposable
             play.AddComponent<Button>().OnClick.AddListener(() => _clicks++);
             var hidden = new SceneObject("Hidden", canvas);
             hidden.Transform.Size = new Vector2(50, 50);
+            hidden.Transform.AnchoredPosition = new Vector2(300, 0);
             hidden.AddComponent<Image>();
             hidden.SetActive(false);
+            // A veil over Hidden, taking its presses until a quarter second after Hidden shows.
+            var veil = new SceneObject("Veil", canvas);
+            veil.Transform.Size = new Vector2(80, 80);
+            veil.Transform.AnchoredPosition = new Vector2(300, 0);
+            veil.AddComponent<Image>();
             var faded = new SceneObject("Faded", canvas);
             faded.AddComponent<CanvasGroup>().Alpha = 0f;
             new SceneObject("Inside", faded).AddComponent<Image>();
@@ -43,6 +49,7 @@ public sealed class ScriptRunnerTests : IDisposable
         {
             Invoke(() => Owner.FindChild("Play")!.SetActive(false), 1.5f);
             Invoke(() => Owner.FindChild("Hidden")!.SetActive(true), 1f);
+            Invoke(() => Owner.FindChild("Veil")!.SetActive(false), 1.25f);
         }
     }
 
@@ -132,6 +139,8 @@ public sealed class ScriptRunnerTests : IDisposable
     [Theory]
     [InlineData("waitfor Hidden 2\nquit\n", 60, 62, null)]
     [InlineData("waitgone Play 2\nquit\n", 90, 92, null)]
+    [InlineData("waitfree Hidden 2\nquit\n", 75, 77, null)]
+    [InlineData("waitfree Hidden 1.1\n", 66, 67, "(waitfree Hidden) failed: waited 1.1 s, but the press aimed at 'Canvas/Hidden' lands on 'Canvas/Veil', which covers it")]
     [InlineData("waitscene Test\nquit\n", 0, 0, null)]
     [InlineData("waitfor Play\nquit\n", 0, 0, null)]
     [InlineData("waitfor Hidden 0.5\n", 30, 31, "Script line 1 (waitfor Hidden) failed: waited 0.5 s, but 'Canvas/Hidden' is not active in the hierarchy (it is inactive)")]
@@ -143,7 +152,7 @@ public sealed class ScriptRunnerTests : IDisposable
     {
         var (status, runner, frames) = Run(script, maxFrames: 700);
         Assert.Equal(failure is null ? ScriptStatus.Quit : ScriptStatus.Failed, status);
-        if (failure is not null) Assert.Contains(failure, runner.Failure);
+        if (failure is not null) Assert.True(runner.Failure!.Contains(failure), runner.Failure);
         Assert.InRange(frames, minFrames, maxFrames);
     }
 

@@ -18,7 +18,7 @@ internal sealed class ScriptFormatException(int line, string message) : Exceptio
 internal static class ScriptParser
 {
     public const string Usage =
-        "steps: wait SECONDS | waitfor NAME [SECONDS] | waitgone NAME [SECONDS] | waitscene NAME [SECONDS] | click NAME | drag NAME X Y [STEPS] | drag NAME @OTHER [STEPS] | key KEY | mouse | screenshot PATH | tree PATH | quit";
+        "steps: wait SECONDS | waitfor NAME [SECONDS] | waitgone NAME [SECONDS] | waitfree NAME [SECONDS] | waitscene NAME [SECONDS] | click NAME | drag NAME X Y [STEPS] | drag NAME @OTHER [STEPS] | key KEY | mouse | screenshot PATH | tree PATH | quit";
 
     public static IReadOnlyList<ScriptStep> Parse(string text)
     {
@@ -53,6 +53,8 @@ internal static class ScriptParser
                 return ParseUntil(rest, line, UntilKind.Shown, "waitfor needs the name or path of an object");
             case "waitgone":
                 return ParseUntil(rest, line, UntilKind.Gone, "waitgone needs the name or path of an object");
+            case "waitfree":
+                return ParseUntil(rest, line, UntilKind.Free, "waitfree needs the name or path of an object");
             case "waitscene":
                 return ParseUntil(rest, line, UntilKind.Scene, "waitscene needs the name of a scene");
             case "click":

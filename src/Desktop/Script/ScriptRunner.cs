@@ -165,6 +165,19 @@ internal sealed class ScriptRunner
                 return scenes.Find(step.Target) is { } still && Visibility.WhyHidden(still, faded: true) is null
                     ? $"'{still.Path}' is still active and visible"
                     : null;
+            case UntilKind.Free:
+                if (scenes.Find(step.Target) is { } free && Visibility.WhyHidden(free, faded: true) is null)
+                {
+                    try
+                    {
+                        return _driver.WhyPressMisses(free);
+                    }
+                    catch (InvalidOperationException e)
+                    {
+                        return e.Message;
+                    }
+                }
+                goto default;
             default:
                 if (scenes.Find(step.Target) is { } shown && Visibility.WhyHidden(shown, faded: true) is null) return null;
                 return scenes.Find(step.Target, includeInactive: true) is { } any

@@ -14,6 +14,8 @@ internal enum UntilKind
     Shown,
     /// <summary>waitgone: no object of that name is active and visible.</summary>
     Gone,
+    /// <summary>waitfree: the object is active and visible, and a press at its centre lands on it (nothing covers it).</summary>
+    Free,
     /// <summary>waitscene: the scene of that name is the active one.</summary>
     Scene,
 }
@@ -27,6 +29,7 @@ internal sealed record UntilStep(int Line, UntilKind Kind, string Target, float 
     {
         UntilKind.Shown => "waitfor",
         UntilKind.Gone => "waitgone",
+        UntilKind.Free => "waitfree",
         _ => "waitscene",
     };
 }

@@ -158,11 +158,22 @@ public sealed class InputDriver
     // A tap goes to whatever is on top; say so when that is not the object the plan aimed at.
     private void ReportCover(SceneObject obj, Vector2 point)
     {
+        if (WhyMissed(obj, point) is { } why) Engine.Log.Warning($"Input: {why}");
+    }
+
+    /// <summary>
+    /// Null when a press at <paramref name="obj"/>'s centre would land on it (or on a part of it);
+    /// otherwise what it would land on instead. The object must be touchable (<see cref="ScreenPointOf"/>).
+    /// </summary>
+    public string? WhyPressMisses(SceneObject obj) => WhyMissed(obj, ScreenPointOf(obj));
+
+    private string? WhyMissed(SceneObject obj, Vector2 point)
+    {
         var hit = Engine.Events.Raycast(point);
-        if (hit is not null && (IsAncestorOrSelf(hit, obj) || IsAncestorOrSelf(obj, hit))) return;
-        Engine.Log.Warning(hit is null
-            ? $"Input: the press aimed at '{obj.Path}' hits nothing at {point} (no raycast target there)"
-            : $"Input: the press aimed at '{obj.Path}' lands on '{hit.Path}', which covers it");
+        if (hit is not null && (IsAncestorOrSelf(hit, obj) || IsAncestorOrSelf(obj, hit))) return null;
+        return hit is null
+            ? $"the press aimed at '{obj.Path}' hits nothing at {point} (no raycast target there)"
+            : $"the press aimed at '{obj.Path}' lands on '{hit.Path}', which covers it";
     }
 
     private static bool IsAncestorOrSelf(SceneObject ancestor, SceneObject obj)
