@@ -222,7 +222,7 @@ public static class DressUpPanel
         {
             var panel = Ui.Picture(panels, name, "wardrobe/icons/panel_rack", new Vector2(park.X, park.Y), PanelSize, palette, raycast: true).Owner;
             var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 12), 290, palette);
-            Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 6), new Vector2(230, 44), Look.TabTitleSize, outline: Palette.Dark(palette));
+            RibbonTitle.Add(ribbon, title, Look.TabTitleSize, palette);
             Ui.Motion(panel, TweenPresetKind.LocalX, park, park + new Vector3(slide, 0, 0), 0.45f, Ease.OutBack).PlayOnEnable = false;
             return panel;
         }

@@ -139,8 +139,8 @@ public static class HubScene
 
     private static void ModeList(SceneObject main, SelectionNew selection, HubModeTable table)
     {
-        var title = Ui.PictureWide(main, "ListTitle", "ui/ribbon_banner", new Vector2(330, 300), 400, Look.Pink).Owner;
-        Ui.Label(title, "Title", "CHOOSE A MODE", new Vector2(0, 8), new Vector2(330, 56), Look.BannerTitleSize, outline: Palette.Dark(Look.Pink));
+        var title = Ui.PictureWide(main, "ListTitle", "ui/ribbon_banner", new Vector2(330, 300), 400, Look.Pink);
+        RibbonTitle.Add(title, "CHOOSE A MODE", Look.BannerTitleSize, Look.Pink);
 
         var cards = table.Rows;
         var list = CardList.Build(main, new("ModeList", "ListAnchor", "Content"), new Vector2(330, -45), new Vector2(500, ListHeight), CardPitch, cards.Count);

@@ -293,7 +293,7 @@ public static class MakeupWorkScreen
         {
             var frame = Ui.Picture(strip, "Panel", "wardrobe/icons/panel_rack", PanelAt, PanelSize, category.Palette, raycast: true).Owner;
             var ribbon = Ui.PictureWide(frame, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 12), 290, category.Palette);
-            Ui.Label(ribbon.Owner, "Title", category.Title, new Vector2(0, 6), new Vector2(230, 44), Look.TabTitleSize, outline: Palette.Dark(category.Palette));
+            RibbonTitle.Add(ribbon, category.Title, Look.TabTitleSize, category.Palette);
             return frame;
         }
     }

@@ -128,8 +128,8 @@ public static class PhotoPanel
     {
         var magazine = Ui.Picture(panel, "Magazine", "photo/picker_wall", Vector2.Zero, ReferenceScreen.Size, raycast: true).Owner;
         booth.magazine = magazine;
-        var title = Ui.PictureWide(magazine, "PickerTitle", "ui/ribbon_banner", new Vector2(0, 292), 520, Look.Sky).Owner;
-        Ui.Label(title, "Title", "CHOOSE A BACKDROP", new Vector2(0, 8), new Vector2(420, 56), Look.RibbonTitleSize, outline: Palette.Dark(Look.Sky));
+        var title = Ui.PictureWide(magazine, "PickerTitle", "ui/ribbon_banner", new Vector2(0, 292), 520, Look.Sky);
+        RibbonTitle.Add(title, "CHOOSE A BACKDROP", Look.RibbonTitleSize, Look.Sky);
 
         var view = magazine.AddComponent<ScrollView>();
         view.Vertical = false;
@@ -203,8 +203,8 @@ public static class PhotoPanel
     private static void Preview(SceneObject panel, ScreenRecorder recorder, PreviewAndSave preview)
     {
         var popup = Ui.Shade(panel, "SavePopup", Look.Dim, ReferenceScreen.Size * 2).Owner;
-        var ribbon = Ui.PictureWide(popup, "PreviewTitle", "ui/ribbon_banner", new Vector2(0, 292), 480, Look.Pink).Owner;
-        Ui.Label(ribbon, "Title", "PICTURE PERFECT!", new Vector2(0, 8), new Vector2(400, 56), Look.RibbonTitleSize, outline: Palette.Dark(Look.Pink));
+        var ribbon = Ui.PictureWide(popup, "PreviewTitle", "ui/ribbon_banner", new Vector2(0, 292), 480, Look.Pink);
+        RibbonTitle.Add(ribbon, "PICTURE PERFECT!", Look.RibbonTitleSize, Look.Pink);
         ParticlePreset.Drift.Add(popup, "PreviewSparkles", new Vector2(0, 40));
         Ui.CandyButton(popup, "SaveButton", "SAVE", new Vector2(-160, -282), Look.Mint, 270, "ui/icon_check", preview.saveImg);
         Ui.CandyButton(popup, "DiscardButton", "DISCARD", new Vector2(160, -282), Look.Coral, 270, "ui/icon_close", preview.DontSave);
