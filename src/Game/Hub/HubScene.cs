@@ -25,6 +25,9 @@ public static class HubScene
     private const float CardPitch = 150;
     private const float ListHeight = 600;
 
+    /// <summary>The game's disabled colourway, a locked card's look.</summary>
+    private const string LockedPalette = "grey";
+
     // A mode card's title and the line under it.
     private const float CardTitleSize = 32, CardNoteSize = 22;
 
@@ -173,19 +176,39 @@ public static class HubScene
 
         var card = Ui.Picture(slot, "ModeButton" + i, "ui/card_mode", Vector2.Zero, cardSize, entry.Palette, raycast: true);
         var button = card.Owner.AddComponent<Button>();
+        // The locked look is opaque grey art of its own; the button's see-through disabled tint stays off it.
+        button.DisabledColor = Color.White;
         if (row.Mode is { } mode) button.OnClick.AddListener(() => selection.SelectMode(mode.Index));
         selection.btns[i] = card.Owner;
-        Ui.Picture(card.Owner, "Picture", entry.Picture, new Vector2(-160, 2), new Vector2(104, 104));
-        Ui.Label(card.Owner, "Label", entry.Title, new Vector2(10, 16), new Vector2(260, 50), CardTitleSize, outline: Palette.Dark(entry.Palette));
-        Ui.Label(card.Owner, "Subtitle", entry.Subtitle, new Vector2(10, -30), new Vector2(260, 34), CardNoteSize, Look.DarkText, Color.Clear);
+        var picture = Ui.Picture(card.Owner, "Picture", entry.Picture, new Vector2(-160, 2), new Vector2(104, 104));
+        var outline = Palette.Dark(entry.Palette);
+        var label = Ui.Label(card.Owner, "Label", entry.Title, new Vector2(10, 16), new Vector2(260, 50), CardTitleSize, outline: outline);
+        // On a deep colourway the line under the title is white with the card's outline; elsewhere dark.
+        var deep = Palette.IsDeep(entry.Palette);
+        var subtitleColor = deep ? Color.White : Look.DarkText;
+        var subtitleOutline = deep ? outline : Color.Clear;
+        var subtitle = Ui.Label(card.Owner, "Subtitle", entry.Subtitle, new Vector2(10, -30), new Vector2(260, 34), CardNoteSize, subtitleColor, subtitleOutline);
 
         var lockArt = Ui.Picture(slot, open ? "ModeLock" + i : "StudioLock", "ui/card_lock_overlay", Vector2.Zero, cardSize).Owner;
         selection.LockerItems[i] = open ? lockArt : Ui.Group(slot, "ModeLock" + i);
         if (!open)
         {
-            var tag = Ui.Picture(lockArt, "SoonTag", "ui/price_tag", new Vector2(-150, 50), new Vector2(120, 54)).Owner;
-            Ui.Label(tag, "Text", "SOON", new Vector2(8, 2), new Vector2(90, 36), Look.SmallTextSize);
+            var tag = Ui.Picture(lockArt, "SoonTag", "ui/soon_tag", new Vector2(-150, 50), new Vector2(120, 54)).Owner;
+            Ui.Label(tag, "Text", "SOON", new Vector2(8, 2), new Vector2(90, 36), Look.SmallTextSize, outline: LockedCard.LockedOutline);
         }
+        var look = card.Owner.AddComponent<LockedCard>();
+        look.slot = slot;
+        look.lockArt = lockArt;
+        look.card = card;
+        look.openLook = card.Sprite!;
+        look.lockedLook = ArtCatalog.Sprite("ui/card_mode", LockedPalette);
+        look.picture = picture;
+        look.label = label;
+        look.subtitle = subtitle;
+        look.openOutline = outline;
+        look.openSubtitle = subtitleColor;
+        look.openSubtitleOutline = subtitleOutline;
+        look.lockedSound = Sounds.Bank.Locked;
         var hand = GuideHand.Add(slot, "ModeHand" + i, new Vector2(175, -30), 96, new Vector2(-15, 15));
         selection.indihands[i] = hand;
         hand.SetActive(false);
