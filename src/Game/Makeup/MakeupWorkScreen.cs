@@ -200,7 +200,7 @@ public static class MakeupWorkScreen
         {
             // A first colour is always new, so it is painted up from nothing with the brush sliding in.
             changer.temp = -1;
-            Tiles(frame, changer, category, TileSize, Grid, changer.ChangeBlush);
+            var tiles = Tiles(frame, changer, category, TileSize, Grid, changer.ChangeBlush);
 
             var park = MakeupController.ToolPark;
             Ui.Picture(strip, "ToolTray", ArtItems.ToolTray, new Vector2(park.X, park.Y - 78), new Vector2(220, 73));
@@ -209,6 +209,10 @@ public static class MakeupWorkScreen
             drag.makeup = changer;
             drag.IsDone = true;
             GuideHand(tool, new Vector2(20, -40));
+            var first = strip.AddComponent<BrushFirstGuide>();
+            first.brush = drag;
+            first.brushHint = drag.tutorialindi!;
+            first.tileHint = TileHint(frame, tiles[0]);
             changer.rough = tool;
             Brushes.Add(tool);
         }
@@ -272,6 +276,15 @@ public static class MakeupWorkScreen
             guide.AddComponent<GuideHint>().stageKey = PrefKeys.TutorialCompleted;
             Shared.Kit.GuideHand.Add(guide, "Hand", at, 80, new Vector2(-60, 20), 0.9f);
             tool.GetComponent<MakeUpDrag>()!.tutorialindi = guide;
+        }
+
+        /// <summary>The guided run's hand on a colour tile, over the tiles of <paramref name="frame"/>.</summary>
+        private static SceneObject TileHint(SceneObject frame, SceneObject tile)
+        {
+            var hint = Ui.Group(frame, "TileHint");
+            hint.AddComponent<GuideHint>().stageKey = PrefKeys.TutorialCompleted;
+            Shared.Kit.GuideHand.Add(hint, "Hand", new Vector2(tile.Transform.LocalPosition.X, tile.Transform.LocalPosition.Y) + new Vector2(34, -34), 80);
+            return hint;
         }
 
         private static readonly ItemLayout Grid = ItemLayout.Grid(new Vector2(0, 140), new Vector2(144, 150), 2);
