@@ -129,7 +129,7 @@ public static class DressUpPanel
             var picture = Ui.Picture(tab.Owner, "Icon", icon, new Vector2(0, TabIconRise), new Vector2(diameter, diameter) * TabIconShare);
             picture.PreserveAspect = true;
             // The word sits on the tab's lower part, where the circle is still wide enough for it.
-            Ui.Label(tab.Owner, "Caption", label, new Vector2(0, TabCaptionY), new Vector2(TabCaptionWidth, 20),
+            Ui.Label(tab.Owner, "Caption", label, new Vector2(0, TabCaptionY), new Vector2(diameter, 20),
                 RibbonTitle.SizeFor(label, TabCaptionWidth, TabCaptionSize), outline: Palette.Dark(palette));
             var button = tab.Owner.AddComponent<Button>();
             // Held back during the guided run, a tab fades to a pastel of its colour rather than a muddy grey.

@@ -10,14 +10,17 @@ namespace Makeover.Game.Shared.Kit;
 /// </summary>
 public static class RibbonTitle
 {
-    /// <summary>How much of the ribbon's width the words may take, clear of its folded ends.</summary>
-    public const float TextShare = 0.78f;
+    /// <summary>How much of the ribbon's width the words may take: the straight middle between its two hearts.</summary>
+    public const float TextShare = 0.68f;
+
+    /// <summary>The label's own box, wider than the words are sized for, so a title never breaks onto a second line.</summary>
+    private const float BoxShare = 0.92f;
 
     /// <summary>
-    /// A letter's advance as a share of the font size, taken a little above the game font's widest capitals,
-    /// so a title sized by it never reaches the ends.
+    /// A letter's advance as a share of the font size, taken a little above the game font's capitals on average,
+    /// so a title sized by it stays between the hearts.
     /// </summary>
-    public const float LetterAdvance = 0.68f;
+    public const float LetterAdvance = 0.64f;
 
     /// <summary>The ribbon art's text line sits this share of its height above the picture's middle.</summary>
     private const float TextRise = 8f / 120;
@@ -27,10 +30,11 @@ public static class RibbonTitle
     {
         var ribbonSize = ribbon.Owner.Transform.Size;
         var width = ribbonSize.X * TextShare;
-        var label = Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, ribbonSize.Y * TextRise), new Vector2(width, size * 1.4f),
+        var label = Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, ribbonSize.Y * TextRise), new Vector2(ribbonSize.X * BoxShare, size * 1.4f),
             SizeFor(title, width, size), outline: Palette.Dark(palette));
         var fit = label.Owner.AddComponent<RibbonTitleFit>();
         fit.size = size;
+        fit.width = width;
         return label;
     }
 
@@ -45,8 +49,9 @@ public static class RibbonTitle
 /// <summary>Sizes its ribbon title again whenever the words change (the prompt dialog's heading does).</summary>
 public sealed class RibbonTitleFit : Component
 {
-    /// <summary>The size a short title gets.</summary>
+    /// <summary>The size a short title gets, and the width the words are sized to.</summary>
     public float size;
+    public float width;
 
     private Text? _label;
     private string? _fitted;
@@ -57,6 +62,6 @@ public sealed class RibbonTitleFit : Component
     {
         if (_label is null || _label.Value == _fitted) return;
         _fitted = _label.Value;
-        _label.FontSize = RibbonTitle.SizeFor(_fitted, Transform.Size.X, size);
+        _label.FontSize = RibbonTitle.SizeFor(_fitted, width, size);
     }
 }
