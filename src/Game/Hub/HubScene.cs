@@ -54,7 +54,7 @@ public static class HubScene
         selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, ReferenceScreen.Size, raycast: true).Owner;
         selection.bg.SetActive(false);
         var modes = Ui.Group(canvas, "Modes");
-        selection.tutorialpanel = TutorialPanel(canvas, table);
+        selection.tutorialpanel = TutorialPanel(canvas, table, selection);
 
         var topBar = Ui.Group(canvas, "TopBar");
         var backButton = Ui.BackButton(topBar, "BackButton");
@@ -214,11 +214,14 @@ public static class HubScene
         hand.SetActive(false);
     }
 
-    private static SceneObject TutorialPanel(SceneObject canvas, HubModeTable table)
+    private static SceneObject TutorialPanel(SceneObject canvas, HubModeTable table, SelectionNew selection)
     {
         var panel = Ui.Group(canvas, "TutorialPanel", Vector2.Zero, ReferenceScreen.Size);
-        var (bubble, text) = HintBubble.Add(panel, "TutorialHint", table.Rows[0].Card.Hint, new Vector2(-60, 170),
+        var hintBubble = HintBubble.Add(panel, "TutorialHint", table.Rows[0].Card.Hint, new Vector2(-60, 170),
             new BubbleShape(new Vector2(352, 168), new Vector2(300, 100), 14), popIn: false);
+        var (bubble, text) = hintBubble;
+        // It speaks of the card the hand is on.
+        hintBubble.Tail.hands = selection.indihands;
         var hint = bubble.AddComponent<StepHint>();
         hint.label = text;
         hint.hints = table.Rows.Select(r => r.Card.Hint).ToArray();

@@ -42,8 +42,10 @@ public static class MakeupCategoryScreen
         back.OnClick.AddListener(hub.Selection.forback);
         controller.backbtn = back.Owner;
 
-        var welcome = HintBubble.Add(screen, "MakeupWelcome", "Let's do your makeup!\nStart with the hair.", new Vector2(-70, 190),
-            new BubbleShape(new Vector2(330, 158), new Vector2(290, 90), 14)).Bubble;
+        var welcomeHint = HintBubble.Add(screen, "MakeupWelcome", "Let's do your makeup!\nStart with the hair.", new Vector2(-70, 190),
+            new BubbleShape(new Vector2(330, 158), new Vector2(290, 90), 14));
+        welcomeHint.Tail.hands = [controller.simpleindi.FindChild("Hand")!];
+        var welcome = welcomeHint.Bubble;
         welcome.SetActive(false);
         controller.backpanel = welcome;
         return categories;

@@ -62,7 +62,7 @@ public static class MakeupWorkScreen
         back.OnClick.AddListener(controller.PanelsOff);
         controller.backbtn2 = back.Owner;
 
-        controller.indi = GuideBubble(main, controller.Bars);
+        controller.indi = GuideBubble(main, controller.Bars, GuideHands(strips).ToArray());
         var tip = DragTip(main);
         controller.Assistanceindi = tip;
         main.SetActive(false);
@@ -99,15 +99,28 @@ public static class MakeupWorkScreen
     }
 
     /// <summary>The guided stage's bubble; it says what to do in the open category.</summary>
-    private static SceneObject GuideBubble(SceneObject main, SceneObject[] bars)
+    private static SceneObject GuideBubble(SceneObject main, SceneObject[] bars, SceneObject[] hands)
     {
-        var (bubble, text) = HintBubble.Add(main, "MakeupGuide", "", new Vector2(345, 218), new BubbleShape(new Vector2(330, 156), new Vector2(300, 96), 14));
+        var guide = HintBubble.Add(main, "MakeupGuide", "", new Vector2(345, 218), new BubbleShape(new Vector2(330, 156), new Vector2(300, 96), 14));
+        // Its tail turns to whichever guided hand the open category shows.
+        guide.Tail.hands = hands;
+        var (bubble, text) = guide;
         var hint = bubble.AddComponent<CategoryHint>();
         hint.bars = bars;
         hint.hints = MakeupCatalogue.All.Select(c => c.Hint).ToArray();
         hint.label = text;
         bubble.SetActive(false);
         return bubble;
+    }
+
+    /// <summary>The guided run's hands on the strips' tiles and tools.</summary>
+    private static IEnumerable<SceneObject> GuideHands(SceneObject root)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == "Hand") yield return child;
+            foreach (var hand in GuideHands(child)) yield return hand;
+        }
     }
 
     /// <summary>An arrow from the tools' tray towards her face, shown with the brush categories.</summary>

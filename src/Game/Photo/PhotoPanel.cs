@@ -170,15 +170,16 @@ public static class PhotoPanel
         Ui.Label(magazine, "CoverCaption2", "YOUR TURN!", new Vector2(430, -250), new Vector2(260, 40), Look.BodyTextSize, outline: Palette.Dark(Look.Berry));
         magazine.AddComponent<showImgPreview>().image = slots;
 
-        booth.indi = Pointer(content, "PickerHint", strip.At(0) + new Vector2(70, -40), "Pick a backdrop!", new Vector2(170, 40));
+        // The bubble waits under the first card, clear of the others, its tail up at the hand.
+        booth.indi = Pointer(content, "PickerHint", strip.At(0) + new Vector2(70, -40), "Pick a backdrop!", new Vector2(10, -150));
     }
 
     /// <summary>A pointing hand with a hint bubble, for the guided run.</summary>
     private static SceneObject Pointer(SceneObject parent, string name, Vector2 at, string hint, Vector2 bubbleAt)
     {
         var pointer = Ui.Group(parent, name, at);
-        GuideHand.Add(pointer, "Hand", Vector2.Zero, 96);
-        HintBubble.Add(pointer, "Bubble", hint, bubbleAt, new BubbleShape(new Vector2(250, 120), new Vector2(210, 70), 10, Look.SmallTextSize));
+        var hand = GuideHand.Add(pointer, "Hand", Vector2.Zero, 96);
+        HintBubble.Add(pointer, "Bubble", hint, bubbleAt, new BubbleShape(new Vector2(250, 120), new Vector2(210, 70), 10, Look.SmallTextSize)).Tail.hands = [hand];
         return pointer;
     }
 
