@@ -1,6 +1,7 @@
 using System.Numerics;
 using Makeover.Desktop.Services;
 using Makeover.Game.Art;
+using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Render;
 using Raylib_cs;
 
@@ -21,12 +22,13 @@ internal sealed class AdOverlayPainter(TextPainter text, TextureStore textures)
     // The card's pieces, in canvas units from its middle.
     private static readonly Vector2 RibbonAt = new(0, AdOverlay.CardSize.Y / 2 - 6);
     private const float RibbonWidth = 560;
-    private static readonly Vector2 ScreenAt = new(0, 18);
-    private static readonly Vector2 ScreenSize = new(384, 216);
-    private const float PlayDiameter = 92;
-    private static readonly Vector2 BarAt = new(0, -128);
-    private static readonly Vector2 BarSize = new(460, 46);
-    private static readonly Vector2 NoteAt = new(0, -172);
+    private static readonly Vector2 ScreenAt = new(0, 36);
+    private static readonly Vector2 ScreenSize = new(352, 198);
+    private const float PlayDiameter = 88;
+    private static readonly Vector2 BarAt = new(0, -94);
+    private static readonly Vector2 BarSize = new(440, 40);
+    private static readonly Vector2 NoteAt = new(0, -138);
+    private const float TitleSize = 34, NoteSize = 30;
 
     // Made once: the pictures are looked up and the countdown's strings built before the first frame needs them.
     private static readonly Sprite Panel = ArtCatalog.Sprite("ui/panel_dialog", "pink");
@@ -38,6 +40,7 @@ internal sealed class AdOverlayPainter(TextPainter text, TextureStore textures)
     private static readonly Sprite BarFill = ArtCatalog.Sprite("ui/bar_progress_fill");
     private static readonly Sprite Close = ArtCatalog.Sprite("ui/button_round", "coral");
     private static readonly Sprite CloseIcon = ArtCatalog.Sprite("ui/icon_close");
+    private const string RewardedTitle = "WATCH AND EARN!", InterstitialTitle = "A WORD FROM OUR SPONSORS";
     private static readonly string[] Countdown = Enumerable.Range(0, 10).Select(s => $"Reward in {s} s").ToArray();
 
     public void Draw(AdOverlay ads, Viewport viewport, int windowWidth, int windowHeight)
@@ -50,7 +53,8 @@ internal sealed class AdOverlayPainter(TextPainter text, TextureStore textures)
         Picture(Panel, Vector2.Zero, AdOverlay.CardSize, toWindow);
         var ribbonSize = new Vector2(RibbonWidth, RibbonWidth / 4);
         Picture(Ribbon, RibbonAt, ribbonSize, toWindow);
-        Label(rewarded ? "WATCH AND EARN!" : "A WORD FROM OUR SPONSORS", RibbonAt + new Vector2(0, ribbonSize.Y * 8 / 120), rewarded ? 34 : 28,
+        var title = rewarded ? RewardedTitle : InterstitialTitle;
+        Label(title, RibbonAt + new Vector2(0, ribbonSize.Y * 8 / 120), RibbonTitle.SizeFor(title, RibbonWidth * RibbonTitle.TextShare, TitleSize),
             White, RibbonOutline, toWindow);
 
         // The little screen plays the game's own menu room, with a round play button on it.
@@ -64,7 +68,7 @@ internal sealed class AdOverlayPainter(TextPainter text, TextureStore textures)
             Picture(BarFrame, BarAt, BarSize, toWindow);
             Picture(BarFill, BarAt, BarSize, toWindow, done);
             var seconds = Math.Clamp((int)MathF.Ceiling(ads.Remaining), 0, Countdown.Length - 1);
-            Label(Countdown[seconds], NoteAt, 30, Plum, Makeover.Platform.Render.Color.Clear, toWindow);
+            Label(Countdown[seconds], NoteAt, NoteSize, Plum, Makeover.Platform.Render.Color.Clear, toWindow);
 
             var closeSize = new Vector2(AdOverlay.CloseRadius, AdOverlay.CloseRadius) * 2.2f;
             Picture(Close, AdOverlay.CloseCentre, closeSize, toWindow);
@@ -72,7 +76,7 @@ internal sealed class AdOverlayPainter(TextPainter text, TextureStore textures)
         }
         else
         {
-            Label("Tap anywhere to close", NoteAt + new Vector2(0, 16), 30, Plum, Makeover.Platform.Render.Color.Clear, toWindow);
+            Label("Tap anywhere to close", BarAt, NoteSize, Plum, Makeover.Platform.Render.Color.Clear, toWindow);
         }
     }
 
