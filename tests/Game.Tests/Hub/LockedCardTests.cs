@@ -60,6 +60,19 @@ public class LockedCardTests
         Assert.True(run.IsShown("MakeupPanel"));
     }
 
+    [Fact]
+    public void A_card_not_open_yet_stays_grey_with_its_own_soon_tag_after_the_guided_run()
+    {
+        HubModeRow[] table = [.. HubModes.Table, new(HubModes.Table.Count, new ModeCard("SOON MODE", "Coming soon", "ui/mode_spa", Look.Mint))];
+        using var run = new GameRun(table, SelectionNewTests.AfterTheGuidedRun()).OpenHub();
+        run.Host.Step();
+        var closed = Card(run, HubModes.Table.Count);
+        Assert.True(closed.IsLocked);
+        Assert.Same(closed.lockedLook, closed.card.Sprite);
+        Assert.Equal("ui/soon_tag", run.Get<Image>("SoonTag").Sprite!.Key);
+        Assert.False(Card(run, 1).IsLocked);
+    }
+
     [Theory]
     [InlineData(Look.Berry, true)]
     [InlineData(Look.Pink, false)]

@@ -6,9 +6,6 @@ namespace Makeover.Game.Tests.Spa;
 
 public class TweezersTests
 {
-    /// <summary>Where the tweezers' tips are from their middle.</summary>
-    private static readonly Vector2 Tips = new(-29, -90);
-
     /// <summary>The guided spa at its tweezers step: washed, showered and dried, the tweezers in.</summary>
     private static SpaDriver AtTheTweezers()
     {
@@ -27,7 +24,7 @@ public class TweezersTests
     private static Vector2 TipsOn(SpaDriver spa, int pimple, Vector2 by = default)
     {
         var at = spa.Spa.pimples[pimple].Transform.Position;
-        return new Vector2(at.X, at.Y) - Tips + by;
+        return new Vector2(at.X, at.Y) - SpaDriver.TweezerTips + by;
     }
 
     [Theory]
