@@ -23,9 +23,9 @@ public sealed class BubbleTail : Component
     private static readonly Vector2 HangingBase = new(95, 160);
     private const float HangingAngle = -128.5f;
 
-    // The tail art: 64 × 48, tip 60 from its base, half as wide as 16 at the base.
+    // The tail art: 64 × 48, tip 60 from its base, 44 wide at the base.
     public static readonly Vector2 ArtSize = new(64, 48);
-    private const float Reach = 60, HalfBase = 16, TuckIn = 6, Gap = 10;
+    private const float Reach = 60, HalfBase = 22, TuckIn = 6, Gap = 10;
 
     /// <summary>The hand picture's fingertip, as shares of its size from its middle (the art's (46, 6) on 120 × 120).</summary>
     public static readonly Vector2 Fingertip = new(-14f / 120, 54f / 120);
