@@ -49,7 +49,7 @@ public sealed class KeyWindowTests : IDisposable
 
         Reached(game, "menu.txt");
         Key(game, "Escape");
-        Assert.Contains("PromptDialog/PromptDialogPanel/Ribbon/Title\tactive\tText\ttext=\"EXIT GAME\"", Reached(game, "asked.txt"));
+        Assert.Matches("PromptDialog/PromptDialogPanel/Ribbon/Title\tactive\t[^\t]*\ttext=\"EXIT GAME\"", Reached(game, "asked.txt"));
         Key(game, "Escape");
         Assert.Contains("MenuCanvas/PromptDialogs/PromptDialog\tinactive", Reached(game, "closed.txt"));
         Key(game, "Escape");

@@ -15,6 +15,17 @@ public class ViewportTests
         Assert.Equal(new Viewport(x, y, w, h), Viewport.Fit(width, height));
     }
 
+    [Theory]
+    [InlineData(1280, 720, 0, 0, 1280, 720, false)]   // no margins: the backgrounds fill the window
+    [InlineData(1920, 800, 249, 0, 1422, 800, true)]  // wider: sides beside the backgrounds
+    [InlineData(1280, 1280, 0, 280, 1280, 720, true)] // narrower: bars above and below
+    public void The_stage_is_the_16_by_9_middle_and_anything_round_it_is_a_margin(int width, int height, int x, int y, int w, int h, bool margins)
+    {
+        var viewport = Viewport.Fit(width, height);
+        Assert.Equal(new Viewport(x, y, w, h), viewport.Stage());
+        Assert.Equal(margins, viewport.HasMargins(width, height));
+    }
+
     [Fact]
     public void Maps_window_pixels_to_canvas_units_through_the_band()
     {

@@ -103,7 +103,8 @@ public sealed class WindowTests : IDisposable
 
         var ad = Png.Load(File("ad.png"));
         var (cardX, cardY) = Screen(-330, -100);
-        Assert.True(ad.Count(cardX, cardY, 4, c => c.R > 245 && c.G > 240 && c.B > 245) > 60, $"the ad card, got {ad[cardX, cardY]}");
+        // The card's inner panel: white shading to a blush pink, far lighter than the dimmed game around it.
+        Assert.True(ad.Count(cardX, cardY, 4, c => c.R > 245 && c.G > 225 && c.B > 235) > 60, $"the ad card, got {ad[cardX, cardY]}");
         var (pinkX, pinkY) = Screen(-440, 20);
         Assert.False(Pink(ad[pinkX, pinkY]), "the pink button should be dimmed behind the card");
         Assert.Contains("text=\"0 sparkles so far\"", System.IO.File.ReadAllText(File("after-ad.txt")));

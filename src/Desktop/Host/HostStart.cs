@@ -117,7 +117,7 @@ internal static class HostStart
         foreach (var note in window.StartNotes) log.Info(note);
         var loadedFont = GameFont.Load(log, font);
         var renderer = new RaylibRenderer(game.Textures, loadedFont);
-        var adPainter = new AdOverlayPainter(new TextPainter(loadedFont));
+        var adPainter = new AdOverlayPainter(new TextPainter(loadedFont), game.Textures);
         game.Engine.Renderer = renderer;
         Span(log, "font and renderer");
         return new StartedGame(log, logFile, window, loadedFont, renderer, adPainter, output, game);

@@ -11,7 +11,8 @@ namespace Makeover.Desktop.Render;
 /// </summary>
 internal sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private static readonly Raylib_cs.Color BarColor = new(58, 38, 70, 255);
+    /// <summary>Round the screens' backgrounds, on narrow and wide windows alike: the art's deep plum shadow.</summary>
+    private static readonly Raylib_cs.Color BarColor = new(0x4A, 0x20, 0x50, 255);
     private static readonly Makeover.Platform.Render.Color NoCameraBackground = new(0.98f, 0.9f, 0.95f, 1f);
 
     private readonly TextureStore _textures;
@@ -51,13 +52,14 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         Rlgl.DisableBackfaceCulling();
         var letterboxed = viewport.IsLetterboxed(windowWidth, windowHeight);
+        var margins = viewport.HasMargins(windowWidth, windowHeight);
         var background = RaylibColors.From(camera?.Background ?? NoCameraBackground);
         var space = new Spaces(camera, viewport, keepInside: letterboxed);
         var first = FirstVisible(list.Items, space);
         var window = new PixelRect(0, 0, windowWidth, windowHeight);
         if (_damage is null)
         {
-            ClearWindow(letterboxed, background, viewport);
+            ClearWindow(margins, background, viewport);
             DrawRange(list.Items, first, space, within: null);
             return;
         }
@@ -71,7 +73,7 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         _damage.End();
         if (_damage.Whole)
         {
-            ClearWindow(letterboxed, background, viewport);
+            ClearWindow(margins, background, viewport);
             DrawRange(items, first, space, within: null);
             return;
         }
@@ -79,17 +81,19 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             // The clear honours the scissor, so only this rectangle starts afresh.
             Scissor(rect);
-            ClearWindow(letterboxed, background, viewport);
+            ClearWindow(margins, background, viewport);
             DrawRange(items, first, space, rect);
         }
     }
 
-    private void ClearWindow(bool letterboxed, Raylib_cs.Color background, Viewport viewport)
+    private void ClearWindow(bool margins, Raylib_cs.Color background, Viewport viewport)
     {
         // What is still in raylib's batch is drawn before the clear, not after it.
         DrawCalls.Flush();
-        Raylib.ClearBackground(letterboxed ? BarColor : background);
-        if (letterboxed) Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, background);
+        Raylib.ClearBackground(margins ? BarColor : background);
+        if (!margins) return;
+        var stage = viewport.Stage();
+        Raylib.DrawRectangle(stage.X, stage.Y, stage.Width, stage.Height, background);
     }
 
     /// <summary>Renders the list as the camera sees it into a picture of the given size.</summary>

@@ -22,6 +22,20 @@ internal readonly record struct Viewport(int X, int Y, int Width, int Height)
 
     public bool IsLetterboxed(int windowWidth, int windowHeight) => Width != windowWidth || Height != windowHeight;
 
+    /// <summary>
+    /// The 16:9 middle of the viewport, where the screens' backgrounds lie (x, y, width, height in window
+    /// pixels): the whole band on a narrow window, the centre on a wide one, whose sides only the
+    /// canvases' edge-anchored pieces reach.
+    /// </summary>
+    public Viewport Stage()
+    {
+        var width = Math.Min(Width, Math.Max(1, (int)MathF.Round(Height * ReferenceAspect)));
+        return new Viewport(X + (Width - width) / 2, Y, width, Height);
+    }
+
+    /// <summary>True when the window shows more than <see cref="Stage"/>: bars above and below, or sides.</summary>
+    public bool HasMargins(int windowWidth, int windowHeight) => Stage() != new Viewport(0, 0, windowWidth, windowHeight);
+
     /// <summary>Canvas units to pixels (the window's height over 720, or the band's).</summary>
     public float CanvasScale => Height / Screen.ReferenceHeight;
 

@@ -5,6 +5,7 @@ using Makeover.Game.Shared.Economy;
 using Makeover.Game.Shared.Guide;
 using Makeover.Game.Shared.Kit;
 using Makeover.Platform.Anim;
+using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
 using Makeover.Platform.Tween;
 using Makeover.Platform.UI;
@@ -96,19 +97,25 @@ public static class DressUpPanel
     private static SceneObject StageFrame(SceneObject modes, CharacterPose pose, out SceneObject screen) =>
         new ModeStage(Stage, CharacterScale).Frame(modes, "DressUpPanel", "DressUpScreen", pose, out screen);
 
+    // A category tab's icon (a share of the tab, raised above its middle) and its word under it.
+    private const float TabIconShare = 0.56f, TabIconRise = 8, TabCaptionY = -19, TabCaptionWidth = 56, TabCaptionSize = 15;
+
+    /// <summary>A held-back tab's tint: its own colour, faded to a pastel.</summary>
+    private static readonly Color TabHeldBack = new(1f, 1f, 1f, 0.55f);
+
     /// <summary>One round tab per category panel, below the stage; the guided run holds them back.</summary>
     private static locker CategoryBar(SceneObject screen, DressUpController controller)
     {
         var bar = Ui.Group(screen, "CategoryBar", new Vector2(40, -318));
-        var tabs = new (int Panel, ArtItem Icon, string Palette)[]
+        var tabs = new (int Panel, string Icon, string Label, string Palette)[]
         {
-            (DressesPanel, DressUpWardrobe.Dresses[0].Art, Look.Pink),
-            (PartyDressesPanel, DressUpWardrobe.Dresses[7].Art, Look.Lilac),
-            (MoreDressesPanel, DressUpWardrobe.Dresses[15].Art, Look.Berry),
-            (TopsPanel, DressUpWardrobe.Tops[0].Art, Look.Sky),
-            (MoreTopsPanel, DressUpWardrobe.Tops[8].Art, Look.Mint),
-            (BagsPanel, DressUpWardrobe.Bags[0].Art, Look.Peach),
-            (ShoesPanel, DressUpWardrobe.Shoes[0].Art, Look.Gold),
+            (DressesPanel, "ui/cat_dress", "DRESS", Look.Pink),
+            (PartyDressesPanel, "ui/cat_party", "PARTY", Look.Lilac),
+            (MoreDressesPanel, "ui/cat_dress_more", "DRESS+", Look.Berry),
+            (TopsPanel, "ui/cat_top", "TOPS", Look.Sky),
+            (MoreTopsPanel, "ui/cat_top_more", "TOPS+", Look.Mint),
+            (BagsPanel, "ui/cat_bag", "BAGS", Look.Peach),
+            (ShoesPanel, "ui/cat_shoes", "SHOES", Look.Gold),
         };
         const float diameter = 72;
         var row = ItemLayout.Strip(Vector2.Zero, 78, tabs.Length);
@@ -118,12 +125,17 @@ public static class DressUpPanel
         var spots = new List<SceneObject>();
         for (var i = 0; i < tabs.Length; i++)
         {
-            var (panel, icon, palette) = tabs[i];
+            var (panel, icon, label, palette) = tabs[i];
             var tab = Ui.Picture(bar, "Tab" + panel, "ui/button_round", row.At(i), new Vector2(diameter, diameter), palette, raycast: true);
-            var picture = Ui.Group(tab.Owner, "Icon", new Vector2(0, 2), new Vector2(diameter * 0.72f, diameter * 0.72f)).AddComponent<Image>();
-            picture.Sprite = icon.IconSprite;
-            picture.RaycastTarget = false;
-            tab.Owner.AddComponent<Button>().OnClick.AddListener(() => controller.SelectPanel(panel));
+            var picture = Ui.Picture(tab.Owner, "Icon", icon, new Vector2(0, TabIconRise), new Vector2(diameter, diameter) * TabIconShare);
+            picture.PreserveAspect = true;
+            // The word sits on the tab's lower part, where the circle is still wide enough for it.
+            Ui.Label(tab.Owner, "Caption", label, new Vector2(0, TabCaptionY), new Vector2(diameter, 20),
+                RibbonTitle.SizeFor(label, TabCaptionWidth, TabCaptionSize), outline: Palette.Dark(palette));
+            var button = tab.Owner.AddComponent<Button>();
+            // Held back during the guided run, a tab fades to a pastel of its colour rather than a muddy grey.
+            button.DisabledColor = TabHeldBack;
+            button.OnClick.AddListener(() => controller.SelectPanel(panel));
             spots.Add(tab.Owner);
         }
         open.spots = spots.ToArray();
@@ -174,6 +186,13 @@ public static class DressUpPanel
             var styles = DressUpWardrobe.Bottoms;
             colours.strips = new SceneObject[styles.Count];
             var buttons = new SceneObject[styles.Count];
+            var look = panel.AddComponent<BottomsLook>();
+            look.worn = objs.Take(styles.Count).Select(o => o.GetComponent<Image>()!).ToArray();
+            look.colourways = new Sprite[styles.Count][];
+            look.tiles = new Image[styles.Count];
+            look.tileLooks = new Sprite[styles.Count][];
+            look.rings = new SceneObject[styles.Count];
+            look.swatches = new SceneObject[styles.Count][];
             const float tile = 118;
             var grid = ItemLayout.Grid(new Vector2(0, 162), new Vector2(132, 122), 2);
             Ui.Label(panel, "ColoursLabel", "COLOURS", new Vector2(0, -158), new Vector2(260, 34), Look.SmallTextSize, outline: Palette.Dark(Look.Mint));
@@ -194,19 +213,24 @@ public static class DressUpPanel
                 button.OnClick.AddListener(() => changer.ChangeObjects(style));
                 button.OnClick.AddListener(() => colours.Show(style));
                 button.OnClick.AddListener(wearTop);
-                colours.strips[s] = ColourStrip(changer, styles[s], wearTop);
+                colours.strips[s] = ColourStrip(changer, styles[s], wearTop, out look.swatches[s], out look.rings[s]);
                 buttons[s] = button.Owner;
+                look.colourways[s] = changer.items;
+                look.tiles[s] = button.Owner.GetComponent<Image>()!;
+                look.tileLooks[s] = Enumerable.Range(0, styles[s].Colourways.Length).Select(c => styles[s].In(c).IconSprite).ToArray();
             }
             ItemTiles.WornMark(panel, objs, buttons, tile);
             colours.Show(0);
             return panel;
         }
 
-        private static SceneObject ColourStrip(DressChanger changer, BottomStyle style, Action wearTop)
+        /// <summary>A style's colour buttons, and the ring that sits on the one in use (drawn over them).</summary>
+        private static SceneObject ColourStrip(DressChanger changer, BottomStyle style, Action wearTop, out SceneObject[] swatches, out SceneObject ring)
         {
             var strip = Ui.Group(changer.Owner, "Colours", new Vector2(0, -208));
             const float diameter = 60;
             var row = ItemLayout.Strip(Vector2.Zero, 68, style.Colourways.Length);
+            swatches = new SceneObject[style.Colourways.Length];
             for (var c = 0; c < style.Colourways.Length; c++)
             {
                 var colour = c;
@@ -214,7 +238,9 @@ public static class DressUpPanel
                 var button = swatch.Owner.AddComponent<Button>();
                 button.OnClick.AddListener(() => changer.ChangeSPrite(colour));
                 button.OnClick.AddListener(wearTop);
+                swatches[c] = swatch.Owner;
             }
+            ring = Ui.Picture(strip, "ChosenColour", "ui/swatch_ring", row.At(0), new Vector2(diameter, diameter) * 1.22f).Owner;
             return strip;
         }
 
@@ -223,7 +249,7 @@ public static class DressUpPanel
         {
             var panel = Ui.Picture(panels, name, "wardrobe/icons/panel_rack", new Vector2(park.X, park.Y), PanelSize, palette, raycast: true).Owner;
             var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 12), 290, palette);
-            Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 6), new Vector2(230, 44), Look.TabTitleSize, outline: Palette.Dark(palette));
+            RibbonTitle.Add(ribbon, title, Look.TabTitleSize, palette);
             Ui.Motion(panel, TweenPresetKind.LocalX, park, park + new Vector3(slide, 0, 0), 0.45f, Ease.OutBack).PlayOnEnable = false;
             return panel;
         }

@@ -28,7 +28,8 @@ public static class DressUpPrompts
 
     private static void UnlockPopup(SceneObject layer, Controller controller)
     {
-        var popup = Popup.Build(layer, "UnlockPopup", "UNLOCK ITEM", new Vector2(600, 520), ribbonPalette: Look.Pink);
+        var size = new Vector2(600, 580);
+        var popup = Popup.Build(layer, "UnlockPopup", "UNLOCK ITEM", size, ribbonPalette: Look.Pink);
         var panel = popup.Panel;
         controller.UnlockPopup = popup.Root;
 
@@ -44,21 +45,26 @@ public static class DressUpPrompts
         var price = Ui.Picture(panel, "UnlockPriceTag", "ui/price_tag", new Vector2(0, -82), new Vector2(204, 91)).Owner;
         controller.pricenew = Ui.Label(price, "UnlockPrice", "0", new Vector2(30, 2), new Vector2(120, 52), Look.CoinTextSize);
 
-        Ui.CandyButton(panel, "UnlockCoinsButton", "BUY", new Vector2(-138, -178), Look.Gold, 250, "ui/icon_coin", controller.forBuyCoins);
-        Ui.CandyButton(panel, "UnlockVideoButton", "FREE", new Vector2(138, -178), Look.Mint, 250, "ui/icon_video_ad", controller.unlockVideo);
+        const float buttonWidth = 250;
+        var rowY = Popup.BottomRowY(size, Ui.CandyHeight(buttonWidth));
+        Ui.CandyButton(panel, "UnlockCoinsButton", "BUY", new Vector2(-138, rowY), Look.Gold, buttonWidth, "ui/icon_coin", controller.forBuyCoins);
+        Ui.CandyButton(panel, "UnlockVideoButton", "FREE", new Vector2(138, rowY), Look.Mint, buttonWidth, "ui/icon_video_ad", controller.unlockVideo);
         Popup.CloseButton(panel, "UnlockCloseButton", () => popup.Root.SetActive(false));
     }
 
     private static void NotEnoughPanel(SceneObject layer, Controller controller)
     {
-        var popup = Popup.Build(layer, "NotEnoughCoinsPanel", "NOT ENOUGH COINS", new Vector2(600, 480), ribbonPalette: Look.Coral);
+        var size = new Vector2(600, 540);
+        var popup = Popup.Build(layer, "NotEnoughCoinsPanel", "NOT ENOUGH COINS", size, ribbonPalette: Look.Coral);
         var panel = popup.Panel;
         controller.forNotEnoughCoinsPanel = popup.Root;
 
         var coins = Ui.Picture(panel, "CoinStack", "ui/icon_coin_stack", new Vector2(0, 70), new Vector2(150, 150)).Owner;
         Ui.Bob(coins, 8, 1.3f, unscaled: true);
         Ui.Note(panel, "Note", $"Watch a short video\nand get {Controller.VideoReward} coins!", new Vector2(0, -45), new Vector2(500, 90));
-        Ui.CandyButton(panel, "NotEnoughVideoButton", $"+{Controller.VideoReward}", new Vector2(0, -155), Look.Mint, 290, "ui/icon_video_ad", controller.AddCoins);
+        const float buttonWidth = 290;
+        Ui.CandyButton(panel, "NotEnoughVideoButton", $"+{Controller.VideoReward}", new Vector2(0, Popup.BottomRowY(size, Ui.CandyHeight(buttonWidth))), Look.Mint,
+            buttonWidth, "ui/icon_video_ad", controller.AddCoins);
         Popup.CloseButton(panel, "NotEnoughCloseButton", () => popup.Root.SetActive(false));
     }
 }

@@ -25,6 +25,9 @@ public static class HubScene
     private const float CardPitch = 150;
     private const float ListHeight = 600;
 
+    /// <summary>The game's disabled colourway, a locked card's look.</summary>
+    private const string LockedPalette = "grey";
+
     // A mode card's title and the line under it.
     private const float CardTitleSize = 32, CardNoteSize = 22;
 
@@ -51,7 +54,7 @@ public static class HubScene
         selection.bg = Ui.Picture(canvas, "ModeBg", "bg/dressup", Vector2.Zero, ReferenceScreen.Size, raycast: true).Owner;
         selection.bg.SetActive(false);
         var modes = Ui.Group(canvas, "Modes");
-        selection.tutorialpanel = TutorialPanel(canvas, table);
+        selection.tutorialpanel = TutorialPanel(canvas, table, selection);
 
         var topBar = Ui.Group(canvas, "TopBar");
         var backButton = Ui.BackButton(topBar, "BackButton");
@@ -139,8 +142,8 @@ public static class HubScene
 
     private static void ModeList(SceneObject main, SelectionNew selection, HubModeTable table)
     {
-        var title = Ui.PictureWide(main, "ListTitle", "ui/ribbon_banner", new Vector2(330, 300), 400, Look.Pink).Owner;
-        Ui.Label(title, "Title", "CHOOSE A MODE", new Vector2(0, 8), new Vector2(330, 56), Look.BannerTitleSize, outline: Palette.Dark(Look.Pink));
+        var title = Ui.PictureWide(main, "ListTitle", "ui/ribbon_banner", new Vector2(330, 300), 400, Look.Pink);
+        RibbonTitle.Add(title, "CHOOSE A MODE", Look.BannerTitleSize, Look.Pink);
 
         var cards = table.Rows;
         var list = CardList.Build(main, new("ModeList", "ListAnchor", "Content"), new Vector2(330, -45), new Vector2(500, ListHeight), CardPitch, cards.Count);
@@ -173,29 +176,52 @@ public static class HubScene
 
         var card = Ui.Picture(slot, "ModeButton" + i, "ui/card_mode", Vector2.Zero, cardSize, entry.Palette, raycast: true);
         var button = card.Owner.AddComponent<Button>();
+        // The locked look is opaque grey art of its own; the button's see-through disabled tint stays off it.
+        button.DisabledColor = Color.White;
         if (row.Mode is { } mode) button.OnClick.AddListener(() => selection.SelectMode(mode.Index));
         selection.btns[i] = card.Owner;
-        Ui.Picture(card.Owner, "Picture", entry.Picture, new Vector2(-160, 2), new Vector2(104, 104));
-        Ui.Label(card.Owner, "Label", entry.Title, new Vector2(10, 16), new Vector2(260, 50), CardTitleSize, outline: Palette.Dark(entry.Palette));
-        Ui.Label(card.Owner, "Subtitle", entry.Subtitle, new Vector2(10, -30), new Vector2(260, 34), CardNoteSize, Look.DarkText, Color.Clear);
+        var picture = Ui.Picture(card.Owner, "Picture", entry.Picture, new Vector2(-160, 2), new Vector2(104, 104));
+        var outline = Palette.Dark(entry.Palette);
+        var label = Ui.Label(card.Owner, "Label", entry.Title, new Vector2(10, 16), new Vector2(260, 50), CardTitleSize, outline: outline);
+        // On a deep colourway the line under the title is white with the card's outline; elsewhere dark.
+        var deep = Palette.IsDeep(entry.Palette);
+        var subtitleColor = deep ? Color.White : Look.DarkText;
+        var subtitleOutline = deep ? outline : Color.Clear;
+        var subtitle = Ui.Label(card.Owner, "Subtitle", entry.Subtitle, new Vector2(10, -30), new Vector2(260, 34), CardNoteSize, subtitleColor, subtitleOutline);
 
         var lockArt = Ui.Picture(slot, open ? "ModeLock" + i : "StudioLock", "ui/card_lock_overlay", Vector2.Zero, cardSize).Owner;
         selection.LockerItems[i] = open ? lockArt : Ui.Group(slot, "ModeLock" + i);
         if (!open)
         {
-            var tag = Ui.Picture(lockArt, "SoonTag", "ui/price_tag", new Vector2(-150, 50), new Vector2(120, 54)).Owner;
-            Ui.Label(tag, "Text", "SOON", new Vector2(8, 2), new Vector2(90, 36), Look.SmallTextSize);
+            var tag = Ui.Picture(lockArt, "SoonTag", "ui/soon_tag", new Vector2(-150, 50), new Vector2(120, 54)).Owner;
+            Ui.Label(tag, "Text", "SOON", new Vector2(8, 2), new Vector2(90, 36), Look.SmallTextSize, outline: LockedCard.LockedOutline);
         }
+        var look = card.Owner.AddComponent<LockedCard>();
+        look.slot = slot;
+        look.lockArt = lockArt;
+        look.card = card;
+        look.openLook = card.Sprite!;
+        look.lockedLook = ArtCatalog.Sprite("ui/card_mode", LockedPalette);
+        look.picture = picture;
+        look.label = label;
+        look.subtitle = subtitle;
+        look.openOutline = outline;
+        look.openSubtitle = subtitleColor;
+        look.openSubtitleOutline = subtitleOutline;
+        look.lockedSound = Sounds.Bank.Locked;
         var hand = GuideHand.Add(slot, "ModeHand" + i, new Vector2(175, -30), 96, new Vector2(-15, 15));
         selection.indihands[i] = hand;
         hand.SetActive(false);
     }
 
-    private static SceneObject TutorialPanel(SceneObject canvas, HubModeTable table)
+    private static SceneObject TutorialPanel(SceneObject canvas, HubModeTable table, SelectionNew selection)
     {
         var panel = Ui.Group(canvas, "TutorialPanel", Vector2.Zero, ReferenceScreen.Size);
-        var (bubble, text) = HintBubble.Add(panel, "TutorialHint", table.Rows[0].Card.Hint, new Vector2(-60, 170),
+        var hintBubble = HintBubble.Add(panel, "TutorialHint", table.Rows[0].Card.Hint, new Vector2(-60, 170),
             new BubbleShape(new Vector2(352, 168), new Vector2(300, 100), 14), popIn: false);
+        var (bubble, text) = hintBubble;
+        // It speaks of the card the hand is on.
+        hintBubble.Tail.hands = selection.indihands;
         var hint = bubble.AddComponent<StepHint>();
         hint.label = text;
         hint.hints = table.Rows.Select(r => r.Card.Hint).ToArray();

@@ -31,8 +31,8 @@ public static class MakeupCategoryScreen
         var categories = Stage.Frame(panel, "MakeupCategories", "MakeupCategoryScreen", pose, out var screen);
         controller.tutorialpanel = categories;
 
-        var title = Ui.PictureWide(screen, "MakeupTitle", "ui/ribbon_banner", new Vector2(ListX, 300), 400, Look.Berry).Owner;
-        Ui.Label(title, "Title", "MAKEUP TABLE", new Vector2(0, 8), new Vector2(330, 56), Look.BannerTitleSize, outline: Palette.Dark(Look.Berry));
+        var title = Ui.PictureWide(screen, "MakeupTitle", "ui/ribbon_banner", new Vector2(ListX, 300), 400, Look.Berry);
+        RibbonTitle.Add(title, "MAKEUP TABLE", Look.BannerTitleSize, Look.Berry);
 
         List(screen, controller, work);
         Pointer(screen, controller);
@@ -42,8 +42,10 @@ public static class MakeupCategoryScreen
         back.OnClick.AddListener(hub.Selection.forback);
         controller.backbtn = back.Owner;
 
-        var welcome = HintBubble.Add(screen, "MakeupWelcome", "Let's do your makeup!\nStart with the hair.", new Vector2(-70, 190),
-            new BubbleShape(new Vector2(330, 158), new Vector2(290, 90), 14)).Bubble;
+        var welcomeHint = HintBubble.Add(screen, "MakeupWelcome", "Let's do your makeup!\nStart with the hair.", new Vector2(-70, 190),
+            new BubbleShape(new Vector2(330, 158), new Vector2(290, 90), 14));
+        welcomeHint.Tail.hands = [controller.simpleindi.FindChild("Hand")!];
+        var welcome = welcomeHint.Bubble;
         welcome.SetActive(false);
         controller.backpanel = welcome;
         return categories;

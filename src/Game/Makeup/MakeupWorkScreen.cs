@@ -62,7 +62,7 @@ public static class MakeupWorkScreen
         back.OnClick.AddListener(controller.PanelsOff);
         controller.backbtn2 = back.Owner;
 
-        controller.indi = GuideBubble(main, controller.Bars);
+        controller.indi = GuideBubble(main, controller.Bars, GuideHands(strips).ToArray());
         var tip = DragTip(main);
         controller.Assistanceindi = tip;
         main.SetActive(false);
@@ -99,15 +99,28 @@ public static class MakeupWorkScreen
     }
 
     /// <summary>The guided stage's bubble; it says what to do in the open category.</summary>
-    private static SceneObject GuideBubble(SceneObject main, SceneObject[] bars)
+    private static SceneObject GuideBubble(SceneObject main, SceneObject[] bars, SceneObject[] hands)
     {
-        var (bubble, text) = HintBubble.Add(main, "MakeupGuide", "", new Vector2(345, 218), new BubbleShape(new Vector2(330, 156), new Vector2(300, 96), 14));
+        var guide = HintBubble.Add(main, "MakeupGuide", "", new Vector2(345, 218), new BubbleShape(new Vector2(330, 156), new Vector2(300, 96), 14));
+        // Its tail turns to whichever guided hand the open category shows.
+        guide.Tail.hands = hands;
+        var (bubble, text) = guide;
         var hint = bubble.AddComponent<CategoryHint>();
         hint.bars = bars;
         hint.hints = MakeupCatalogue.All.Select(c => c.Hint).ToArray();
         hint.label = text;
         bubble.SetActive(false);
         return bubble;
+    }
+
+    /// <summary>The guided run's hands on the strips' tiles and tools.</summary>
+    private static IEnumerable<SceneObject> GuideHands(SceneObject root)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name == "Hand") yield return child;
+            foreach (var hand in GuideHands(child)) yield return hand;
+        }
     }
 
     /// <summary>An arrow from the tools' tray towards her face, shown with the brush categories.</summary>
@@ -200,7 +213,7 @@ public static class MakeupWorkScreen
         {
             // A first colour is always new, so it is painted up from nothing with the brush sliding in.
             changer.temp = -1;
-            Tiles(frame, changer, category, TileSize, Grid, changer.ChangeBlush);
+            var tiles = Tiles(frame, changer, category, TileSize, Grid, changer.ChangeBlush);
 
             var park = MakeupController.ToolPark;
             Ui.Picture(strip, "ToolTray", ArtItems.ToolTray, new Vector2(park.X, park.Y - 78), new Vector2(220, 73));
@@ -209,6 +222,10 @@ public static class MakeupWorkScreen
             drag.makeup = changer;
             drag.IsDone = true;
             GuideHand(tool, new Vector2(20, -40));
+            var first = strip.AddComponent<BrushFirstGuide>();
+            first.brush = drag;
+            first.brushHint = drag.tutorialindi!;
+            first.tileHint = TileHint(frame, tiles[0]);
             changer.rough = tool;
             Brushes.Add(tool);
         }
@@ -274,6 +291,15 @@ public static class MakeupWorkScreen
             tool.GetComponent<MakeUpDrag>()!.tutorialindi = guide;
         }
 
+        /// <summary>The guided run's hand on a colour tile, over the tiles of <paramref name="frame"/>.</summary>
+        private static SceneObject TileHint(SceneObject frame, SceneObject tile)
+        {
+            var hint = Ui.Group(frame, "TileHint");
+            hint.AddComponent<GuideHint>().stageKey = PrefKeys.TutorialCompleted;
+            Shared.Kit.GuideHand.Add(hint, "Hand", new Vector2(tile.Transform.LocalPosition.X, tile.Transform.LocalPosition.Y) + new Vector2(34, -34), 80);
+            return hint;
+        }
+
         private static readonly ItemLayout Grid = ItemLayout.Grid(new Vector2(0, 140), new Vector2(144, 150), 2);
 
         /// <summary>
@@ -293,7 +319,7 @@ public static class MakeupWorkScreen
         {
             var frame = Ui.Picture(strip, "Panel", "wardrobe/icons/panel_rack", PanelAt, PanelSize, category.Palette, raycast: true).Owner;
             var ribbon = Ui.PictureWide(frame, "Ribbon", "ui/ribbon_banner", new Vector2(0, PanelSize.Y / 2 - 12), 290, category.Palette);
-            Ui.Label(ribbon.Owner, "Title", category.Title, new Vector2(0, 6), new Vector2(230, 44), Look.TabTitleSize, outline: Palette.Dark(category.Palette));
+            RibbonTitle.Add(ribbon, category.Title, Look.TabTitleSize, category.Palette);
             return frame;
         }
     }

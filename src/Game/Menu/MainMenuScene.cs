@@ -134,11 +134,15 @@ public static class MainMenuScene
     /// <summary>The yes/no dialog, child 0 of the prompt manager's object.</summary>
     private static void PromptDialog(PopUpManager prompts)
     {
-        var popup = Popup.Build(prompts.Owner, "PromptDialog", "RATE US", new Vector2(600, 390), "ui/panel_dialog", Look.Pink);
+        const string art = "ui/panel_dialog";
+        var size = new Vector2(600, 420);
+        var popup = Popup.Build(prompts.Owner, "PromptDialog", "RATE US", size, art, Look.Pink);
         var panel = popup.Panel;
         prompts.heading = panel.FindChild("Ribbon/Title")!.GetComponent<Text>()!;
-        prompts.description = Ui.Note(panel, "Question", "", new Vector2(0, 20), new Vector2(520, 120), QuestionSize);
-        prompts.yes = Ui.CandyButton(panel, "YesButton", "YES", new Vector2(-130, -115), Look.Mint, 230, "ui/icon_check").MarkAs(KeyRole.Default);
-        prompts.no = Ui.CandyButton(panel, "NoButton", "NO", new Vector2(130, -115), Look.Coral, 230, "ui/icon_close").MarkAs(KeyRole.Back);
+        prompts.description = Ui.Note(panel, "Question", "", new Vector2(0, 25), new Vector2(520, 120), QuestionSize);
+        const float buttonWidth = 230;
+        var rowY = Popup.BottomRowY(size, Ui.CandyHeight(buttonWidth), art);
+        prompts.yes = Ui.CandyButton(panel, "YesButton", "YES", new Vector2(-130, rowY), Look.Mint, buttonWidth, "ui/icon_check").MarkAs(KeyRole.Default);
+        prompts.no = Ui.CandyButton(panel, "NoButton", "NO", new Vector2(130, rowY), Look.Coral, buttonWidth, "ui/icon_close").MarkAs(KeyRole.Back);
     }
 }

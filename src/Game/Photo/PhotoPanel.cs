@@ -130,8 +130,8 @@ public static class PhotoPanel
     {
         var magazine = Ui.Picture(panel, "Magazine", "photo/picker_wall", Vector2.Zero, ReferenceScreen.Size, raycast: true).Owner;
         booth.magazine = magazine;
-        var title = Ui.PictureWide(magazine, "PickerTitle", "ui/ribbon_banner", new Vector2(0, 292), 520, Look.Sky).Owner;
-        Ui.Label(title, "Title", "CHOOSE A BACKDROP", new Vector2(0, 8), new Vector2(420, 56), Look.RibbonTitleSize, outline: Palette.Dark(Look.Sky));
+        var title = Ui.PictureWide(magazine, "PickerTitle", "ui/ribbon_banner", new Vector2(0, 292), 520, Look.Sky);
+        RibbonTitle.Add(title, "CHOOSE A BACKDROP", Look.RibbonTitleSize, Look.Sky);
 
         var view = magazine.AddComponent<ScrollView>();
         view.Vertical = false;
@@ -174,15 +174,16 @@ public static class PhotoPanel
         Ui.Label(magazine, "CoverCaption2", "YOUR TURN!", new Vector2(430, -250), new Vector2(260, 40), Look.BodyTextSize, outline: Palette.Dark(Look.Berry));
         magazine.AddComponent<showImgPreview>().image = slots;
 
-        booth.indi = Pointer(content, "PickerHint", strip.At(0) + new Vector2(70, -40), "Pick a backdrop!", new Vector2(170, 40));
+        // The bubble waits under the first card, clear of the others, its tail up at the hand.
+        booth.indi = Pointer(content, "PickerHint", strip.At(0) + new Vector2(70, -40), "Pick a backdrop!", new Vector2(10, -150));
     }
 
     /// <summary>A pointing hand with a hint bubble, for the guided run.</summary>
     private static SceneObject Pointer(SceneObject parent, string name, Vector2 at, string hint, Vector2 bubbleAt)
     {
         var pointer = Ui.Group(parent, name, at);
-        GuideHand.Add(pointer, "Hand", Vector2.Zero, 96);
-        HintBubble.Add(pointer, "Bubble", hint, bubbleAt, new BubbleShape(new Vector2(250, 120), new Vector2(210, 70), 10, Look.SmallTextSize));
+        var hand = GuideHand.Add(pointer, "Hand", Vector2.Zero, 96);
+        HintBubble.Add(pointer, "Bubble", hint, bubbleAt, new BubbleShape(new Vector2(250, 120), new Vector2(210, 70), 10, Look.SmallTextSize)).Tail.hands = [hand];
         return pointer;
     }
 
@@ -207,8 +208,8 @@ public static class PhotoPanel
     private static void Preview(SceneObject panel, ScreenRecorder recorder, PreviewAndSave preview)
     {
         var popup = Ui.Shade(panel, "SavePopup", Look.Dim, ReferenceScreen.Size * 2).Owner;
-        var ribbon = Ui.PictureWide(popup, "PreviewTitle", "ui/ribbon_banner", new Vector2(0, 292), 480, Look.Pink).Owner;
-        Ui.Label(ribbon, "Title", "PICTURE PERFECT!", new Vector2(0, 8), new Vector2(400, 56), Look.RibbonTitleSize, outline: Palette.Dark(Look.Pink));
+        var ribbon = Ui.PictureWide(popup, "PreviewTitle", "ui/ribbon_banner", new Vector2(0, 292), 480, Look.Pink);
+        RibbonTitle.Add(ribbon, "PICTURE PERFECT!", Look.RibbonTitleSize, Look.Pink);
         ParticlePreset.Drift.Add(popup, "PreviewSparkles", new Vector2(0, 40));
         Ui.CandyButton(popup, "SaveButton", "SAVE", new Vector2(-160, -282), Look.Mint, 270, "ui/icon_check", preview.saveImg).MarkAs(KeyRole.Default);
         Ui.CandyButton(popup, "DiscardButton", "DISCARD", new Vector2(160, -282), Look.Coral, 270, "ui/icon_close", preview.DontSave).MarkAs(KeyRole.Back);

@@ -68,6 +68,7 @@ public sealed class SoundBank
         new("coin", UiSounds.Coin),
         new("coinTick", UiSounds.CoinTick),
         new("unlock", UiSounds.Unlock),
+        new("locked", UiSounds.Locked),
         new("whoosh", UiSounds.Whoosh),
         new("cameraShutter", UiSounds.CameraShutter),
         new("boom", UiSounds.Boom),
@@ -130,6 +131,7 @@ public sealed class SoundBank
         Coin = Get("coin");
         CoinTick = Get("coinTick");
         Unlock = Get("unlock");
+        Locked = Get("locked");
         Whoosh = Get("whoosh");
         CameraShutter = Get("cameraShutter");
         Boom = Get("boom");
@@ -219,6 +221,9 @@ public sealed class SoundBank
     public AudioClip Coin { get; }
     public AudioClip CoinTick { get; }
     public AudioClip Unlock { get; }
+
+    /// <summary>A tap on something still locked.</summary>
+    public AudioClip Locked { get; }
     public AudioClip Whoosh { get; }
     public AudioClip CameraShutter { get; }
     public AudioClip Boom { get; }

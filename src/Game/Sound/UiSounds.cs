@@ -40,6 +40,24 @@ public static class UiSounds
         return Synth.Finish(b, 0.5f, 0.015f);
     }
 
+    /// <summary>A tap on something not open yet: two soft, muffled knocks, the second one lower.</summary>
+    public static float[] Locked()
+    {
+        var b = new float[Synth.Samples(0.26f)];
+        var first = new Oscillator();
+        var second = new Oscillator();
+        var soft = new OnePole(1200f);
+        const float gap = 0.09f;
+        for (var i = 0; i < b.Length; i++)
+        {
+            var t = i * Dt;
+            var knock = first.Next(Wave.Triangle, Env.Sweep(t, 0.05f, 400f, 310f)) * Env.Perc(t, 0.002f, 0.04f);
+            if (t >= gap) knock += 0.75f * second.Next(Wave.Triangle, Env.Sweep(t - gap, 0.05f, 300f, 230f)) * Env.Perc(t - gap, 0.002f, 0.04f);
+            b[i] = soft.LowPass(knock);
+        }
+        return Synth.Finish(b, 0.4f, 0.02f);
+    }
+
     /// <summary>A bubbly pop: a sine that springs upwards.</summary>
     public static float[] Pop()
     {

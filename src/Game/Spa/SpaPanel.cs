@@ -80,9 +80,11 @@ public static class SpaPanel
         TutorialPanel(panel, tools);
         Ui.Picture(panel, "SpaCabinet", "spa/cabinet", new Vector2(524, 0), new Vector2(240, ReferenceScreen.Height));
 
-        spa.backpanel = Backdrop(panel);
+        var (backdrop, hint) = Backdrop(panel);
+        spa.backpanel = backdrop;
         var buttons = ToolButtons(panel, spa);
         spa.indis = Hands(panel);
+        hint.Tail.hands = spa.indis;
 
         var intro = Ui.Group(panel, "Windows");
         spa.Windows = intro;
@@ -162,13 +164,19 @@ public static class SpaPanel
     }
 
     /// <summary>The dim backdrop of the guided run's waits, with a word for the player; it holds back every other tap.</summary>
-    private static SceneObject Backdrop(SceneObject panel)
+    /// <remarks>
+    /// The bubble stays in one place through every wait, clear of the coin bar, between the tool buttons and her
+    /// face, and does not pop in again each time: only its tail turns, to the hand of the step.
+    /// </remarks>
+    private static (SceneObject Backdrop, HintBubble Hint) Backdrop(SceneObject panel)
     {
         var shade = Ui.Shade(panel, "SpaBackPanel", Look.Dim.WithAlpha(0.35f), ReferenceScreen.Size);
-        HintBubble.Add(shade.Owner, "SpaHint", "Follow the hand\nto the next step!", new Vector2(-230, 236), HintBubble.Standard);
+        var hint = HintBubble.Add(shade.Owner, "SpaHint", "Follow the hand\nto the next step!", HintAt, HintBubble.Standard, popIn: false);
         shade.Owner.SetActive(false);
-        return shade.Owner;
+        return (shade.Owner, hint);
     }
+
+    private static readonly Vector2 HintAt = new(-200, 190);
 
     /// <summary>
     /// The four tool buttons, waiting left of the screen; the group's "Spa Items" state brings them in one

@@ -198,12 +198,44 @@ public sealed class dragDrop : Component, IPointerDownHandler, IPointerUpHandler
         }
         else if (other.Owner.Tag == PimpleTag && Is(TweezersName))
         {
-            other.Owner.SetActive(false);
-            counter += 1;
-            Bar.FillAmount = counter * PimpleFill;
-            Sound.PlayEffect(Sound.tussor);
-            spa.removePimple();
+            TakePimple(other.Owner);
         }
+    }
+
+    private void TakePimple(SceneObject pimple)
+    {
+        pimple.SetActive(false);
+        counter += 1;
+        Bar.FillAmount = counter * PimpleFill;
+        Sound.PlayEffect(Sound.tussor);
+        spa.removePimple();
+    }
+
+    /// <summary>
+    /// While the tweezers are held, any pimple under their tips comes off, whether the tips moved onto it this
+    /// frame or rest on it: the contact's beginning alone is not waited for.
+    /// </summary>
+    private void TakePimplesUnderTips()
+    {
+        if (IsDone || GetComponent<BoxCollider2D>() is not { Enabled: true } tips) return;
+        foreach (var pimple in spa.pimples)
+        {
+            if (IsDone) return;
+            if (!pimple.Owner.ActiveInHierarchy || pimple.Owner.Tag != PimpleTag) continue;
+            if (pimple.GetComponent<CircleCollider2D>() is { Enabled: true } spot && Touches(tips, spot)) TakePimple(pimple.Owner);
+        }
+    }
+
+    /// <summary>True when the tips' box and the pimple's circle overlap: the box's point nearest the circle's centre lies in it.</summary>
+    private static bool Touches(BoxCollider2D tips, CircleCollider2D pimple)
+    {
+        var t = tips.Transform;
+        var centre = t.TransformPoint(tips.Offset);
+        var scale = t.LossyScale;
+        var half = tips.Size / 2 * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var p = pimple.Transform.TransformPoint(pimple.Offset);
+        var nearest = Vector2.Clamp(p, centre - half, centre + half);
+        return pimple.OverlapPoint(nearest);
     }
 
     public void OnTriggerExit(Collider2D other)
@@ -216,6 +248,7 @@ public sealed class dragDrop : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>The idle hint: after a rest the ghost glides from the tool to where it works.</summary>
     protected override void Update()
     {
+        if (Is(TweezersName)) TakePimplesUnderTips();
         if (GameManager.Instance.ForPause || IsDone || !IsUp) return;
         time2 += Clock.DeltaTime;
         if (time2 < HintDelay) return;

@@ -137,8 +137,15 @@ public class GuidedMakeupTests
 
     private static void Brush(GameRun run, string prefix, string tool, string area, int item)
     {
+        // The brush cannot be dragged before a colour is picked: the hand points at a colour first.
+        var guide = run.Get<BrushFirstGuide>(run.Get(tool).Parent!.Name);
+        run.Host.Step();
+        Assert.True(guide.tileHint.FindChild("Hand")!.ActiveInHierarchy, $"{tool}: the hand on a colour");
+        Assert.False(guide.brushHint.FindChild("Hand")!.ActiveInHierarchy, $"{tool}: no hand on the brush yet");
         run.Click($"{prefix}Items/{item + 1}");
         run.Seconds(1.1f);
+        Assert.False(guide.tileHint.ActiveInHierarchy, $"{tool}: the colour's hand goes");
+        Assert.True(guide.brushHint.FindChild("Hand")!.ActiveInHierarchy, $"{tool}: the hand moves to the brush");
         Assert.Equal(200f, run.Get(tool).Transform.LocalPosition.X, 1);
         Assert.False(MakeupTable.Tool(run, tool).IsDone);
         MakeupTable.Paint(run, tool, area, 12);

@@ -14,7 +14,7 @@ internal sealed class SpaDriver(GameRun run)
     public static readonly Vector2 FaceMiddle = new(-60, 0);
 
     /// <summary>Where the tweezers' tips are from their middle.</summary>
-    private static readonly Vector2 TweezerTips = new(-29, -90);
+    public static readonly Vector2 TweezerTips = new(-29, -90);
 
     // The spa's numbers as the player meets them, written out here so that a wrong one in the game fails a test.
 

@@ -92,8 +92,8 @@ public static class ItemTiles
         ArgumentException.ThrowIfNullOrEmpty(stageKey);
         var hint = Ui.Group(panel, "GuideHint");
         hint.AddComponent<GuideHint>().stageKey = stageKey;
-        GuideHand.Add(hint, "Hand", hand, 84);
-        HintBubble.Add(hint, "Bubble", text, bubble, HintBubble.Standard);
+        var pointer = GuideHand.Add(hint, "Hand", hand, 84);
+        HintBubble.Add(hint, "Bubble", text, bubble, HintBubble.Standard).Tail.hands = [pointer];
         return hint;
     }
 

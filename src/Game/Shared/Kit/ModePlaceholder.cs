@@ -17,7 +17,7 @@ public static class ModePlaceholder
         var card = Ui.Picture(panel, "Card", "ui/panel_popup", new Vector2(0, -20), new Vector2(560, 490), raycast: true).Owner;
         Ui.PopIn(card);
         var ribbon = Ui.PictureWide(card, "Ribbon", "ui/ribbon_banner", new Vector2(0, 230), 440, palette);
-        Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 8), new Vector2(360, 60), TitleSize, outline: Palette.Dark(palette));
+        RibbonTitle.Add(ribbon, title, TitleSize, palette);
         var art = Ui.Picture(card, "Picture", picture, new Vector2(0, 70), new Vector2(170, 170)).Owner;
         Ui.Bob(art, 8, 1.4f);
         Ui.Note(card, "Note", note, new Vector2(0, -60), new Vector2(460, 80), NoteSize);

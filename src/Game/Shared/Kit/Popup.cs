@@ -23,11 +23,30 @@ public static class Popup
         if (title.Length > 0)
         {
             var ribbon = Ui.PictureWide(panel, "Ribbon", "ui/ribbon_banner", new Vector2(0, panelSize.Y / 2 - 8), Math.Min(460, panelSize.X * 0.85f), ribbonPalette);
-            Ui.Label(ribbon.Owner, "Title", title, new Vector2(0, 8), new Vector2(ribbon.Owner.Transform.Size.X * 0.8f, 60),
-                Look.TitleSize * 0.8f, outline: Palette.Dark(ribbonPalette));
+            RibbonTitle.Add(ribbon, title, Look.TitleSize * 0.8f, ribbonPalette);
         }
         root.SetActive(false);
         return new PopupParts(root, panel);
+    }
+
+    /// <summary>How much of a panel's height lies below its inner card, by panel art: the frame's rim.</summary>
+    private static readonly Dictionary<string, float> RimBelow = new(StringComparer.Ordinal)
+    {
+        ["ui/panel_popup"] = 50f / 560,
+        ["ui/panel_dialog"] = 44f / 360,
+    };
+
+    /// <summary>Clear space between a bottom row of buttons and the panel's inner card edge under it.</summary>
+    public const float ButtonRoom = 22;
+
+    /// <summary>
+    /// The y (panel units) of a row of buttons <paramref name="buttonHeight"/> high at the bottom of a
+    /// panel of <paramref name="panelSize"/> drawn with <paramref name="panelArt"/>: clear of the frame's rim.
+    /// </summary>
+    public static float BottomRowY(Vector2 panelSize, float buttonHeight, string panelArt = "ui/panel_popup")
+    {
+        if (!RimBelow.TryGetValue(panelArt, out var rim)) throw new ArgumentException($"No rim is known for the panel art '{panelArt}'.", nameof(panelArt));
+        return -panelSize.Y / 2 + panelSize.Y * rim + ButtonRoom + buttonHeight / 2;
     }
 
     /// <summary>A round close control at the panel's top right corner; Escape presses it.</summary>

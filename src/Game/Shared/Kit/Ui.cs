@@ -75,11 +75,14 @@ public static class Ui
     public static Text Note(SceneObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize = Look.BodyTextSize) =>
         Label(parent, name, text, position, size, fontSize, Look.DarkText, Color.Clear);
 
+    /// <summary>A wide candy button's height: the art is three times as wide as it is high.</summary>
+    public static float CandyHeight(float width) => width / 3f;
+
     /// <summary>A wide candy button with a label and an optional icon on its left.</summary>
     public static Button CandyButton(SceneObject parent, string name, string label, Vector2 position,
         string palette = Look.Pink, float width = 300, string? icon = null, Action? onClick = null)
     {
-        var height = width / 3f;
+        var height = CandyHeight(width);
         var image = Picture(parent, name, "ui/button_candy", position, new Vector2(width, height), palette, raycast: true);
         var button = image.Owner.AddComponent<Button>();
         var textLeft = 0f;
