@@ -18,7 +18,7 @@ public static class GameProcess
     // Scripted runs take fixed steps of game time, so a busy machine makes them longer, never different.
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Makeover.Desktop.dll");
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "makeover-studio.dll");
 
     /// <summary>The engine showcase: the same host with one scene of every engine capability (test-only).</summary>
     public static string Showcase => Path.Combine(AppContext.BaseDirectory, "Makeover.Showcase.dll");

@@ -44,6 +44,7 @@ internal sealed class GameWindow : IDisposable
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened; is a display available (DISPLAY, or xvfb-run)?");
         }
         Raylib.SetWindowMinSize(320, 180);
+        WindowIdentity.Apply(log);
         // Escape belongs to the game (it closes popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         _pacer = new FramePacer(FramesPerSecond, waitsForFrames);

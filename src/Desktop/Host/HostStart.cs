@@ -36,7 +36,8 @@ internal static class HostStart
         var logFile = new FileLogSink(paths.DataDir, onFailure: log.Warning);
         log.AddSink(logFile.Write);
         // The font's glyphs are rasterised on a worker while the window opens.
-        var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
+        var fontScale = ArtSources.ArtScale(ArtSources.StartViewport);
+        var font = GameFont.Prepare(fontScale);
 
         // The scene's music starts as the scene is built, so the sound device comes first. (Not
         // beside the window: raylib's log level, which keeps a missing device quiet, is one for both.)
@@ -105,7 +106,7 @@ internal static class HostStart
             throw;
         }
         log.Debug($"Start-up: window open at {windowOpen.TotalMilliseconds:F0} ms");
-        var loadedFont = GameFont.Load(log, font);
+        var loadedFont = GameFont.Load(log, font, fontScale);
         var renderer = new RaylibRenderer(game.Textures, loadedFont);
         var adPainter = new AdOverlayPainter(new TextPainter(loadedFont));
         game.Engine.Renderer = renderer;
