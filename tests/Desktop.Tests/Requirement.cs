@@ -32,3 +32,10 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute() => Skip = Requirement.SkipReason(VirtualDisplay.Server is not null, Requirement.NoXvfb, Requirement.OnCi);
 }
+
+/// <summary>A test that needs a program the Debian package <c>package</c> installs (.ci/run does; elsewhere the test skips, saying so).</summary>
+public sealed class ProgramFactAttribute : FactAttribute
+{
+    public ProgramFactAttribute(string program, string package) =>
+        Skip = Requirement.SkipReason(Requirement.FindOnPath(program) is not null, $"{program} is not installed (the Debian package {package}, which .ci/run installs).", Requirement.OnCi);
+}
