@@ -41,7 +41,7 @@ internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerS
     public void Follow(Viewport viewport)
     {
         _release.Update();
-        game.Font.TakeRescaled();
+        if (game.Font.TakeRescaled()) game.Log.Info($"Text is drawn from glyphs made at {game.Font.BaseSize} px");
         var scale = ArtSources.ArtScale(viewport);
         if (scale >= Art.Scale) _smallerFor = 0;
         if (scale > Art.Scale)

@@ -91,20 +91,21 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
         _rescaling = Task.Run(() => PreparedFont.Make(size));
     }
 
-    /// <summary>Between frames: the glyphs made for the new scale take over once they are ready.</summary>
-    public void TakeRescaled()
+    /// <summary>Between frames: the glyphs made for the new scale take over once they are ready (true when they just did).</summary>
+    public bool TakeRescaled()
     {
-        if (_rescaling is not { IsCompleted: true } done) return;
+        if (_rescaling is not { IsCompleted: true } done) return false;
         _rescaling = null;
-        if (!done.IsCompletedSuccessfully) return;
+        if (!done.IsCompletedSuccessfully) return false;
         if (!done.Result.IsValid || done.Result.Size != AtlasSizeAt(_scale))
         {
             done.Result.Discard();
-            return;
+            return false;
         }
         var old = _face;
         _face = Face.Uploaded(done.Result);
         old.Dispose();
+        return true;
     }
 
     /// <summary>One rasterised font: its atlas, glyph lookups and outlines.</summary>

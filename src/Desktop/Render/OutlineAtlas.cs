@@ -118,8 +118,7 @@ internal sealed class OutlineAtlas : IDisposable
             rgba[i - 3] = rgba[i - 2] = rgba[i - 1] = 255;
         }
 
-        var copies = new (Vector2 Offset, float Strength)[Copies.Length];
-        for (var c = 0; c < copies.Length; c++) copies[c] = (Copies[c].Offset * baseSize, Copies[c].Strength);
+        var copies = RingFor(baseSize);
         for (var i = 0; i < rects.Length; i++)
         {
             var r = rects[i];
@@ -162,14 +161,30 @@ internal sealed class OutlineAtlas : IDisposable
         return top * (1 - ty) + bottom * ty;
     }
 
-    private static (Vector2, float)[] MakeCopies()
+    private static (Vector2, float)[] MakeCopies() => Ring(1);
+
+    /// <summary>
+    /// The copies for glyphs of <paramref name="baseSize"/> pixels, in pixels: glyphs made for a large
+    /// screen have their copies further apart, so the ring gets more of them (each soft one fainter,
+    /// so that together they are as strong), and its edge stays smooth.
+    /// </summary>
+    internal static (Vector2 Offset, float Strength)[] RingFor(int baseSize)
+    {
+        var ring = Ring(Math.Max(1, (int)MathF.Ceiling(baseSize / (float)GameFont.AtlasSize)));
+        for (var c = 0; c < ring.Length; c++) ring[c].Offset *= baseSize;
+        return ring;
+    }
+
+    /// <param name="density">Copies per copy of the ring at the font's own size.</param>
+    private static (Vector2 Offset, float Strength)[] Ring(int density)
     {
         var copies = new List<(Vector2, float)>();
-        for (var i = 0; i < 12; i++) copies.Add((Direction(i) * (Width * 1.35f), 0.45f));
-        for (var i = 0; i < 12; i += 2) copies.Add((Direction(i) * Width, 1f));
+        var soft = density == 1 ? 0.45f : 1f - MathF.Pow(1f - 0.45f, 1f / density);
+        for (var i = 0; i < 12 * density; i++) copies.Add((Direction(i, 12 * density) * (Width * 1.35f), soft));
+        for (var i = 0; i < 6 * density; i++) copies.Add((Direction(i, 6 * density) * Width, 1f));
         return [.. copies];
 
-        static Vector2 Direction(int i) => new(MathF.Cos(i * MathF.PI / 6), MathF.Sin(i * MathF.PI / 6));
+        static Vector2 Direction(int i, int count) => new(MathF.Cos(i * 2 * MathF.PI / count), MathF.Sin(i * 2 * MathF.PI / count));
     }
 
     public void Dispose()
