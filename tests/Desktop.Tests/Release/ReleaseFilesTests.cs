@@ -9,6 +9,8 @@ using Makeover.Platform.Render;
 namespace Makeover.Desktop.Tests;
 
 /// <summary>What a release carries besides the game: its version, notices, desktop entry, metainfo, font and icon.</summary>
+// With the release test, which restores the game for publishing while these read its package graph.
+[Collection(WindowCollection.Name)]
 public sealed partial class ReleaseFilesTests
 {
     private static readonly TimeSpan ToolLimit = TimeSpan.FromMinutes(1);
