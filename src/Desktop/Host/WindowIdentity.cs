@@ -41,7 +41,7 @@ internal static unsafe partial class WindowIdentity
         foreach (var image in array) Raylib.UnloadImage(image);
     }
 
-    /// <summary>Sets WM_CLASS on this process's windows; null when done, else why not.</summary>
+    /// <summary>Sets WM_CLASS on this process's window; null when done, else why not.</summary>
     /// <remarks>
     /// raylib keeps the X window to itself, so the game finds it on a connection of its own, by the
     /// process id GLFW puts on it: in the window manager's client list, else among the root's
@@ -66,13 +66,15 @@ internal static unsafe partial class WindowIdentity
             if (pidAtom == 0) return "no window has a process id";
             var root = XDefaultRootWindow(display);
             var pid = (ulong)Environment.ProcessId;
-            var ours = Candidates(display, root).Where(w => Long(display, w, pidAtom) == pid).ToList();
-            if (ours.Count == 0) return "the window was not found";
+            // The first window with the game's process id: GLFW marks only the one it shows. (The
+            // candidates are asked one by one, so a desktop with many windows is seldom walked whole.)
+            var ours = Candidates(display, root).FirstOrDefault(w => Long(display, w, pidAtom) == pid);
+            if (ours == 0) return "the window was not found";
             var name = Marshal.StringToCoTaskMemUTF8(AppIcon.Name);
             try
             {
                 var hint = new XClassHint { ResName = name, ResClass = name };
-                foreach (var window in ours) XSetClassHint(display, window, &hint);
+                XSetClassHint(display, ours, &hint);
             }
             finally
             {

@@ -29,7 +29,7 @@ public sealed partial class ReleaseFilesTests
         Assert.Equal(SourceTree.Version, (string?)release.Attribute("version"));
     }
 
-    /// <summary>Every package of the restored graph, on every platform the game resolves, and every native library they bring for Linux.</summary>
+    /// <summary>Every package of the restored graph that brings files to run (on any platform the game resolves), and every native library they bring for Linux.</summary>
     private static (SortedSet<string> Packages, SortedSet<string> Libraries) Resolved()
     {
         var assets = SourceTree.PathOf("src", "Desktop", "obj", "project.assets.json");
@@ -41,15 +41,20 @@ public sealed partial class ReleaseFilesTests
             foreach (var library in target.Value.EnumerateObject())
             {
                 if (library.Value.GetProperty("type").GetString() != "package") continue;
-                var (name, version) = (library.Name[..library.Name.IndexOf('/')], library.Name[(library.Name.IndexOf('/') + 1)..]);
-                packages.Add($"{name} {version}");
-                foreach (var kind in (string[])["native", "runtimeTargets"])
+                var shipped = false;
+                foreach (var kind in (string[])["runtime", "native", "runtimeTargets"])
                 {
                     if (!library.Value.TryGetProperty(kind, out var files)) continue;
-                    foreach (var file in files.EnumerateObject())
-                        if (file.Name.Contains("/linux-", StringComparison.Ordinal) && file.Name.EndsWith(".so", StringComparison.Ordinal))
+                    // "_._" only marks a folder as empty on purpose.
+                    foreach (var file in files.EnumerateObject().Where(f => !f.Name.EndsWith("/_._", StringComparison.Ordinal)))
+                    {
+                        shipped = true;
+                        if (kind != "runtime" && file.Name.Contains("/linux-", StringComparison.Ordinal) && file.Name.EndsWith(".so", StringComparison.Ordinal))
                             libraries.Add(Path.GetFileName(file.Name));
+                    }
                 }
+                // A package of build steps only (a publish's trimming tasks) brings nothing to the game's folder.
+                if (shipped) packages.Add(library.Name.Replace('/', ' '));
             }
         }
         return (packages, libraries);
