@@ -122,6 +122,9 @@ public sealed class RunningGame : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>The virtual display the game runs in (null: none of its own).</summary>
+    public string? DisplayName => _display?.Name;
+
     /// <param name="display">The DISPLAY to give the game; null: none.</param>
     /// <param name="ownDisplay">The display the run owns and ends with it.</param>
     /// <param name="wrapper">A program (and its arguments) the game runs under; null: none.</param>

@@ -19,12 +19,7 @@ public sealed class ReleaseInstallTests : IDisposable
 
     private string In(params string[] parts) => Path.Combine([_dir, .. parts]);
 
-    private static CommandResult Run(TimeSpan limit, string program, params string[] args)
-    {
-        var result = CommandOutput.Run(program, args, limit);
-        Assert.True(result.ExitCode == 0 && !result.TimedOut, $"{program} {string.Join(' ', args)}: exit {result.ExitCode}{(result.TimedOut ? " (timed out)" : "")}\n{result.Output}\n{result.Error}");
-        return result;
-    }
+    private static CommandResult Run(TimeSpan limit, string program, params string[] args) => GameWindowProperties.Run(limit, program, args);
 
     [ReleaseFact]
     public void The_packaged_game_installs_starts_from_anywhere_with_its_icon_and_uninstalls()
@@ -64,11 +59,8 @@ public sealed class ReleaseInstallTests : IDisposable
         {
             Until.Holds(() => File.Exists(first) || running.HasExited, StepLimit, "the first frame was never saved");
             if (running.HasExited) Assert.Fail("The installed game ended before its first frame: " + running.Finish());
-            var window = Run(StepLimit, "xwininfo", "-display", display.Name, "-root", "-children").Output
-                .Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("0x", StringComparison.Ordinal)).Select(l => l.Split(' ')[0])
-                .First(id => Run(StepLimit, "xprop", "-display", display.Name, "-id", id, "_NET_WM_PID").Output.Contains($"= {running.Id}", StringComparison.Ordinal));
-            var properties = Run(StepLimit, "xprop", "-display", display.Name, "-id", window, "WM_CLASS", "WM_NAME", "_NET_WM_ICON").Output;
-            Assert.Contains("WM_CLASS(STRING) = \"makeover-studio\", \"makeover-studio\"", properties);
+            var properties = GameWindowProperties.Of(display.Name, running.Id, "WM_CLASS", "WM_NAME", "_NET_WM_ICON");
+            Assert.Contains(GameWindowProperties.Class, properties);
             Assert.Contains("WM_NAME(STRING) = \"Makeover Studio\"", properties);
             Assert.Contains("Icon (48 x 48)", properties);
             Assert.Contains("Icon (128 x 128)", properties);
@@ -101,7 +93,6 @@ public sealed class ReleaseFactAttribute : FactAttribute
         var asked = Requirement.OnCi || Environment.GetEnvironmentVariable("MAKEOVER_RELEASE_TEST") == "1";
         Skip = !asked
             ? "Packages a release, which takes a minute or more: runs on CI, or with MAKEOVER_RELEASE_TEST=1 (dotnet test --filter ReleaseInstallTests)."
-            : Requirement.SkipReason(VirtualDisplay.Server is not null && Requirement.FindOnPath("xprop") is not null,
-                "Xvfb or xprop is missing (Debian packages xvfb and x11-utils, which .ci/run installs).", Requirement.OnCi);
+            : new WindowPropertiesFactAttribute().Skip;
     }
 }
