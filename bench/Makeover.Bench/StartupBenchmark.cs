@@ -35,7 +35,7 @@ public class StartupBenchmark
     {
         StartDisplay();
         // The catalogue, then one start for the first screen's colour variants.
-        using var fill = Start("Makeover.Desktop.dll", "--fill-art-cache", "--data-dir", _dataDir);
+        using var fill = Start("makeover-studio.dll", "--fill-art-cache", "--data-dir", _dataDir);
         fill.WaitForExit();
         using var first = StartGame(frames: 1);
         first.WaitForExit();
@@ -86,7 +86,7 @@ public class StartupBenchmark
     }
 
     private Process StartGame(int frames) =>
-        Start("Makeover.Desktop.dll", "--mute", "--verbose", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _dataDir);
+        Start("makeover-studio.dll", "--mute", "--verbose", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _dataDir);
 
     private Process Start(string dll, params string[] args)
     {

@@ -18,7 +18,7 @@ public static class GameProcess
     // Scripted runs take fixed steps of game time, so a busy machine makes them longer, never different.
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
-    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Makeover.Desktop.dll");
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "makeover-studio.dll");
 
     /// <summary>The engine showcase: the same host with one scene of every engine capability (test-only).</summary>
     public static string Showcase => Path.Combine(AppContext.BaseDirectory, "Makeover.Showcase.dll");
@@ -85,6 +85,9 @@ public static class GameProcess
         throw new InvalidOperationException("The virtual display never started:\n" + string.Join("\n", problems));
     }
 
+    /// <summary>A virtual display of the given size for a program the test starts itself (tried again should it not come up).</summary>
+    public static VirtualDisplay Display(string size) => OpenDisplay(size);
+
     /// <summary>Runs the game with no display at all.</summary>
     public static GameRun Headless(params string[] args) => Run(Executable, args, display: null);
 
@@ -129,7 +132,14 @@ public sealed class RunningGame : IDisposable
     /// <param name="ownDisplay">The display the run owns and ends with it.</param>
     /// <param name="wrapper">A program (and its arguments) the game runs under; null: none.</param>
     public static RunningGame Start(string executable, IEnumerable<string> args, string? display,
-        IReadOnlyDictionary<string, string>? environment, VirtualDisplay? ownDisplay, IReadOnlyList<string>? wrapper = null)
+        IReadOnlyDictionary<string, string>? environment, VirtualDisplay? ownDisplay, IReadOnlyList<string>? wrapper = null) =>
+        StartCommand([.. wrapper ?? [], "dotnet", executable, .. args], display, ownDisplay,
+            variables: environment?.ToDictionary(pair => pair.Key, pair => (string?)pair.Value));
+
+    /// <summary>Starts a program (an installed game, say) as a player would, in <paramref name="workingDirectory"/>.</summary>
+    /// <param name="variables">Variables to set; a null value takes the variable away.</param>
+    public static RunningGame StartCommand(IReadOnlyList<string> command, string? display, VirtualDisplay? ownDisplay,
+        string? workingDirectory = null, IReadOnlyDictionary<string, string?>? variables = null)
     {
         // Through env with every signal's handling reset: a runner started with SIGHUP ignored
         // (nohup) would hand that on, and the game could not be hung up as a terminal would.
@@ -138,12 +148,17 @@ public sealed class RunningGame : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
-        foreach (var arg in (IEnumerable<string>)["--default-signal", .. wrapper ?? [], "dotnet", executable, .. args]) start.ArgumentList.Add(arg);
+        foreach (var arg in (IEnumerable<string>)["--default-signal", .. command]) start.ArgumentList.Add(arg);
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
-        return new RunningGame(Process.Start(start) ?? throw new InvalidOperationException($"{executable} did not start"), ownDisplay);
+        foreach (var (name, value) in variables ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return new RunningGame(Process.Start(start) ?? throw new InvalidOperationException($"{command[0]} did not start"), ownDisplay);
     }
 
     /// <summary>Waits for the game to end (within <see cref="GameProcess.Limit"/>; past it the game is killed and the test fails).</summary>

@@ -32,3 +32,18 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute() => Skip = Requirement.SkipReason(VirtualDisplay.Server is not null, Requirement.NoXvfb, Requirement.OnCi);
 }
+
+/// <summary>A test that needs a program the Debian package <c>package</c> installs (.ci/run does; elsewhere the test skips, saying so).</summary>
+public sealed class ProgramFactAttribute : FactAttribute
+{
+    public ProgramFactAttribute(string program, string package) =>
+        Skip = Requirement.SkipReason(Requirement.FindOnPath(program) is not null, $"{program} is not installed (the Debian package {package}, which .ci/run installs).", Requirement.OnCi);
+}
+
+/// <summary>A window test that reads the window's properties from the X server (xprop and xwininfo, from x11-utils).</summary>
+public sealed class WindowPropertiesFactAttribute : FactAttribute
+{
+    public WindowPropertiesFactAttribute() =>
+        Skip = Requirement.SkipReason(VirtualDisplay.Server is not null && Requirement.FindOnPath("xprop") is not null && Requirement.FindOnPath("xwininfo") is not null,
+            "Xvfb, xprop or xwininfo is missing (the Debian packages xvfb and x11-utils, which .ci/run installs).", Requirement.OnCi);
+}

@@ -214,7 +214,7 @@ public static partial class WindowProbe
         return $"{cpu}, {Environment.ProcessorCount} cores, {memory} memory, {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, Xvfb with Mesa software OpenGL";
     }
 
-    private static string Game => Path.Combine(AppContext.BaseDirectory, "Makeover.Desktop.dll");
+    private static string Game => Path.Combine(AppContext.BaseDirectory, "makeover-studio.dll");
 
     private static string Baseline => Path.Combine(AppContext.BaseDirectory, "Makeover.Baseline.dll");
 

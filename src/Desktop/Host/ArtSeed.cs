@@ -63,6 +63,7 @@ internal static class ArtSeed
         });
         File.Delete(Path.Combine(folder, Audio.SoundLengths.FileName));
         Audio.SoundLengths.Remember(Path.Combine(folder, Audio.SoundLengths.FileName), Makeover.Game.Sound.SoundBank.Shared);
+        AppIcon.Write(Path.Combine(folder, "icons"));
         if (log.ErrorCount > 0) return Cli.ExitCodes.Failure;
         Console.WriteLine($"makeover-studio: {cache.RasterisedCount} pictures of the first screen made at scale {scale} in {folder}");
         return Cli.ExitCodes.Ok;

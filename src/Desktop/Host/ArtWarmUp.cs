@@ -41,6 +41,7 @@ internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerS
     public void Follow(Viewport viewport)
     {
         _release.Update();
+        if (game.Font.TakeRescaled()) game.Log.Info($"Text is drawn from glyphs made at {game.Font.BaseSize} px");
         var scale = ArtSources.ArtScale(viewport);
         if (scale >= Art.Scale) _smallerFor = 0;
         if (scale > Art.Scale)
@@ -61,6 +62,7 @@ internal sealed class ArtWarmUp(StartedGame game, Action<SceneManager> registerS
     private void Remake(float scale)
     {
         game.Game.Textures.ReloadArt(scale);
+        game.Font.Rescale(scale);
         Preload();
     }
 

@@ -56,6 +56,7 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(WindowFit.MinWidth, WindowFit.MinHeight);
         _windowed = new WindowPlacement(0, 0, StartWidth, StartHeight, false);
         if (fitsScreen) Place(remembered, workArea);
+        WindowIdentity.Apply(log);
         // Escape belongs to the game (it closes popups), not to raylib.
         Raylib.SetExitKey(KeyboardKey.Null);
         _pacer = new FramePacer(FramesPerSecond, waitsForFrames);

@@ -36,7 +36,8 @@ internal static class HostStart
         var logFile = new FileLogSink(paths.DataDir, onFailure: log.Warning);
         log.AddSink(logFile.Write);
         // The font's glyphs are rasterised on a worker while the window opens.
-        var font = GameFont.Prepare(Path.Combine(paths.CacheDir, "font.txt"));
+        var fontScale = ArtSources.ArtScale(ArtSources.StartViewport);
+        var font = GameFont.Prepare(fontScale);
 
         // The scene's music starts as the scene is built, so the sound device comes first. (Not
         // beside the window: raylib's log level, which keeps a missing device quiet, is one for both.)
@@ -115,7 +116,7 @@ internal static class HostStart
         }
         log.Debug($"Start-up: window open at {windowOpen.TotalMilliseconds:F0} ms");
         foreach (var note in window.StartNotes) log.Info(note);
-        var loadedFont = GameFont.Load(log, font);
+        var loadedFont = GameFont.Load(log, font, fontScale);
         var renderer = new RaylibRenderer(game.Textures, loadedFont);
         var adPainter = new AdOverlayPainter(new TextPainter(loadedFont), game.Textures);
         game.Engine.Renderer = renderer;

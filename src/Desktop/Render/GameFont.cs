@@ -1,3 +1,4 @@
+using System.Reflection;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
 using Raylib_cs;
@@ -5,60 +6,64 @@ using Raylib_cs;
 namespace Makeover.Desktop.Render;
 
 /// <summary>
-/// The game's font: a TrueType file rasterised once into a mip-mapped atlas, or raylib's
-/// built-in font when no TrueType font is found. Glyph lookups allocate nothing.
+/// The game's font, DejaVu Sans Bold, shipped inside the executable: rasterised into a mip-mapped
+/// atlas at the window's pixel scale, as the art is, so text stays sharp on a large screen. A
+/// window that grows has the glyphs made again on a worker and swapped in between frames. Should
+/// the font not load, raylib's built-in font serves. Glyph lookups allocate nothing.
 /// </summary>
 internal sealed unsafe class GameFont : IFontMetrics, IDisposable
 {
-    /// <summary>Atlas size: large enough for titles, mip-mapped for small labels.</summary>
+    /// <summary>Atlas size at pixel scale 1: large enough for titles, mip-mapped for small labels.</summary>
     public const int AtlasSize = 80;
 
-    private readonly int[] _latin = new int[256];
-    private readonly Dictionary<int, int> _others = new();
-    private readonly bool _owned;
-    private readonly int _fallbackGlyph;
+    /// <summary>The largest scale the glyphs are made at: beyond it titles are larger than the screen's text needs.</summary>
+    public const float MostScale = 3f;
 
-    private GameFont(Font font, bool owned, string description, byte[]? atlasAlpha)
+    /// <summary>The embedded font file's resource name.</summary>
+    public const string ResourceName = "Fonts/DejaVuSans-Bold.ttf";
+
+    private Face _face;
+    private float _scale;
+    private Task<PreparedFont>? _rescaling;
+
+    private GameFont(Face face, float scale)
     {
-        Font = font;
-        _owned = owned;
-        Description = description;
-        for (var c = 0; c < 256; c++) _latin[c] = Raylib.GetGlyphIndex(font, c);
-        _fallbackGlyph = Raylib.GetGlyphIndex(font, '?');
-        foreach (var cp in ExtraCodepoints) _others[cp] = Raylib.GetGlyphIndex(font, cp);
-        Outlines = OutlineAtlas.Start(font, atlasAlpha);
+        _face = face;
+        _scale = scale;
     }
-
-    /// <summary>Every glyph's outline, built on a worker after the font loads.</summary>
-    public OutlineAtlas Outlines { get; }
 
     /// <summary>Symbols the game's texts use beyond Latin-1.</summary>
     private static readonly int[] ExtraCodepoints = ['•', '…', '–', '—', '‘', '’', '“', '”', '€', '★', '☆', '♥', '♪', '✓', '✕', '✖', '→', '←'];
 
-    public Font Font { get; }
+    /// <summary>Every glyph's outline, built on a worker after the font loads.</summary>
+    public OutlineAtlas Outlines => _face.Outlines;
 
-    public string Description { get; }
+    public Font Font => _face.Font;
 
-    public int BaseSize => Font.BaseSize;
+    public string Description => _face.Description;
 
-    public int Padding => Font.GlyphPadding;
+    public int BaseSize => _face.Font.BaseSize;
 
-    public Texture2D Atlas => Font.Texture;
+    public int Padding => _face.Font.GlyphPadding;
+
+    public Texture2D Atlas => _face.Font.Texture;
+
+    /// <summary>The atlas size for a pixel scale (never below today's, so a small window keeps its text).</summary>
+    public static int AtlasSizeAt(float scale) => (int)MathF.Round(AtlasSize * Math.Clamp(scale, 1f, MostScale));
 
     /// <summary>
-    /// Finds the font and rasterises its glyphs into an atlas picture on a worker, so it overlaps
-    /// the window opening; <see cref="Load"/> uploads it once the window is there.
+    /// Rasterises the glyphs into an atlas picture on a worker, so it overlaps the window opening;
+    /// <see cref="Load"/> uploads it once the window is there.
     /// </summary>
-    /// <param name="memory">Where the font's path is remembered between starts (see <see cref="FontLocator"/>).</param>
     /// <remarks>A thread of its own: the window's thread does not wait for the thread pool to start.</remarks>
-    public static Task<PreparedFont> Prepare(string? memory = null) =>
-        Task.Factory.StartNew(() => PreparedFont.Make(memory), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    public static Task<PreparedFont> Prepare(float scale) =>
+        Task.Factory.StartNew(() => PreparedFont.Make(AtlasSizeAt(scale)), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
-    /// <summary>Longest the window waits for the font: well past the slowest fontconfig answer and rasterising.</summary>
+    /// <summary>Longest the window waits for the font: well past the slowest rasterising.</summary>
     private static readonly TimeSpan PrepareLimit = TimeSpan.FromSeconds(20);
 
     /// <summary>Uploads the prepared atlas (main thread, with a window), or falls back to raylib's built-in font.</summary>
-    public static GameFont Load(Log log, Task<PreparedFont> preparing)
+    public static GameFont Load(Log log, Task<PreparedFont> preparing, float scale)
     {
         PreparedFont? prepared = null;
         try
@@ -71,17 +76,83 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
         {
             log.Warning($"The font could not be prepared ({e.InnerException?.Message}); texts use the built-in font");
         }
-        if (prepared is not null)
+        if (prepared?.IsValid == true) return new GameFont(Face.Uploaded(prepared), scale);
+        if (prepared is not null) log.Warning("The game's font could not be read; texts use the built-in font");
+        return new GameFont(new Face(Raylib.GetFontDefault(), false, "built-in", null), scale);
+    }
+
+    /// <summary>Starts making the glyphs for a window at another pixel scale; <see cref="TakeRescaled"/> swaps them in.</summary>
+    public void Rescale(float scale)
+    {
+        if (!_face.Owned || AtlasSizeAt(scale) == AtlasSizeAt(_scale)) return;
+        _scale = scale;
+        var size = AtlasSizeAt(scale);
+        DiscardRescaling();
+        _rescaling = Task.Run(() => PreparedFont.Make(size));
+    }
+
+    /// <summary>Between frames: the glyphs made for the new scale take over once they are ready (true when they just did).</summary>
+    public bool TakeRescaled()
+    {
+        if (_rescaling is not { IsCompleted: true } done) return false;
+        _rescaling = null;
+        if (!done.IsCompletedSuccessfully) return false;
+        if (!done.Result.IsValid || done.Result.Size != AtlasSizeAt(_scale))
         {
-            foreach (var line in prepared.Lines) log.Write(line.Level, line.Text);
-            if (prepared.IsValid)
-            {
-                var font = prepared.Upload();
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                return new GameFont(font, true, prepared.Path!, prepared.Alpha);
-            }
+            done.Result.Discard();
+            return false;
         }
-        return new GameFont(Raylib.GetFontDefault(), false, "built-in", null);
+        var old = _face;
+        _face = Face.Uploaded(done.Result);
+        old.Dispose();
+        return true;
+    }
+
+    /// <summary>One rasterised font: its atlas, glyph lookups and outlines.</summary>
+    private sealed class Face : IDisposable
+    {
+        private readonly int[] _latin = new int[256];
+        private readonly Dictionary<int, int> _others = new();
+
+        public Face(Font font, bool owned, string description, byte[]? atlasAlpha)
+        {
+            Font = font;
+            Owned = owned;
+            Description = description;
+            for (var c = 0; c < 256; c++) _latin[c] = Raylib.GetGlyphIndex(font, c);
+            FallbackGlyph = Raylib.GetGlyphIndex(font, '?');
+            foreach (var cp in ExtraCodepoints) _others[cp] = Raylib.GetGlyphIndex(font, cp);
+            Outlines = OutlineAtlas.Start(font, atlasAlpha);
+        }
+
+        public static Face Uploaded(PreparedFont prepared)
+        {
+            var font = prepared.Upload();
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return new Face(font, true, $"DejaVu Sans Bold at {prepared.Size} px", prepared.Alpha);
+        }
+
+        public Font Font { get; }
+
+        public bool Owned { get; }
+
+        public string Description { get; }
+
+        public OutlineAtlas Outlines { get; }
+
+        public int FallbackGlyph { get; }
+
+        public int Index(char c)
+        {
+            if (c < 256) return _latin[c];
+            return _others.TryGetValue(c, out var index) ? index : FallbackGlyph;
+        }
+
+        public void Dispose()
+        {
+            Outlines.Dispose();
+            if (Owned) Raylib.UnloadFont(Font);
+        }
     }
 
     /// <summary>The CPU half of a font: its glyphs and atlas picture, made off the main thread.</summary>
@@ -93,48 +164,33 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
         private byte[]? _mipmaps;
         private int _count;
 
-        public string? Path { get; private set; }
-
-        /// <summary>
-        /// What finding and reading the font had to say, written to the game's log on the main thread
-        /// (an array: walking a list of them is code compiled on first use, there).
-        /// </summary>
-        public LogEntry[] Lines { get; private set; } = [];
+        /// <summary>The glyphs' size in the atlas, in pixels.</summary>
+        public int Size { get; private init; }
 
         /// <summary>The atlas's alpha, one byte a pixel, for the outline atlas.</summary>
         public byte[]? Alpha { get; private set; }
 
         public bool IsValid => _count > 0 && _atlas.Data != null;
 
-        public static PreparedFont Make(string? memory)
+        public static PreparedFont Make(int size)
         {
-            var log = new Log();
-            var prepared = new PreparedFont();
-            var path = FontLocator.Find(log, memory);
-            if (path is null)
-            {
-                log.Warning("No TrueType font found through fontconfig (fc-match); texts use the built-in font");
-            }
-            else if (!prepared.Rasterise(path))
-            {
-                log.Warning($"The font {path} could not be loaded; texts use the built-in font");
-            }
-            prepared.Lines = [.. log.Entries];
+            var prepared = new PreparedFont { Size = size };
+            if (FileBytes() is { } file) prepared.Rasterise(file);
             return prepared;
         }
 
-        private bool Rasterise(string path)
+        /// <summary>The font file, from inside the executable (null should the build have left it out).</summary>
+        public static byte[]? FileBytes()
         {
-            byte[] file;
-            try
-            {
-                // The path was checked when it was found; this read refuses whatever replaced it since.
-                file = Files.RegularFiles.ReadBytes(path, FontLocator.MaxFontBytes);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return false;
-            }
+            using var stream = typeof(GameFont).Assembly.GetManifestResourceStream(ResourceName);
+            if (stream is null) return null;
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
+        }
+
+        private void Rasterise(byte[] file)
+        {
             var codepoints = new List<int>();
             for (var c = 32; c < 127; c++) codepoints.Add(c);
             for (var c = 160; c < 256; c++) codepoints.Add(c);
@@ -143,22 +199,32 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
             fixed (byte* data = file)
             fixed (int* points = array)
             {
-                _glyphs = Raylib.LoadFontData(data, file.Length, AtlasSize, points, array.Length, FontType.Default);
+                _glyphs = Raylib.LoadFontData(data, file.Length, Size, points, array.Length, FontType.Default);
             }
-            if (_glyphs == null) return false;
+            if (_glyphs == null) return;
             _count = array.Length;
             Rectangle* recs = null;
-            _atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, _count, AtlasSize, GlyphPadding, 0);
+            _atlas = Raylib.GenImageFontAtlas(_glyphs, &recs, _count, Size, GlyphPadding, 0);
             _recs = recs;
-            if (_atlas.Data == null) return false;
+            if (_atlas.Data == null) return;
             // The atlas is grey and alpha, two bytes a pixel.
             Alpha = new byte[_atlas.Width * _atlas.Height];
             var pixels = (byte*)_atlas.Data;
             for (var i = 0; i < Alpha.Length; i++) Alpha[i] = pixels[i * 2 + 1];
             // Made here rather than by the driver at upload, which takes the main thread 100 ms on software GL.
             _mipmaps = Art.MipChain.Build(new ReadOnlySpan<byte>(pixels, Alpha.Length * 2).ToArray(), _atlas.Width, _atlas.Height, channels: 2);
-            Path = path;
-            return true;
+        }
+
+        /// <summary>Frees what was made without uploading it (CPU memory only: any thread).</summary>
+        public void Discard()
+        {
+            if (_atlas.Data != null) Raylib.UnloadImage(_atlas);
+            _atlas = default;
+            if (_glyphs != null) Raylib.UnloadFontData(_glyphs, _count);
+            _glyphs = null;
+            if (_recs != null) Raylib.MemFree(_recs);
+            _recs = null;
+            _mipmaps = null;
         }
 
         /// <summary>The font with its atlas uploaded; raylib owns the glyphs from here (UnloadFont frees them).</summary>
@@ -174,7 +240,7 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
             _atlas = default;
             return new Font
             {
-                BaseSize = AtlasSize,
+                BaseSize = Size,
                 GlyphCount = _count,
                 GlyphPadding = GlyphPadding,
                 Texture = texture,
@@ -187,15 +253,11 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
     /// <summary>Pixels kept clear round each glyph in the atlas, as raylib's own font loading does.</summary>
     private const int GlyphPadding = 4;
 
-    public int GlyphIndex(char c)
-    {
-        if (c < 256) return _latin[c];
-        return _others.TryGetValue(c, out var index) ? index : _fallbackGlyph;
-    }
+    public int GlyphIndex(char c) => _face.Index(c);
 
-    public GlyphInfo Glyph(int index) => Font.Glyphs[index];
+    public GlyphInfo Glyph(int index) => _face.Font.Glyphs[index];
 
-    public Rectangle Rect(int index) => Font.Recs[index];
+    public Rectangle Rect(int index) => _face.Font.Recs[index];
 
     public float Advance(char c)
     {
@@ -205,9 +267,16 @@ internal sealed unsafe class GameFont : IFontMetrics, IDisposable
         return advance != 0 ? advance : Font.Recs[index].Width;
     }
 
+    /// <summary>Glyphs being made that will never be taken are freed once they are done.</summary>
+    private void DiscardRescaling()
+    {
+        _rescaling?.ContinueWith(static t => t.Result.Discard(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        _rescaling = null;
+    }
+
     public void Dispose()
     {
-        Outlines.Dispose();
-        if (_owned) Raylib.UnloadFont(Font);
+        DiscardRescaling();
+        _face.Dispose();
     }
 }

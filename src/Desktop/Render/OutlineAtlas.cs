@@ -15,8 +15,8 @@ internal sealed class OutlineAtlas : IDisposable
     /// <summary>Outline width as a share of the font size.</summary>
     public const float Width = 0.075f;
 
-    /// <summary>Width of the atlas the outlines are packed into.</summary>
-    private const int AtlasWidth = 1024;
+    /// <summary>Width of the atlas the outlines are packed into: a row of glyphs at any size.</summary>
+    private static int AtlasWidthFor(int baseSize) => 1024 * Math.Max(1, (baseSize + 79) / 80);
 
     /// <summary>The copies an outline is made of: a soft outer ring and a strong inner one.</summary>
     public static readonly (Vector2 Offset, float Strength)[] Copies = MakeCopies();
@@ -94,13 +94,14 @@ internal sealed class OutlineAtlas : IDisposable
     /// <summary>Packs one cell per glyph in rows and fills each with the composited ring of its glyph (white, the outline in alpha).</summary>
     private static Built Build(byte[] alpha, int width, int height, Rectangle[] rects, int pad, int margin, int baseSize)
     {
+        var atlasWidth = AtlasWidthFor(baseSize);
         var cells = new Rectangle[rects.Length];
         int x = 0, y = 0, row = 0;
         for (var i = 0; i < rects.Length; i++)
         {
             var w = (int)rects[i].Width + 2 * margin;
             var h = (int)rects[i].Height + 2 * margin;
-            if (x + w > AtlasWidth)
+            if (x + w > atlasWidth)
             {
                 x = 0;
                 y += row;
@@ -111,14 +112,13 @@ internal sealed class OutlineAtlas : IDisposable
             row = Math.Max(row, h);
         }
         var atlasHeight = Math.Max(1, y + row);
-        var rgba = new byte[AtlasWidth * atlasHeight * 4];
+        var rgba = new byte[atlasWidth * atlasHeight * 4];
         for (var i = 3; i < rgba.Length; i += 4)
         {
             rgba[i - 3] = rgba[i - 2] = rgba[i - 1] = 255;
         }
 
-        var copies = new (Vector2 Offset, float Strength)[Copies.Length];
-        for (var c = 0; c < copies.Length; c++) copies[c] = (Copies[c].Offset * baseSize, Copies[c].Strength);
+        var copies = RingFor(baseSize);
         for (var i = 0; i < rects.Length; i++)
         {
             var r = rects[i];
@@ -136,11 +136,11 @@ internal sealed class OutlineAtlas : IDisposable
                     {
                         clear *= 1f - strength * Sample(alpha, width, height, area, sx - offset.X, sy - offset.Y);
                     }
-                    rgba[(((int)cell.Y + cy) * AtlasWidth + (int)cell.X + cx) * 4 + 3] = (byte)MathF.Round((1f - clear) * 255f);
+                    rgba[(((int)cell.Y + cy) * atlasWidth + (int)cell.X + cx) * 4 + 3] = (byte)MathF.Round((1f - clear) * 255f);
                 }
             }
         }
-        return new Built(MipChain.Build(rgba, AtlasWidth, atlasHeight), AtlasWidth, atlasHeight, MipChain.Levels(AtlasWidth, atlasHeight), cells);
+        return new Built(MipChain.Build(rgba, atlasWidth, atlasHeight), atlasWidth, atlasHeight, MipChain.Levels(atlasWidth, atlasHeight), cells);
     }
 
     /// <summary>Bilinear alpha at a point (pixel centres at .5), zero outside the area.</summary>
@@ -161,14 +161,30 @@ internal sealed class OutlineAtlas : IDisposable
         return top * (1 - ty) + bottom * ty;
     }
 
-    private static (Vector2, float)[] MakeCopies()
+    private static (Vector2, float)[] MakeCopies() => Ring(1);
+
+    /// <summary>
+    /// The copies for glyphs of <paramref name="baseSize"/> pixels, in pixels: glyphs made for a large
+    /// screen have their copies further apart, so the ring gets more of them (each soft one fainter,
+    /// so that together they are as strong), and its edge stays smooth.
+    /// </summary>
+    internal static (Vector2 Offset, float Strength)[] RingFor(int baseSize)
+    {
+        var ring = Ring(Math.Max(1, (int)MathF.Ceiling(baseSize / (float)GameFont.AtlasSize)));
+        for (var c = 0; c < ring.Length; c++) ring[c].Offset *= baseSize;
+        return ring;
+    }
+
+    /// <param name="density">Copies per copy of the ring at the font's own size.</param>
+    private static (Vector2 Offset, float Strength)[] Ring(int density)
     {
         var copies = new List<(Vector2, float)>();
-        for (var i = 0; i < 12; i++) copies.Add((Direction(i) * (Width * 1.35f), 0.45f));
-        for (var i = 0; i < 12; i += 2) copies.Add((Direction(i) * Width, 1f));
+        var soft = density == 1 ? 0.45f : 1f - MathF.Pow(1f - 0.45f, 1f / density);
+        for (var i = 0; i < 12 * density; i++) copies.Add((Direction(i, 12 * density) * (Width * 1.35f), soft));
+        for (var i = 0; i < 6 * density; i++) copies.Add((Direction(i, 6 * density) * Width, 1f));
         return [.. copies];
 
-        static Vector2 Direction(int i) => new(MathF.Cos(i * MathF.PI / 6), MathF.Sin(i * MathF.PI / 6));
+        static Vector2 Direction(int i, int count) => new(MathF.Cos(i * 2 * MathF.PI / count), MathF.Sin(i * 2 * MathF.PI / count));
     }
 
     public void Dispose()

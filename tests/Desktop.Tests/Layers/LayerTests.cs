@@ -31,7 +31,7 @@ namespace Makeover.Desktop.Tests.Layers
         [Theory]
         [InlineData("Makeover.Platform")]
         [InlineData("Makeover.Game")]
-        [InlineData("Makeover.Desktop")]
+        [InlineData("makeover-studio")]
         public void No_project_has_a_namespace_cycle(string assembly) => LayerAssert.AssertNoCycles(Assembly.Load(assembly));
 
         // The hub starts every mode from its table's rows, so it names none of them: a new mode is a row and a
