@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Makeover.Desktop.Input;
 using Makeover.Platform.Scene;
 using Raylib_cs;
 
@@ -42,33 +42,22 @@ internal static unsafe partial class WindowIdentity
     }
 
     /// <summary>Sets WM_CLASS on this process's window; null when done, else why not.</summary>
-    /// <remarks>
-    /// raylib keeps the X window to itself, so the game finds it on a connection of its own, by the
-    /// process id GLFW puts on it: in the window manager's client list, else among the root's
-    /// children and theirs (no window manager, or one that has not listed the window yet).
-    /// </remarks>
+    /// <remarks>raylib keeps the X window to itself, so the game finds it on a connection of its own.</remarks>
     private static string? SetClass()
     {
         nint display;
         try
         {
-            display = XOpenDisplay(null);
+            display = Xlib.XOpenDisplay(null);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "no Xlib";
         }
         if (display == 0) return "no X connection";
-        var previous = XSetErrorHandler(&IgnoreError);
         try
         {
-            var pidAtom = XInternAtom(display, "_NET_WM_PID", onlyIfExists: 1);
-            if (pidAtom == 0) return "no window has a process id";
-            var root = XDefaultRootWindow(display);
-            var pid = (ulong)Environment.ProcessId;
-            // The first window with the game's process id: GLFW marks only the one it shows. (The
-            // candidates are asked one by one, so a desktop with many windows is seldom walked whole.)
-            var ours = Candidates(display, root).FirstOrDefault(w => Long(display, w, pidAtom) == pid);
+            var ours = OwnWindow.Find(display);
             if (ours == 0) return "the window was not found";
             var name = Marshal.StringToCoTaskMemUTF8(AppIcon.Name);
             try
@@ -80,64 +69,14 @@ internal static unsafe partial class WindowIdentity
             {
                 Marshal.FreeCoTaskMem(name);
             }
-            XSync(display, 0);
+            Xlib.XSync(display, 0);
             return null;
         }
         finally
         {
-            XSetErrorHandler(previous);
-            XCloseDisplay(display);
+            Xlib.XCloseDisplay(display);
         }
     }
-
-    private static IEnumerable<nuint> Candidates(nint display, nuint root)
-    {
-        var clientList = XInternAtom(display, "_NET_CLIENT_LIST", onlyIfExists: 1);
-        var seen = new HashSet<nuint>();
-        if (clientList != 0)
-        {
-            foreach (var w in Longs(display, root, clientList))
-                if (seen.Add((nuint)w)) yield return (nuint)w;
-        }
-        foreach (var top in Children(display, root))
-        {
-            if (seen.Add(top)) yield return top;
-            foreach (var inner in Children(display, top))
-                if (seen.Add(inner)) yield return inner;
-        }
-    }
-
-    private static List<nuint> Children(nint display, nuint window)
-    {
-        var list = new List<nuint>();
-        if (XQueryTree(display, window, out _, out _, out var children, out var count) == 0) return list;
-        for (var i = 0; i < count; i++) list.Add(children[i]);
-        if (children != null) XFree(children);
-        return list;
-    }
-
-    private static ulong? Long(nint display, nuint window, nuint property) => Longs(display, window, property, 1) is [var value] ? value : null;
-
-    /// <summary>A property of 32-bit items (Xlib hands each as a C long).</summary>
-    private static ulong[] Longs(nint display, nuint window, nuint property, int most = 4096)
-    {
-        if (XGetWindowProperty(display, window, property, 0, most, 0, 0, out _, out var format, out var count, out _, out var data) != 0) return [];
-        try
-        {
-            if (format != 32 || data == null) return [];
-            var values = new ulong[(int)Math.Min(count, (nuint)most)];
-            for (var i = 0; i < values.Length; i++) values[i] = ((ulong*)data)[i];
-            return values;
-        }
-        finally
-        {
-            if (data != null) XFree(data);
-        }
-    }
-
-    // A window that closes while it is looked at is no fault of the game's; Xlib's own handler would end the process.
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int IgnoreError(nint display, nint error) => 0;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XClassHint
@@ -146,36 +85,6 @@ internal static unsafe partial class WindowIdentity
         public nint ResClass;
     }
 
-    private const string Xlib = "libX11.so.6";
-
-    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport(Xlib)]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport(Xlib)]
-    private static partial nuint XDefaultRootWindow(nint display);
-
-    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
-
-    [LibraryImport(Xlib)]
-    private static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
-
-    [LibraryImport(Xlib)]
-    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
-        out nuint actualType, out int format, out nuint count, out nuint bytesAfter, out byte* data);
-
-    [LibraryImport(Xlib)]
-    private static partial int XSetClassHint(nint display, nuint window, XClassHint* hint);
-
-    [LibraryImport(Xlib)]
-    private static partial int XFree(void* data);
-
-    [LibraryImport(Xlib)]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport(Xlib)]
-    private static partial delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
+    [LibraryImport(Xlib.Library)]
+    private static partial int XSetClassHint(nint display, nint window, XClassHint* hint);
 }

@@ -62,49 +62,12 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
             problem = $"the X server at {displayName} does not answer a second connection";
             return null;
         }
-        var window = OwnWindow(display);
+        var window = OwnWindow.Find(display);
         if (window == 0) problem = "the game's window is not among the X server's windows";
         else if (TrySelect(display, window, out var opcode, out problem)) return new X11PointerEvents(display, opcode);
         Xlib.XCloseDisplay(display);
         return null;
     }
-
-    /// <summary>
-    /// The window this process opened: raylib does not hand out its X id, but GLFW marks the window
-    /// with the process id. Looked for among the root's children and, under a window manager that
-    /// frames them, their children.
-    /// </summary>
-    private static nint OwnWindow(nint display)
-    {
-        var pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID", 1);
-        if (pidAtom == 0) return 0;
-        return Search(display, Xlib.XDefaultRootWindow(display), pidAtom, depth: 3);
-    }
-
-    private static nint Search(nint display, nint parent, nint pidAtom, int depth)
-    {
-        if (Xlib.XQueryTree(display, parent, out _, out _, out var children, out var count) == 0) return 0;
-        try
-        {
-            for (var i = 0; i < count; i++)
-            {
-                if (ProcessOf(display, children[i], pidAtom) == Environment.ProcessId) return children[i];
-            }
-            if (depth <= 1) return 0;
-            for (var i = 0; i < count; i++)
-            {
-                if (Search(display, children[i], pidAtom, depth - 1) is var found and not 0) return found;
-            }
-            return 0;
-        }
-        finally
-        {
-            if (children != null) Xlib.XFree(children);
-        }
-    }
-
-    private static long ProcessOf(nint display, nint window, nint pidAtom) =>
-        Xlib.Cardinals(display, window, pidAtom, 1, Xlib.Cardinal) is [var pid] ? pid : -1;
 
     private static bool TrySelect(nint display, nint window, out int opcode, out string? problem)
     {

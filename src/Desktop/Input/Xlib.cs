@@ -10,6 +10,9 @@ internal static unsafe partial class Xlib
     /// <summary>The CARDINAL property type.</summary>
     public const nint Cardinal = 6;
 
+    /// <summary>The WINDOW property type.</summary>
+    public const nint Window = 33;
+
     /// <summary>The first <paramref name="count"/> 32-bit items (C longs) of <paramref name="property"/> on <paramref name="window"/>; empty when it is not set so.</summary>
     public static long[] Cardinals(nint display, nint window, nint property, int count, nint type)
     {
@@ -27,8 +30,9 @@ internal static unsafe partial class Xlib
         }
     }
 
+    /// <param name="name">The display (null: DISPLAY's).</param>
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
-    public static partial nint XOpenDisplay(string name);
+    public static partial nint XOpenDisplay(string? name);
 
     [LibraryImport(Library)]
     public static partial int XCloseDisplay(nint display);
@@ -57,4 +61,11 @@ internal static unsafe partial class Xlib
 
     [LibraryImport(Library)]
     public static partial int XDisplayHeight(nint display, int screen);
+
+    [LibraryImport(Library)]
+    public static partial int XSync(nint display, int discard);
+
+    /// <summary>Xlib's process-wide error handler; the previous one comes back, to be put back.</summary>
+    [LibraryImport(Library)]
+    public static partial delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
 }
