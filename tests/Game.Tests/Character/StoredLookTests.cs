@@ -112,6 +112,19 @@ public class StoredLookTests
     }
 
     [Fact]
+    public void A_save_from_before_her_look_was_kept_starts_from_the_defaults_with_one_warning_naming_every_absent_key()
+    {
+        using var run = new GameRun(MakeupTable.Done()).OpenHub();
+        var warnings = run.Host.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToArray();
+        var warning = Assert.Single(warnings);
+        foreach (var key in new[] { "SelectedHair", "SelectedCrowns", StoredLook.StyleKey(nameof(LookSlot.Bottom)), StoredLook.BottomColourKey, StoredLook.DressWornKey })
+        {
+            Assert.Contains($"'{key}'", warning, StringComparison.Ordinal);
+        }
+        Assert.All(run.Game.items, item => Assert.Equal(0, item));
+    }
+
+    [Fact]
     public void During_the_guided_run_a_restart_starts_her_look_afresh()
     {
         var store = MakeupTable.AfterContest();

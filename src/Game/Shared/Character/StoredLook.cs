@@ -7,7 +7,8 @@ namespace Makeover.Game.Shared.Character;
 /// Her look outlives a restart through the keys the loaders and changers record. The first loader of a
 /// run settles where the look starts: once the guided run is over it reads the keys back into the game
 /// state, so what it shows (and records again) is the player's look rather than the game state's zeros.
-/// A key that is absent or out of its slot's range keeps 0, with a warning naming it.
+/// A key that is absent or out of its slot's range keeps 0: one warning names every absent key (a save
+/// from before the look was kept lacks them all), and one each a value out of range.
 /// </summary>
 public static class StoredLook
 {
@@ -40,6 +41,7 @@ public static class StoredLook
         // The wardrobe bounds the colourway when it puts the bottoms on.
         game.bottomColour = read.Index(BottomColourKey, int.MaxValue);
         game.wearsDress = read.Index(DressWornKey, 2) == 1;
+        read.WarnAbsent();
     }
 
     /// <summary>Records the parts of her look that no slot holds, beside the slots a loader has just recorded.</summary>
@@ -79,19 +81,26 @@ public static class StoredLook
     /// <summary>How many items a slot record can show, by its mode.</summary>
     private static int Items(LoadingCharacrter r) => r.isBoth || r.isReplaceble ? r.SetIt.Length : r.Swapit.Length;
 
-    private readonly record struct KeyReader(IPreferences Store, Action<string> Warn)
+    private sealed class KeyReader(IPreferences store, Action<string> warn)
     {
+        private readonly List<string> _absent = new();
+
         public int Index(string key, int count)
         {
-            if (!Store.HasKey(key))
+            if (!store.HasKey(key))
             {
-                Warn($"her look: no stored '{key}'; that part starts from item 0");
+                _absent.Add(key);
                 return 0;
             }
-            var value = Store.GetInt(key);
+            var value = store.GetInt(key);
             if (value >= 0 && value < count) return value;
-            Warn($"her look: stored '{key}' is {value}, not one of its {count} items; that part starts from item 0");
+            warn($"her look: stored '{key}' is {value}, not one of its {count} items; that part starts from item 0");
             return 0;
+        }
+
+        public void WarnAbsent()
+        {
+            if (_absent.Count > 0) warn($"her look: no stored {string.Join(", ", _absent.Select(k => $"'{k}'"))}; those parts start from item 0");
         }
     }
 }
