@@ -94,6 +94,19 @@ public class BlinkerTests
     }
 
     [Fact]
+    public void A_chain_that_runs_on_fades_each_light_with_one_tween_and_allocates_nothing_after_its_first_pass()
+    {
+        var (host, blinker) = Fixture(Mixed, 6);
+        using var _ = host;
+        host.RunTo(2.7);
+        Assert.Equal(6, host.Engine.Tweens.Count);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunTo(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(6, host.Engine.Tweens.Count);
+    }
+
+    [Fact]
     public void An_empty_chain_fades_nothing()
     {
         var (host, _) = Fixture(Mixed, 0);
