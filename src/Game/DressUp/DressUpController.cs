@@ -14,7 +14,7 @@ namespace Makeover.Game.DressUp;
 /// guided dress-up stage is open ("DressCompleted" 0), wearing a dress, a bag and then shoes leads
 /// from panel to panel; the shoes end the stage and return to the hub.
 /// </summary>
-public sealed class DressUpController : Component, IHubMode
+public sealed class DressUpController : Component, IHubMode, IOpensNext
 {
     public const string DressCompleted = "DressCompleted";
 
@@ -51,6 +51,14 @@ public sealed class DressUpController : Component, IHubMode
     public SelectionNew selection = null!;
 
     void IHubMode.StartMode() => DressUpStart();
+
+    /// <summary>While the mode shows, any tab can open its panel next.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next)
+    {
+        if (!Owner.ActiveInHierarchy) return;
+        foreach (var panel in MainPanels) next.Screen(panel);
+        next.Screen(bottompanel);
+    }
 
     public void DressUpStart()
     {

@@ -16,7 +16,7 @@ namespace Makeover.Game.Makeup;
 /// makeup stage is open ("Makeuptutorial" not 1) the categories are done one after another: each
 /// finished category scrolls the list and enables the next button, and the crowns return to the hub.
 /// </summary>
-public sealed class MakeupController : Component, IHubMode
+public sealed class MakeupController : Component, IHubMode, IOpensNext
 {
     public const string Makeuptutorial = PrefKeys.Makeuptutorial;
 
@@ -62,6 +62,14 @@ public sealed class MakeupController : Component, IHubMode
     private ForCharacter? Loader => character.GetComponent<ForCharacter>();
 
     void IHubMode.StartMode() => MakeupStart();
+
+    /// <summary>While the category list shows, any category can open the working screen with its strip next.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next)
+    {
+        if (!tutorialpanel.ActiveInHierarchy) return;
+        next.Screen(main);
+        foreach (var bar in Bars) next.Screen(bar);
+    }
 
     public void MakeupStart()
     {
