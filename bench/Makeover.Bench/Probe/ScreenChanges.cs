@@ -2,11 +2,13 @@ namespace Makeover.Bench.Probe;
 
 /// <summary>
 /// The scripted plays whose screen changes the probe times on the window. A step written
-/// "what the player does|step" is an event; the rest only gets the game there.
+/// "what the player does|step" is an event; one written "~a still screen|wait N" a span whose
+/// steady cost is measured; the rest only gets the game there.
 /// </summary>
 public sealed record ScreenPlay(string Name, string? Store, string[] Steps)
 {
     private const char Mark = '|';
+    private const char Steady = '~';
 
     /// <summary>A player past the guided run, with a few coins: every room opens straight away.</summary>
     private const string PastTheGuide = """{"ints":{"Tutorialstarted":1,"TutorialCompleted":1,"DressCompleted":1,"Makeuptutorial":1,"SpaCompleted":1,"PhotoTutorial":1,"RampCompleted":1,"play21":1,"play22":1,"Coins":100}}""";
@@ -17,11 +19,11 @@ public sealed record ScreenPlay(string Name, string? Store, string[] Steps)
     public static readonly ScreenPlay Rooms = new("rooms", PastTheGuide,
     [
         "waitfor PlayButton",
-        "wait 1",
+        "~the menu|wait 6",
         "menu → hub|click PlayButton",
         "waitscene 1.Hub",
         "waitfor ModeButton1",
-        "wait 1.5",
+        "~the hub|wait 6",
         "hub → dress-up|click ModeButton1",
         "waitfor Dresses/2",
         "wait 1.5",
@@ -106,7 +108,12 @@ public sealed record ScreenPlay(string Name, string? Store, string[] Steps)
     public IEnumerable<string> ScriptLines => Steps.Select(s => s[(s.IndexOf(Mark) + 1)..]);
 
     /// <summary>Each event's name and its script line (from 1).</summary>
-    public IEnumerable<(string What, int Line)> Events =>
+    public IEnumerable<(string What, int Line)> Events => Marked().Where(m => m.What[0] != Steady);
+
+    /// <summary>Each still screen's name and its script line.</summary>
+    public IEnumerable<(string What, int Line)> SteadySpans => Marked().Where(m => m.What[0] == Steady).Select(m => (m.What[1..], m.Line));
+
+    private IEnumerable<(string What, int Line)> Marked() =>
         Steps.Select((s, i) => (s, i + 1)).Where(e => e.s.Contains(Mark)).Select(e => (e.s[..e.s.IndexOf(Mark)], e.Item2));
 }
 

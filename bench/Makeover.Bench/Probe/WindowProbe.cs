@@ -89,7 +89,9 @@ public static partial class WindowProbe
             windowStarts.Loads.Add(Load.Between(load, Load.Now()));
         }
         var changes = ScreenChangeRounds(display, work, warmCache, watch, rounds);
-        var baselineGaps = BaselineGaps(display, work, watch);
+        var baselineCpu = new List<double>();
+        var baselineGaps = Array.Empty<double>();
+        for (var i = 0; i < rounds; i++) baselineGaps = [.. baselineGaps, .. BaselineGaps(display, work, watch, baselineCpu)];
 
         var baselineStats = Path.Combine(work, "baseline.tsv");
         RunProgram(display, Baseline, ["3600"], baselineStats);
@@ -109,7 +111,7 @@ public static partial class WindowProbe
 
         var report = Report(play, photo, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts))
             + $"\nStart-up rounds, in ms (the medians above): baseline {Rounds(baselineStarts)}; warm {Rounds(warmStarts)}; cold {Rounds(coldStarts)}\n"
-            + "\n" + OnTheWindow.Report(changes, windowStarts, baselineGaps, rounds);
+            + "\n" + OnTheWindow.Report(changes, windowStarts, baselineGaps, baselineCpu, rounds);
         return sound ? report + "\nThe play ran with sound, on ALSA's null device; start-up runs are muted.\n" : report;
     }
 
@@ -246,6 +248,7 @@ public static partial class WindowProbe
         {
             var load = Load.Now();
             var timings = new Dictionary<string, EventTiming>();
+            var steady = new Dictionary<string, double>();
             foreach (var play in ScreenPlay.All)
             {
                 var data = FreshStore(work, warmCache, "changes-" + play.Name);
@@ -262,17 +265,20 @@ public static partial class WindowProbe
                 {
                     if (EventWindow.Measure(frames, swaps, line) is { } timing) timings[what] = timing;
                 }
+                foreach (var (what, line) in play.SteadySpans) steady[what] = frames.Steady(line, settle: 60).Mean(f => f.ProcessCpuMs);
             }
-            all.Add(new RoundOfChanges(timings, Load.Between(load, Load.Now())));
+            all.Add(new RoundOfChanges(timings, steady, Load.Between(load, Load.Now())));
         }
         return all;
     }
 
     /// <summary>The empty window's gaps between swaps over five seconds: the floor of what the window can show.</summary>
-    private static double[] BaselineGaps(string display, string work, SwapWatch watch)
+    private static double[] BaselineGaps(string display, string work, SwapWatch watch, List<double> cpu)
     {
         var log = Path.Combine(work, "baseline-swaps.bin");
-        Launch(display, Baseline, ["300"], null, watch.Environment(log));
+        var stats = Path.Combine(work, "baseline-short.tsv");
+        Launch(display, Baseline, ["360"], stats, watch.Environment(log));
+        cpu.Add(FrameLog.Read(stats).After(60).Mean(f => f.ProcessCpuMs));
         var swaps = SwapWatch.Read(log);
         // Past its first second, as the game's steady figures are.
         return swaps.Skip(60).Zip(swaps.Skip(61), (a, b) => (b - a) / 1e6).ToArray();
