@@ -135,15 +135,16 @@ public sealed class SceneArtTests : IDisposable
     }
 
     [Fact]
-    public void A_category_tab_under_the_pointer_has_its_panel_made_ahead()
+    public void Every_category_tabs_panel_is_made_ahead_once_dress_up_shows_and_not_before()
     {
         OpenHub(guided: false);
-        _host.Click("ModeButton1");
-        _host.Step();
         _art.Update(_host.Engine);
         Assert.DoesNotContain(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
 
-        PointAt("Tab5");
+        // A tap opens a tab's panel with no pointer resting on it first (a touch screen).
+        _host.Click("ModeButton1");
+        _host.Step();
+        _art.Update(_host.Engine);
 
         Assert.Contains(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
     }
