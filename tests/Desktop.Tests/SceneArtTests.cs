@@ -148,6 +148,28 @@ public sealed class SceneArtTests : IDisposable
 
         Assert.Contains(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
     }
+
+    /// <summary>The pictures that show under <paramref name="name"/> once it opens (what it keeps hidden inside aside).</summary>
+    private IEnumerable<(string Key, string? Palette)> ShownBy(string name) =>
+        _host.Get(name).GetComponentsInChildren<Makeover.Platform.UI.Image>(includeInactive: true)
+            .Where(i => i.Sprite is { Image: null } && i.Owner.ActiveSelf)
+            .Select(i => (i.Sprite!.Key, i.Sprite.Palette));
+
+    [Fact]
+    public void Every_makeup_categorys_strip_is_made_ahead_while_the_category_list_shows()
+    {
+        _host.Store.SetInt(PrefKeys.Makeuptutorial, 1);
+        OpenHub(guided: false);
+        // The strip's own pictures (not those the hub shows too) wait until makeup opens.
+        var strip = ShownBy("Strip10").Where(k => !_wanted.Keys.Contains(k)).ToList();
+        Assert.NotEmpty(strip);
+
+        _host.Click("ModeButton3");
+        _host.Step();
+        _art.Update(_host.Engine);
+
+        Assert.All(strip, k => Assert.Contains(k, _wanted.Keys));
+    }
 }
 
 /// <summary>Tests that run the game's scenes in this process, alone: the game keeps process-wide state.</summary>
