@@ -1,7 +1,9 @@
 using Makeover.Desktop.Render;
 using Makeover.Game;
 using Makeover.Game.Core;
+using Makeover.Game.DressUp;
 using Makeover.Game.Hub;
+using Makeover.Game.Makeup;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Store;
@@ -141,9 +143,13 @@ public sealed class SceneArtTests : IDisposable
         _art.Update(_host.Engine);
         Assert.DoesNotContain(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
 
-        // A tap opens a tab's panel with no pointer resting on it first (a touch screen).
+        // A tap opens a tab's panel with no pointer resting on it first (a touch screen); the
+        // mode's own opening goes first.
         _host.Click("ModeButton1");
         _host.Step();
+        _art.Update(_host.Engine);
+        Assert.DoesNotContain(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
+        _host.RunSeconds(DressUpController.PrepareAfter + 0.1f);
         _art.Update(_host.Engine);
 
         Assert.Contains(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
@@ -165,7 +171,7 @@ public sealed class SceneArtTests : IDisposable
         Assert.NotEmpty(strip);
 
         _host.Click("ModeButton3");
-        _host.Step();
+        _host.RunSeconds(MakeupController.PrepareAfter + 0.1f);
         _art.Update(_host.Engine);
 
         Assert.All(strip, k => Assert.Contains(k, _wanted.Keys));

@@ -52,16 +52,22 @@ public sealed class DressUpController : Component, IHubMode, IOpensNext
 
     void IHubMode.StartMode() => DressUpStart();
 
-    /// <summary>While the mode shows, any tab can open its panel next.</summary>
+    /// <summary>How long the mode's own opening goes first before the other panels' pictures are made ahead.</summary>
+    public const float PrepareAfter = 0.5f;
+
+    private double openedAt;
+
+    /// <summary>Once the mode has opened, any tab can open its panel next.</summary>
     public void NameNext(SceneObject? pointed, INextNamed next)
     {
-        if (!Owner.ActiveInHierarchy) return;
+        if (!Owner.ActiveInHierarchy || Clock.UnscaledTime - openedAt < PrepareAfter) return;
         foreach (var panel in MainPanels) next.Screen(panel);
         next.Screen(bottompanel);
     }
 
     public void DressUpStart()
     {
+        openedAt = Clock.UnscaledTime;
         character.SetParent(Owner);
         character.SetAsFirstSibling();
         if (Engine.Store.GetInt(DressCompleted) == 0)

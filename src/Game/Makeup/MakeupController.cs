@@ -63,16 +63,22 @@ public sealed class MakeupController : Component, IHubMode, IOpensNext
 
     void IHubMode.StartMode() => MakeupStart();
 
-    /// <summary>While the category list shows, any category can open the working screen with its strip next.</summary>
+    /// <summary>How long the mode's own opening goes first before the categories' pictures are made ahead.</summary>
+    public const float PrepareAfter = 0.5f;
+
+    private double openedAt;
+
+    /// <summary>Once the mode has opened, while the category list shows, any category can open the working screen with its strip next.</summary>
     public void NameNext(SceneObject? pointed, INextNamed next)
     {
-        if (!tutorialpanel.ActiveInHierarchy) return;
+        if (!tutorialpanel.ActiveInHierarchy || Clock.UnscaledTime - openedAt < PrepareAfter) return;
         next.Screen(main);
         foreach (var bar in Bars) next.Screen(bar);
     }
 
     public void MakeupStart()
     {
+        openedAt = Clock.UnscaledTime;
         if (GuidedStageOpen)
         {
             for (var i = 0; i < btns.Length; i++) SetButton(i, false);
