@@ -122,4 +122,54 @@ public class FrameDamageTests
         Frame(damage, At(1270, 710, look: 3));
         Assert.Equal(new PixelRect(1269, 709, 1280, 720), damage.Rects[0]);
     }
+
+    public enum Change { Glow, GlowAndCard, GlowOverTheCard, BadgeOnTheCard }
+
+    private static readonly PixelRect CardSolid = new(120, 120, 180, 180);
+
+    /// <summary>A glow at 100..200, a card at 110..190 hiding 120..180 whatever lies beneath, a badge on the card at 140..160.</summary>
+    private static Footprint[] GlowCardBadge(int glow = 1, int card = 1, int badge = 1, bool glowOnTop = false)
+    {
+        var glowPrint = At(100, 100, 100, glow);
+        var cardPrint = At(110, 110, 80, card) with { Solid = CardSolid };
+        var badgePrint = At(140, 140, 20, badge);
+        return glowOnTop ? [cardPrint, glowPrint, badgePrint] : [glowPrint, cardPrint, badgePrint];
+    }
+
+    [Theory]
+    [InlineData(Change.Glow, false)]
+    [InlineData(Change.GlowAndCard, true)]
+    [InlineData(Change.GlowOverTheCard, true)]
+    [InlineData(Change.BadgeOnTheCard, true)]
+    public void A_change_beneath_an_unchanged_solid_picture_is_not_redrawn_there(Change change, bool redrawsUnderTheCard)
+    {
+        var damage = new FrameDamage();
+        var onTop = change == Change.GlowOverTheCard;
+        Frame(damage, GlowCardBadge(glowOnTop: onTop));
+        Frame(damage, GlowCardBadge(glowOnTop: onTop));
+        Frame(damage, change switch
+        {
+            Change.Glow => GlowCardBadge(glow: 2),
+            Change.GlowAndCard => GlowCardBadge(glow: 2, card: 2),
+            Change.GlowOverTheCard => GlowCardBadge(glow: 2, glowOnTop: true),
+            _ => GlowCardBadge(badge: 2),
+        });
+        Assert.False(damage.Whole);
+        var rects = damage.Rects.ToArray();
+        // What changed is redrawn wherever it can show: all of it, or the ring round the card.
+        var changed = change == Change.BadgeOnTheCard ? new PixelRect(140, 140, 160, 160) : new PixelRect(100, 100, 200, 200);
+        for (var y = changed.Top; y < changed.Bottom; y++)
+        {
+            for (var x = changed.Left; x < changed.Right; x++)
+            {
+                var hidden = !redrawsUnderTheCard && x >= CardSolid.Left && x < CardSolid.Right && y >= CardSolid.Top && y < CardSolid.Bottom;
+                if (!hidden) Assert.True(Covers(rects, new PixelRect(x, y, x + 1, y + 1)), $"({x}, {y}) is not redrawn");
+            }
+        }
+        Assert.Equal(redrawsUnderTheCard, rects.Any(r => r.Overlaps(CardSolid)));
+        for (var i = 0; i < rects.Length; i++)
+        {
+            for (var j = i + 1; j < rects.Length; j++) Assert.False(rects[i].Overlaps(rects[j]), $"{rects[i]} and {rects[j]} overlap");
+        }
+    }
 }

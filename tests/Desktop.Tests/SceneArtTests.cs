@@ -1,7 +1,9 @@
 using Makeover.Desktop.Render;
 using Makeover.Game;
 using Makeover.Game.Core;
+using Makeover.Game.DressUp;
 using Makeover.Game.Hub;
+using Makeover.Game.Makeup;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Store;
@@ -135,17 +137,44 @@ public sealed class SceneArtTests : IDisposable
     }
 
     [Fact]
-    public void A_category_tab_under_the_pointer_has_its_panel_made_ahead()
+    public void Every_category_tabs_panel_is_made_ahead_once_dress_up_shows_and_not_before()
     {
         OpenHub(guided: false);
+        _art.Update(_host.Engine);
+        Assert.DoesNotContain(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
+
+        // A tap opens a tab's panel with no pointer resting on it first (a touch screen); the
+        // mode's own opening goes first.
         _host.Click("ModeButton1");
         _host.Step();
         _art.Update(_host.Engine);
         Assert.DoesNotContain(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
-
-        PointAt("Tab5");
+        _host.RunSeconds(DressUpController.PrepareAfter + 0.1f);
+        _art.Update(_host.Engine);
 
         Assert.Contains(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
+    }
+
+    /// <summary>The pictures that show under <paramref name="name"/> once it opens (what it keeps hidden inside aside).</summary>
+    private IEnumerable<(string Key, string? Palette)> ShownBy(string name) =>
+        _host.Get(name).GetComponentsInChildren<Makeover.Platform.UI.Image>(includeInactive: true)
+            .Where(i => i.Sprite is { Image: null } && i.Owner.ActiveSelf)
+            .Select(i => (i.Sprite!.Key, i.Sprite.Palette));
+
+    [Fact]
+    public void Every_makeup_categorys_strip_is_made_ahead_while_the_category_list_shows()
+    {
+        _host.Store.SetInt(PrefKeys.Makeuptutorial, 1);
+        OpenHub(guided: false);
+        // The strip's own pictures (not those the hub shows too) wait until makeup opens.
+        var strip = ShownBy("Strip10").Where(k => !_wanted.Keys.Contains(k)).ToList();
+        Assert.NotEmpty(strip);
+
+        _host.Click("ModeButton3");
+        _host.RunSeconds(MakeupController.PrepareAfter + 0.1f);
+        _art.Update(_host.Engine);
+
+        Assert.All(strip, k => Assert.Contains(k, _wanted.Keys));
     }
 }
 

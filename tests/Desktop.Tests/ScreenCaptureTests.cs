@@ -1,4 +1,5 @@
 using Makeover.Desktop.Render;
+using Makeover.Platform.Render;
 
 namespace Makeover.Desktop.Tests;
 
@@ -19,8 +20,16 @@ public class ScreenCaptureTests
     public void Read_back_pixels_become_rgb_rows_from_the_top(bool blueFirst, bool bottomUp, byte[] expected)
     {
         var picture = ScreenCapture.ToRgb(TwoRows, 3, 2, blueFirst, bottomUp);
-
         Assert.Equal((3, 2), (picture.Width, picture.Height));
         Assert.Equal(expected, picture.Pixels);
+
+        // A picture made ahead is filled whole, whatever it held.
+        var ahead = new PixelImage(3, 2, Enumerable.Repeat((byte)99, 18).ToArray());
+        Assert.Same(ahead, ScreenCapture.ToRgb(TwoRows, 3, 2, blueFirst, bottomUp, ahead));
+        Assert.Equal(expected, ahead.Pixels);
     }
+
+    [Fact]
+    public void A_picture_made_ahead_for_another_size_is_refused() =>
+        Assert.Throws<ArgumentException>(() => ScreenCapture.ToRgb(TwoRows, 3, 2, false, false, new PixelImage(2, 3)));
 }

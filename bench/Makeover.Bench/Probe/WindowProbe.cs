@@ -38,32 +38,7 @@ public static partial class WindowProbe
     ];
 
     /// <summary>The photo play: a player past the guided run snaps twice in the booth (the first snap also makes the booth's target).</summary>
-    private static readonly string[] PhotoScript =
-    [
-        "waitfor PlayButton",
-        "click PlayButton",
-        "waitscene 1.Hub",
-        "drag ModeButton3 330 250 20",
-        "click ModeButton5",
-        "wait 1.6",
-        "click Backdrop2",
-        "waitfor CaptureButton",
-        "wait 1",
-        "click CaptureButton",
-        "waitfor SavePopup",
-        "wait 1.3",
-        "click SaveButton",
-        "waitfor PhotoNoticeCanvas/NoticePill",
-        "wait 3",
-        "waitfor CaptureButton",
-        "click CaptureButton",
-        "waitfor SavePopup",
-        "wait 1",
-        "quit",
-    ];
-
-    /// <summary>The store of a player after the guided run, with the booth's first-visit bonus paid.</summary>
-    private const string LaterVisitStore = """{"ints":{"Tutorialstarted":1,"TutorialCompleted":1,"PhotoTutorial":1,"play21":1,"Coins":500}}""";
+    private static readonly string[] PhotoScript = ScreenPlay.Booth.ScriptLines.ToArray();
 
     public static int Run(string[] args)
     {
@@ -97,18 +72,26 @@ public static partial class WindowProbe
         RunGame(display, warmCache, ["--script", warmScript, "--seed", "1"], null);
         PlayPhotos(display, work, warmCache, "warm-photo", null);
 
+        var watch = SwapWatch.Build(work);
         var baselineStarts = new List<double>();
         var warmStarts = new List<double>();
         var coldStarts = new List<double>();
+        var windowStarts = new StartsOnWindow();
         for (var i = 0; i < rounds; i++)
         {
-            baselineStarts.Add(FirstFrame(RunProgram(display, Baseline, ["1"], null)));
+            var load = Load.Now();
+            baselineStarts.Add(FirstFrame(TimedStart(display, watch, work, Baseline, ["1"], windowStarts.Baseline)));
             var warm = FreshStore(work, warmCache, "warm-start");
-            warmStarts.Add(FirstFrame(RunGame(display, warm, ["--frames", "1"], null)));
+            warmStarts.Add(FirstFrame(TimedStart(display, watch, work, Game, GameArgs(warm, ["--frames", "1"]), windowStarts.Warm)));
             var cold = Path.Combine(work, "cold-start");
             if (Directory.Exists(cold)) Directory.Delete(cold, recursive: true);
-            coldStarts.Add(FirstFrame(RunGame(display, cold, ["--frames", "1"], null)));
+            coldStarts.Add(FirstFrame(TimedStart(display, watch, work, Game, GameArgs(cold, ["--frames", "1"]), windowStarts.Cold)));
+            windowStarts.Loads.Add(Load.Between(load, Load.Now()));
         }
+        var changes = ScreenChangeRounds(display, work, warmCache, watch, rounds);
+        var baselineCpu = new List<double>();
+        var baselineGaps = Array.Empty<double>();
+        for (var i = 0; i < rounds; i++) baselineGaps = [.. baselineGaps, .. BaselineGaps(display, work, watch, baselineCpu)];
 
         var baselineStats = Path.Combine(work, "baseline.tsv");
         RunProgram(display, Baseline, ["3600"], baselineStats);
@@ -127,7 +110,8 @@ public static partial class WindowProbe
         var photo = FrameLog.Read(photoStats);
 
         var report = Report(play, photo, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts))
-            + $"\nStart-up rounds, in ms (the medians above): baseline {Rounds(baselineStarts)}; warm {Rounds(warmStarts)}; cold {Rounds(coldStarts)}\n";
+            + $"\nStart-up rounds, in ms (the medians above): baseline {Rounds(baselineStarts)}; warm {Rounds(warmStarts)}; cold {Rounds(coldStarts)}\n"
+            + "\n" + OnTheWindow.Report(changes, windowStarts, baselineGaps, baselineCpu, rounds);
         return sound ? report + "\nThe play ran with sound, on ALSA's null device; start-up runs are muted.\n" : report;
     }
 
@@ -146,7 +130,7 @@ public static partial class WindowProbe
     private static void PlayPhotos(string display, string work, string warmCache, string name, string? stats)
     {
         var data = FreshStore(work, warmCache, name);
-        File.WriteAllText(Path.Combine(data, "prefs.json"), LaterVisitStore);
+        File.WriteAllText(Path.Combine(data, "prefs.json"), ScreenPlay.Booth.Store!);
         var script = Path.Combine(work, name + "-script.txt");
         File.WriteAllLines(script, PhotoScript);
         RunGame(display, data, ["--script", script, "--seed", "1", "--pictures-dir", Path.Combine(work, name + "-pictures")], stats);
@@ -241,7 +225,64 @@ public static partial class WindowProbe
     }
 
     private static string RunGame(string display, string data, string[] args, string? stats) =>
-        RunProgram(display, Game, ["--mute", "--verbose", "--data-dir", data, .. args], stats);
+        RunProgram(display, Game, GameArgs(data, args), stats);
+
+    private static string[] GameArgs(string data, string[] args) => ["--mute", "--verbose", "--data-dir", data, .. args];
+
+    /// <summary>Runs a program with its swaps watched; its first swap, from the launch, goes into <paramref name="starts"/>.</summary>
+    private static string TimedStart(string display, SwapWatch watch, string work, string dll, string[] args, List<double> starts)
+    {
+        var log = Path.Combine(work, "start-swaps.bin");
+        var run = Launch(display, dll, args, null, watch.Environment(log));
+        var swaps = SwapWatch.Read(log);
+        // Opening the window swaps once before the first frame, in raylib's empty window and the game alike.
+        starts.Add(swaps.Length < 2 ? double.NaN : (swaps[1] - run.AtNs) / 1e6);
+        return run.Output;
+    }
+
+    /// <summary>Plays every screen play <paramref name="rounds"/> times, each with its swaps watched and its frames recorded.</summary>
+    private static List<RoundOfChanges> ScreenChangeRounds(string display, string work, string warmCache, SwapWatch watch, int rounds)
+    {
+        var all = new List<RoundOfChanges>();
+        for (var round = 0; round < rounds; round++)
+        {
+            var load = Load.Now();
+            var timings = new Dictionary<string, EventTiming>();
+            var steady = new Dictionary<string, double>();
+            foreach (var play in ScreenPlay.All)
+            {
+                var data = FreshStore(work, warmCache, "changes-" + play.Name);
+                if (play.Store is not null) File.WriteAllText(Path.Combine(data, "prefs.json"), play.Store);
+                var script = Path.Combine(work, $"changes-{play.Name}-script.txt");
+                File.WriteAllLines(script, play.ScriptLines);
+                var stats = Path.Combine(work, $"changes-{play.Name}.tsv");
+                var swapsLog = Path.Combine(work, $"changes-{play.Name}-swaps.bin");
+                string[] args = ["--script", script, "--seed", "1", "--pictures-dir", Path.Combine(work, "changes-pictures")];
+                Launch(display, Game, GameArgs(data, args), stats, watch.Environment(swapsLog));
+                var frames = FrameLog.Read(stats);
+                var swaps = SwapWatch.Read(swapsLog);
+                foreach (var (what, line) in play.Events)
+                {
+                    if (EventWindow.Measure(frames, swaps, line) is { } timing) timings[what] = timing;
+                }
+                foreach (var (what, line) in play.SteadySpans) steady[what] = frames.Steady(line, settle: 60).Mean(f => f.ProcessCpuMs);
+            }
+            all.Add(new RoundOfChanges(timings, steady, Load.Between(load, Load.Now())));
+        }
+        return all;
+    }
+
+    /// <summary>The empty window's gaps between swaps over five seconds: the floor of what the window can show.</summary>
+    private static double[] BaselineGaps(string display, string work, SwapWatch watch, List<double> cpu)
+    {
+        var log = Path.Combine(work, "baseline-swaps.bin");
+        var stats = Path.Combine(work, "baseline-short.tsv");
+        Launch(display, Baseline, ["360"], stats, watch.Environment(log));
+        cpu.Add(FrameLog.Read(stats).After(60).Mean(f => f.ProcessCpuMs));
+        var swaps = SwapWatch.Read(log);
+        // Past its first second, as the game's steady figures are.
+        return swaps.Skip(60).Zip(swaps.Skip(61), (a, b) => (b - a) / 1e6).ToArray();
+    }
 
     /// <summary>The environment that gives the game ALSA's null device as its sound card.</summary>
     private static Dictionary<string, string> NullSoundCard(string work)
@@ -253,7 +294,13 @@ public static partial class WindowProbe
         return new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = $"{alsa}:{config}" };
     }
 
-    private static string RunProgram(string display, string dll, string[] args, string? stats, Dictionary<string, string>? environment = null)
+    private static string RunProgram(string display, string dll, string[] args, string? stats, Dictionary<string, string>? environment = null) =>
+        Launch(display, dll, args, stats, environment).Output;
+
+    /// <summary>What a program printed, and when it was launched on the monotonic clock.</summary>
+    private readonly record struct Launched(string Output, long AtNs);
+
+    private static Launched Launch(string display, string dll, string[] args, string? stats, Dictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = display;
@@ -261,6 +308,7 @@ public static partial class WindowProbe
         if (stats is not null) start.Environment["MAKEOVER_FRAME_STATS"] = stats;
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
+        var launchedAt = SwapWatch.Now();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
@@ -272,7 +320,7 @@ public static partial class WindowProbe
         process.WaitForExit();
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode}:\n{output.Result}\n{error.Result}");
-        return output.Result + error.Result;
+        return new Launched(output.Result + error.Result, launchedAt);
     }
 
     private static double FirstFrame(string output)

@@ -26,6 +26,7 @@ internal sealed class RasterImage : IDisposable
         FullWidth = fullWidth;
         FullHeight = fullHeight;
         IsOpaque = width == fullWidth && height == fullHeight && trimX == 0 && trimY == 0 && AllOpaque(Rgba);
+        Solid = SolidArea.Of(Rgba, width, height);
     }
 
     /// <summary>The full-size level's pixels (not once laid out as an atlas cell).</summary>
@@ -89,6 +90,24 @@ internal sealed class RasterImage : IDisposable
     /// Worked out when the picture is made (on the core making it), not when it is drawn.
     /// </summary>
     public bool IsOpaque { get; }
+
+    /// <summary>
+    /// A rectangle of the kept area (its pixels, from the top left) whose pixels and their
+    /// neighbours are all fully opaque, or an empty one: what the picture hides whatever its
+    /// scale. Worked out when the picture is made, like <see cref="IsOpaque"/>.
+    /// </summary>
+    public (int Left, int Top, int Right, int Bottom) Solid { get; }
+
+    /// <summary>The <see cref="Solid"/> rectangle as shares of the full canvas from the top left (both zero when there is none).</summary>
+    public (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) SolidShares
+    {
+        get
+        {
+            if (Solid.Right <= Solid.Left || Solid.Bottom <= Solid.Top) return default;
+            var full = new System.Numerics.Vector2(FullWidth, FullHeight);
+            return (new System.Numerics.Vector2(TrimX + Solid.Left, TrimY + Solid.Top) / full, new System.Numerics.Vector2(TrimX + Solid.Right, TrimY + Solid.Bottom) / full);
+        }
+    }
 
     /// <summary>True when the picture had no visible pixel at all (a 1 × 1 transparent stand-in).</summary>
     public bool IsEmpty => Width == 1 && Height == 1 && (InCell ? _pixels.Span[AtlasCell.Gutter * (CellWidth + 1) * 4 + 3] : Rgba[3]) == 0;

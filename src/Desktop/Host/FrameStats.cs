@@ -7,7 +7,8 @@ namespace Makeover.Desktop.Host;
 /// Per-frame measurements for the benchmark probe, switched on by the environment variable
 /// <see cref="Variable"/> naming a file: each frame's wall time, main-thread and process CPU,
 /// bytes the main thread allocated, the script line under way, resident memory and managed heap,
-/// and the GL draw calls and texture changes the frame made.
+/// the GL draw calls and texture changes the frame made, and when the frame ended on the monotonic
+/// clock (nanoseconds), so a probe can line frames up with what it saw on the window.
 /// Records go into a preallocated table and are written out once at the end, so measuring does
 /// not itself allocate on the main thread. Linux only (the clocks and /proc); elsewhere it stays off.
 /// </summary>
@@ -81,7 +82,8 @@ internal sealed class FrameStats : IDisposable
             GC.GetTotalMemory(false) / 1024,
             _presentCpu,
             draws.Calls,
-            draws.TextureChanges);
+            draws.TextureChanges,
+            MonotonicNanoseconds());
     }
 
     // Reads /proc/self/statm into a buffer of its own, so sampling adds no garbage to what it measures.
@@ -101,6 +103,8 @@ internal sealed class FrameStats : IDisposable
         }
     }
 
+    private static long MonotonicNanoseconds() => (long)(Stopwatch.GetTimestamp() * (1e9 / Stopwatch.Frequency));
+
     private static double Clock(int id) => PosixClock.Nanoseconds(id) / 1e6;
 
     public void Dispose()
@@ -108,14 +112,14 @@ internal sealed class FrameStats : IDisposable
         _stop = true;
         _sampler.Join();
         using var writer = new StreamWriter(_path);
-        writer.WriteLine("frame\twall_ms\tmain_cpu_ms\tprocess_cpu_ms\talloc_bytes\tscript_line\trss_kb\theap_kb\tpresent_cpu_ms\tdraw_calls\ttexture_changes");
+        writer.WriteLine("frame\twall_ms\tmain_cpu_ms\tprocess_cpu_ms\talloc_bytes\tscript_line\trss_kb\theap_kb\tpresent_cpu_ms\tdraw_calls\ttexture_changes\tend_ns");
         for (var i = 0; i < _count; i++)
         {
             var r = _records[i];
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{i + 1}\t{r.WallMs:F3}\t{r.MainCpuMs:F3}\t{r.ProcessCpuMs:F3}\t{r.Allocated}\t{r.ScriptLine}\t{r.RssKb}\t{r.HeapKb}\t{r.PresentCpuMs:F3}\t{r.DrawCalls}\t{r.TextureChanges}"));
+                $"{i + 1}\t{r.WallMs:F3}\t{r.MainCpuMs:F3}\t{r.ProcessCpuMs:F3}\t{r.Allocated}\t{r.ScriptLine}\t{r.RssKb}\t{r.HeapKb}\t{r.PresentCpuMs:F3}\t{r.DrawCalls}\t{r.TextureChanges}\t{r.EndNs}"));
         }
     }
 
-    private readonly record struct Record(double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs, int DrawCalls, int TextureChanges);
+    private readonly record struct Record(double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs, int DrawCalls, int TextureChanges, long EndNs);
 }

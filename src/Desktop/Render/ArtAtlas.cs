@@ -58,6 +58,8 @@ internal sealed partial class ArtAtlas(TextureSampling sampling) : IDisposable
             UvMin = uvMin,
             UvMax = uvMin + new Vector2(raster.Width, raster.Height) / PageSize,
             Cell = cell,
+            SolidMin = raster.SolidShares.Min,
+            SolidMax = raster.SolidShares.Max,
         };
     }
 

@@ -16,25 +16,41 @@ internal readonly record struct PixelRect(int Left, int Top, int Right, int Bott
     public bool Overlaps(PixelRect o) => Left < o.Right && o.Left < Right && Top < o.Bottom && o.Top < Bottom;
 }
 
-/// <summary>What one draw command puts on screen: where (its pixel bounds) and a hash of everything that decides its pixels.</summary>
-internal readonly record struct Footprint(PixelRect Bounds, int Look);
+/// <summary>
+/// What one draw command puts on screen: where (its pixel bounds), a hash of everything that
+/// decides its pixels, and the part it covers with opaque pixels whatever lies beneath (<see cref="Solid"/>, maybe empty).
+/// </summary>
+internal readonly record struct Footprint(PixelRect Bounds, int Look, PixelRect Solid = default);
 
 /// <summary>
 /// The parts of the window that differ from the last frame. Each frame's draw commands are
 /// compared one by one with the last frame's (where they land and how they look); a command that
 /// changed, came or went damages both where it was and where it is. The damage is kept as a few
 /// rectangles, merged when they overlap or are too many; past a share of the window it counts as
-/// the whole. Nothing is allocated once the arrays have grown to the scene's size.
+/// the whole. A change beneath an unchanged command's solid part cannot show, so that part is cut
+/// out of its damage (a breathing glow behind a card redraws only the ring around the card).
+/// Nothing is allocated once the arrays have grown to the scene's size.
 /// </summary>
 internal sealed class FrameDamage
 {
-    /// <summary>Most separate rectangles a frame redraws; more are merged.</summary>
-    public const int MaxRects = 4;
+    /// <summary>
+    /// Most separate rectangles a frame redraws; more are merged. Enough to keep apart the strips
+    /// left round each card of a list whose glows breathe behind them.
+    /// </summary>
+    public const int MaxRects = 24;
 
     /// <summary>Damage over this share of the window redraws it whole.</summary>
     public const float WholeAbove = 0.6f;
 
+    /// <summary>Most pieces one change is cut into by the solid commands above it; past that it is kept as cut so far.</summary>
+    private const int MaxPieces = 16;
+
     private readonly PixelRect[] _rects = new PixelRect[MaxRects + 1];
+    private readonly PixelRect[] _pieces = new PixelRect[MaxPieces + 4];
+    private (PixelRect Rect, int Index)[] _changes = new (PixelRect, int)[64];
+    private int[] _covers = new int[64];
+    private int _changeCount;
+    private int _coverCount;
     private Footprint[] _last = new Footprint[256];
     private Footprint[] _now = new Footprint[256];
     private int _lastCount;
@@ -59,6 +75,7 @@ internal sealed class FrameDamage
         _lastCount = _nowCount;
         _nowCount = 0;
         _rectCount = 0;
+        _changeCount = 0;
         _whole = whole || window != _window;
         _window = window;
     }
@@ -72,27 +89,88 @@ internal sealed class FrameDamage
         if (_whole) return;
         if (index >= _lastCount)
         {
-            Damage(footprint.Bounds);
+            Change(footprint.Bounds, index);
             return;
         }
         ref readonly var before = ref _last[index];
         if (before == footprint) return;
-        Damage(before.Bounds);
-        Damage(footprint.Bounds);
+        Change(before.Bounds, index);
+        Change(footprint.Bounds, index);
     }
 
     /// <summary>Ends the frame: commands of the last frame beyond this one's count are gone.</summary>
     public void End()
     {
-        for (var i = _nowCount; i < _lastCount && !_whole; i++) Damage(_last[i].Bounds);
+        if (_whole) return;
+        for (var i = _nowCount; i < _lastCount; i++) Change(_last[i].Bounds, i);
+        FindCovers();
+        for (var i = 0; i < _changeCount && !_whole; i++)
+        {
+            var count = Uncovered(_changes[i].Rect, _changes[i].Index);
+            for (var p = 0; p < count; p++) Damage(_pieces[p]);
+        }
+    }
+
+    private void Change(PixelRect rect, int index)
+    {
+        // A pixel more on every side: bilinear sampling and rounding reach that far.
+        rect = new PixelRect(rect.Left - 1, rect.Top - 1, rect.Right + 1, rect.Bottom + 1).Intersect(_window);
+        if (rect.IsEmpty) return;
+        if (_changeCount == _changes.Length) Array.Resize(ref _changes, _changes.Length * 2);
+        _changes[_changeCount++] = (rect, index);
+    }
+
+    /// <summary>The commands, in draw order, that draw the same solid part as last frame: what lies beneath them does not show.</summary>
+    private void FindCovers()
+    {
+        _coverCount = 0;
+        var both = Math.Min(_nowCount, _lastCount);
+        for (var i = 0; i < both; i++)
+        {
+            if (_now[i].Solid.IsEmpty || _now[i] != _last[i]) continue;
+            if (_coverCount == _covers.Length) Array.Resize(ref _covers, _covers.Length * 2);
+            _covers[_coverCount++] = i;
+        }
+    }
+
+    /// <summary>Cuts from <paramref name="rect"/> the solid parts of unchanged commands drawn after command <paramref name="index"/>; the pieces left are in <see cref="_pieces"/>.</summary>
+    private int Uncovered(PixelRect rect, int index)
+    {
+        _pieces[0] = rect;
+        var count = 1;
+        for (var c = 0; c < _coverCount && count > 0; c++)
+        {
+            var cover = _covers[c];
+            if (cover <= index) continue;
+            var solid = _now[cover].Solid;
+            for (var p = count - 1; p >= 0; p--)
+            {
+                var piece = _pieces[p];
+                if (!piece.Overlaps(solid)) continue;
+                // Too finely cut already: the rest is redrawn, which is never wrong.
+                if (count + 3 > MaxPieces) return count;
+                _pieces[p] = _pieces[--count];
+                count = Cut(piece, solid, count);
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Adds to <see cref="_pieces"/> the parts of <paramref name="piece"/> outside <paramref name="hole"/> (up to four).</summary>
+    private int Cut(PixelRect piece, PixelRect hole, int count)
+    {
+        var top = Math.Max(piece.Top, hole.Top);
+        var bottom = Math.Min(piece.Bottom, hole.Bottom);
+        if (hole.Top > piece.Top) _pieces[count++] = new PixelRect(piece.Left, piece.Top, piece.Right, hole.Top);
+        if (hole.Bottom < piece.Bottom) _pieces[count++] = new PixelRect(piece.Left, hole.Bottom, piece.Right, piece.Bottom);
+        if (hole.Left > piece.Left) _pieces[count++] = new PixelRect(piece.Left, top, hole.Left, bottom);
+        if (hole.Right < piece.Right) _pieces[count++] = new PixelRect(hole.Right, top, piece.Right, bottom);
+        return count;
     }
 
     private void Damage(PixelRect rect)
     {
-        if (_whole) return;
-        // A pixel more on every side: bilinear sampling and rounding reach that far.
-        rect = new PixelRect(rect.Left - 1, rect.Top - 1, rect.Right + 1, rect.Bottom + 1).Intersect(_window);
-        if (rect.IsEmpty) return;
+        if (_whole || rect.IsEmpty) return;
         _rects[_rectCount++] = rect;
         MergeOverlapping();
         if (_rectCount > MaxRects) MergeCheapestPair();

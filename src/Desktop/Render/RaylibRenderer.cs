@@ -236,8 +236,37 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         look.Add(c.FontSize);
         look.Add(c.Align);
         look.Add(c.Outline);
-        return new Footprint(bounds, look.ToHashCode());
+        return new Footprint(bounds, look.ToHashCode(), SolidOf(c, space));
     }
+
+    /// <summary>
+    /// The window pixels a command covers with opaque pixels whatever lies beneath (its picture's
+    /// solid part, two pixels in for filtering and rounding), or an empty rectangle.
+    /// </summary>
+    private PixelRect SolidOf(in DrawCommand c, in Spaces space)
+    {
+        var toScreen = space.Of(c);
+        if (!HidesBeneath(c, toScreen)) return default;
+        var found = _textures.Get(c.Sprite!);
+        if (!found.HasSolid) return default;
+        var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
+        var (solidMin, solidMax) = Trimmed(c, min, min + c.Size, found.SolidMin, found.SolidMax);
+        var a = Vector2.Transform(solidMin, toScreen);
+        var b = Vector2.Transform(solidMax, toScreen);
+        var low = Vector2.Min(a, b);
+        var high = Vector2.Max(a, b);
+        var solid = new PixelRect((int)MathF.Ceiling(low.X) + 2, (int)MathF.Ceiling(low.Y) + 2, (int)MathF.Floor(high.X) - 2, (int)MathF.Floor(high.Y) - 2);
+        // A clipped picture (in a scroll view) draws only inside its clip.
+        if (space.ClipOf(c) is { } clip) solid = solid.Intersect(clip);
+        return solid.IsEmpty ? default : solid;
+    }
+
+    /// <summary>
+    /// True for a command whose opaque pixels hide what is beneath them: a whole picture drawn at
+    /// full alpha and unrotated (a turned one would need a polygon test).
+    /// </summary>
+    private static bool HidesBeneath(in DrawCommand c, in Matrix3x2 toScreen) =>
+        c.Kind == DrawKind.Quad && c.Sprite is not null && c.Color.A >= 1f && c.Fill >= 1f && toScreen.M12 == 0 && toScreen.M21 == 0;
 
     /// <summary>The window pixels a command can draw on (within its clip), and the texture of its picture (0: none).</summary>
     private PixelRect BoundsOf(in DrawCommand c, in Spaces space, out uint texture, out Vector2 place)
@@ -286,17 +315,15 @@ internal sealed class RaylibRenderer : IRenderBackend, IDisposable
         for (var i = items.Length - 1; i > 0; i--)
         {
             ref readonly var c = ref items[i];
-            if (c.Kind != DrawKind.Quad || c.Sprite is null || c.Color.A < 1f || c.Fill < 1f || c.Clipped) continue;
             var toScreen = space.Of(c);
-            // Only an unrotated picture is tested; a turned one would need a polygon test.
-            if (toScreen.M12 != 0 || toScreen.M21 != 0) continue;
+            if (c.Clipped || !HidesBeneath(c, toScreen)) continue;
             var min = new Vector2(-c.Pivot.X * c.Size.X, -c.Pivot.Y * c.Size.Y);
             var a = Vector2.Transform(min, toScreen);
             var b = Vector2.Transform(min + c.Size, toScreen);
             var low = Vector2.Min(a, b);
             var high = Vector2.Max(a, b);
             if (low.X > bounds.Left || low.Y > bounds.Top || high.X < bounds.Right || high.Y < bounds.Bottom) continue;
-            if (_textures.Get(c.Sprite).Opaque) return i;
+            if (_textures.Get(c.Sprite!).Opaque) return i;
         }
         return 0;
     }

@@ -16,6 +16,12 @@ internal static class ScreenCapture
     /// </summary>
     private static PixelBuffer? _spare;
 
+    /// <summary>
+    /// The picture the next read of a prepared size lands in, made and paged in on a worker: a
+    /// photo's 2.7 MB then costs the frame that takes it neither the allocation nor the faults.
+    /// </summary>
+    private static PixelImage? _sparePicture;
+
     /// <summary>The window's size as raylib reads it: its pixels, not its screen units.</summary>
     public static (int Width, int Height) WindowSize()
     {
@@ -23,17 +29,28 @@ internal static class ScreenCapture
         return ((int)(Raylib.GetScreenWidth() * dpi.X), (int)(Raylib.GetScreenHeight() * dpi.Y));
     }
 
-    /// <summary>Makes the buffer a read of this size needs on a worker, so the first one finds it ready.</summary>
+    /// <summary>Makes the buffer and the picture a read of this size needs on a worker, so the first one finds them ready.</summary>
     public static Task Prepare(int width, int height)
     {
         var length = width * height * 4;
-        if (Volatile.Read(ref _spare)?.Length == length) return Task.CompletedTask;
+        var buffer = Volatile.Read(ref _spare)?.Length == length ? Task.CompletedTask : Task.Run(() =>
+        {
+            var made = new PixelBuffer(length);
+            // Writing every page brings it in here rather than under the driver's read.
+            made.Span.Clear();
+            Return(made);
+        });
+        return Task.WhenAll(buffer, PreparePicture(width, height));
+    }
+
+    private static Task PreparePicture(int width, int height)
+    {
+        if (Volatile.Read(ref _sparePicture) is { } ready && ready.Width == width && ready.Height == height) return Task.CompletedTask;
         return Task.Run(() =>
         {
-            var buffer = new PixelBuffer(length);
-            // Writing every page brings it in here rather than under the driver's read.
-            buffer.Span.Clear();
-            Return(buffer);
+            var picture = new PixelImage(width, height, GC.AllocateUninitializedArray<byte>(width * height * 3));
+            picture.Pixels.AsSpan().Clear();
+            Volatile.Write(ref _sparePicture, picture);
         });
     }
 
@@ -41,6 +58,7 @@ internal static class ScreenCapture
     public static void ReleaseSpareLargerThan(long length)
     {
         if (Volatile.Read(ref _spare) is { } spare && spare.Length > length && Interlocked.CompareExchange(ref _spare, null, spare) == spare) spare.Dispose();
+        if (Volatile.Read(ref _sparePicture) is { } picture && (long)picture.Width * picture.Height * 4 > length) Interlocked.CompareExchange(ref _sparePicture, null, picture);
     }
 
     /// <summary>Keeps a buffer for the next read; a spare already there is freed.</summary>
@@ -78,7 +96,12 @@ internal static class ScreenCapture
         var read = Read(width, height, RaylibGl.Rgba);
         Rlgl.DisableFramebuffer();
         // Render targets are stored bottom row first, as the window is.
-        return (read ?? Adopt(Raylib.LoadImageFromTexture(target.Texture), bottomUp: true)).TakePicture();
+        read ??= Adopt(Raylib.LoadImageFromTexture(target.Texture), bottomUp: true);
+        var spare = Interlocked.Exchange(ref _sparePicture, null);
+        if (spare is null || spare.Width != width || spare.Height != height) return read.TakePicture();
+        // A size read once is likely read again (the booth's next photo): its next picture is made now, off this thread.
+        _ = PreparePicture(width, height);
+        return read.TakePicture(spare);
     }
 
     /// <summary>The bound framebuffer's pixels, rows from the bottom; null where GL's read cannot be called directly.</summary>
@@ -108,12 +131,14 @@ internal static class ScreenCapture
     }
 
     /// <summary>Four-byte pixels (RGBA, or BGRA when <paramref name="blueFirst"/>) as an RGB24 picture, rows from the top.</summary>
-    internal static unsafe PixelImage ToRgb(ReadOnlySpan<byte> source, int width, int height, bool blueFirst, bool flipRows)
+    /// <param name="into">A picture of this size to fill, or null for a new one.</param>
+    internal static unsafe PixelImage ToRgb(ReadOnlySpan<byte> source, int width, int height, bool blueFirst, bool flipRows, PixelImage? into = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(source.Length, width * height * 4, nameof(source));
+        if (into is not null && (into.Width != width || into.Height != height)) throw new ArgumentException($"A {width} x {height} read cannot fill a {into.Width} x {into.Height} picture.", nameof(into));
         // Every byte is written below, so the picture need not be cleared first. (On one core:
         // spread over the pool, a first photo waited for the pool's threads longer than it saved.)
-        var picture = new PixelImage(width, height, GC.AllocateUninitializedArray<byte>(width * height * 3));
+        var picture = into ?? new PixelImage(width, height, GC.AllocateUninitializedArray<byte>(width * height * 3));
         var redShift = blueFirst ? 16 : 0;
         var blueShift = 16 - redShift;
         fixed (byte* from0 = source)
@@ -142,12 +167,12 @@ internal static class ScreenCapture
 /// </summary>
 internal sealed class ReadBack(PixelBuffer pixels, int width, int height, bool blueFirst, bool bottomUp)
 {
-    /// <summary>The picture, RGB rows from the top.</summary>
-    public PixelImage TakePicture()
+    /// <summary>The picture, RGB rows from the top (in <paramref name="into"/>, of the same size, when given).</summary>
+    public PixelImage TakePicture(PixelImage? into = null)
     {
         try
         {
-            return ScreenCapture.ToRgb(pixels.Span, width, height, blueFirst, bottomUp);
+            return ScreenCapture.ToRgb(pixels.Span, width, height, blueFirst, bottomUp, into);
         }
         finally
         {

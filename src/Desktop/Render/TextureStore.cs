@@ -26,6 +26,13 @@ internal readonly record struct SpriteTexture(Texture2D Texture, Vector2 TrimMin
 
     public bool InAtlas => !Cell.IsEmpty;
 
+    /// <summary>The part of the sprite's rectangle it covers with opaque pixels, as shares from the top left; empty when none.</summary>
+    public Vector2 SolidMin { get; init; }
+
+    public Vector2 SolidMax { get; init; }
+
+    public bool HasSolid => SolidMax.X > SolidMin.X && SolidMax.Y > SolidMin.Y;
+
     /// <summary>The picture's own size in texels.</summary>
     public Vector2 PixelSize => (UvMax - UvMin) * new Vector2(Texture.Width, Texture.Height);
 }
@@ -396,14 +403,19 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         var full = new Vector2(raster.FullWidth, raster.FullHeight);
         var min = new Vector2(raster.TrimX, raster.TrimY) / full;
         var max = new Vector2(raster.TrimX + raster.Width, raster.TrimY + raster.Height) / full;
-        return new SpriteTexture(texture, min, max, raster.IsOpaque);
+        var (solidMin, solidMax) = raster.SolidShares;
+        return new SpriteTexture(texture, min, max, raster.IsOpaque) { SolidMin = solidMin, SolidMax = solidMax };
     }
 
     private static unsafe SpriteTexture UploadRgb(PixelImage picture)
     {
         fixed (byte* data = picture.Pixels)
         {
-            return new(UploadPixels(data, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8, levels: 1), Vector2.Zero, Vector2.One, Opaque: true);
+            return new(UploadPixels(data, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8, levels: 1), Vector2.Zero, Vector2.One, Opaque: true)
+            {
+                SolidMin = Vector2.Zero,
+                SolidMax = Vector2.One,
+            };
         }
     }
 

@@ -64,8 +64,15 @@ public sealed class ContestWorking : Component, IOpensNext
     /// <summary>The likeness percentage drawn at the end (0 before).</summary>
     public int Likeness => temp2;
 
-    /// <summary>The hub is the contest's only way on.</summary>
-    public void NameNext(SceneObject? pointed, INextNamed next) => next.Scene(SceneIndex.Hub);
+    /// <summary>The hub is the contest's only way on; the face-off's intro opens the vote, her and one rival of the six.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next)
+    {
+        next.Scene(SceneIndex.Hub);
+        if (!TutorialPanel.ActiveInHierarchy) return;
+        next.Screen(canvasobj);
+        if (selected >= 0 && selected < Winners.Length) next.Screen(Winners[selected]);
+        foreach (var rival in Losers) next.Screen(rival);
+    }
 
     public void ContestStart()
     {

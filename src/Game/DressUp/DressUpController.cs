@@ -16,7 +16,7 @@ namespace Makeover.Game.DressUp;
 /// guided dress-up stage is open ("DressCompleted" 0), wearing a dress, a bag and then shoes leads
 /// from panel to panel; the shoes end the stage and return to the hub.
 /// </summary>
-public sealed class DressUpController : Component, IHubMode
+public sealed class DressUpController : Component, IHubMode, IOpensNext
 {
     public const string DressCompleted = "DressCompleted";
 
@@ -57,8 +57,22 @@ public sealed class DressUpController : Component, IHubMode
 
     void IHubMode.StartMode() => DressUpStart();
 
+    /// <summary>How long the mode's own opening goes first before the other panels' pictures are made ahead.</summary>
+    public const float PrepareAfter = 0.5f;
+
+    private double openedAt;
+
+    /// <summary>Once the mode has opened, any tab can open its panel next.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next)
+    {
+        if (!Owner.ActiveInHierarchy || Clock.UnscaledTime - openedAt < PrepareAfter) return;
+        foreach (var panel in MainPanels) next.Screen(panel);
+        next.Screen(bottompanel);
+    }
+
     public void DressUpStart()
     {
+        openedAt = Clock.UnscaledTime;
         character.SetParent(Owner);
         character.SetAsFirstSibling();
         if (Engine.Store.GetInt(DressCompleted) == 0)

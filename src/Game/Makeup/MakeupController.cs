@@ -17,7 +17,7 @@ namespace Makeover.Game.Makeup;
 /// makeup stage is open ("Makeuptutorial" not 1) the categories are done one after another: each
 /// finished category scrolls the list and enables the next button, and the crowns return to the hub.
 /// </summary>
-public sealed class MakeupController : Component, IHubMode
+public sealed class MakeupController : Component, IHubMode, IOpensNext
 {
     public const string Makeuptutorial = PrefKeys.Makeuptutorial;
 
@@ -67,8 +67,22 @@ public sealed class MakeupController : Component, IHubMode
 
     void IHubMode.StartMode() => MakeupStart();
 
+    /// <summary>How long the mode's own opening goes first before the categories' pictures are made ahead.</summary>
+    public const float PrepareAfter = 0.5f;
+
+    private double openedAt;
+
+    /// <summary>Once the mode has opened, while the category list shows, any category can open the working screen with its strip next.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next)
+    {
+        if (!tutorialpanel.ActiveInHierarchy || Clock.UnscaledTime - openedAt < PrepareAfter) return;
+        next.Screen(main);
+        foreach (var bar in Bars) next.Screen(bar);
+    }
+
     public void MakeupStart()
     {
+        openedAt = Clock.UnscaledTime;
         if (GuidedStageOpen)
         {
             for (var i = 0; i < btns.Length; i++) SetButton(i, false);

@@ -52,6 +52,8 @@ public abstract class MotionTween : Tween
         return false;
     }
 
+    private protected sealed override void OnRewind() => _elapsed = 0;
+
     private protected sealed override void JumpToEnd() => ApplyCycle(FinalCycle(), 1);
 
     /// <summary>Sets the target for eased progress <paramref name="eased"/> of a cycle shifted by <paramref name="shift"/> whole changes.</summary>

@@ -6,8 +6,10 @@ namespace Makeover.Platform.Tween;
 /// <summary>
 /// A handle to one tween. It waits out its delay (<see cref="HandleState.Waiting"/>; a tween
 /// with no delay waits until its first frame), then captures its start value and runs
-/// (<see cref="HandleState.Running"/>) until it is complete or killed. A handle is never pooled
-/// or reused, so holding one and calling <see cref="Kill"/> later is always safe.
+/// (<see cref="HandleState.Running"/>) until it is complete or killed. The engine never pools
+/// or reuses a handle, so holding one and calling <see cref="Kill"/> later is always safe; only
+/// its holder can play it again (<see cref="ValueTween{T}.Restart"/>), which makes a tween that
+/// runs again and again cost nothing new each time.
 /// Settings are fluent extension methods (<see cref="TweenSettings"/>) and apply to a tween
 /// that has not started yet, that is, in the frame it was created.
 /// </summary>
@@ -53,6 +55,9 @@ public abstract class Tween
     internal TweenEngine? Engine { get; set; }
 
     internal long CreatedFrame { get; set; }
+
+    /// <summary>True while the engine's list holds the tween (it drops finished ones).</summary>
+    internal bool Listed { get; set; }
 
     /// <summary>The sequence that plays this tween; the engine leaves such tweens to it.</summary>
     internal Sequence? Parent { get; set; }
@@ -125,6 +130,16 @@ public abstract class Tween
     }
 
     internal void MarkKilled() => _state = HandleState.Killed;
+
+    /// <summary>Back to waiting out its delay, as if just made; whatever it did so far is dropped.</summary>
+    private protected void Rewind()
+    {
+        _state = HandleState.Waiting;
+        _delayLeft = Delay;
+        OnRewind();
+    }
+
+    private protected virtual void OnRewind() { }
 
     /// <summary>Calls a user callback; an exception is logged and the frame goes on.</summary>
     internal void Call(Action callback, string step)

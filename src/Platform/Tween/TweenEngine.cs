@@ -127,11 +127,14 @@ public sealed class TweenEngine
     {
         tween.Engine = this;
         tween.CreatedFrame = _clock.FrameCount;
+        // A restarted tween may still be in the list (it was running, or finished this frame).
+        if (tween.Listed) return tween;
         if (tween is MotionTween { HasInvalidDuration: true })
         {
             Log.Warning($"A {tween.Target?.GetType().Name ?? "value"} tween on {tween.Owner?.Path ?? "(no object)"} was given a negative or endless duration; it finishes on its first frame");
         }
         _tweens.Add(tween);
+        tween.Listed = true;
         return tween;
     }
 
@@ -171,7 +174,11 @@ public sealed class TweenEngine
         for (var read = 0; read < _tweens.Count; read++)
         {
             var tween = _tweens[read];
-            if (!tween.IsPlaying || tween.Parent is not null) continue;
+            if (!tween.IsPlaying || tween.Parent is not null)
+            {
+                tween.Listed = false;
+                continue;
+            }
             if (write != read) _tweens[write] = tween;
             write++;
         }

@@ -22,10 +22,24 @@ public sealed class ValueTween<T> : MotionTween where T : struct
     }
 
     /// <summary>The end as given (with <see cref="MotionTween.IsRelative"/>, the change).</summary>
-    public T EndValue { get; }
+    public T EndValue { get; private set; }
 
     /// <summary>The value the tween started from; meaningful once it is running.</summary>
     public T StartValue => _start;
+
+    /// <summary>
+    /// Plays the tween again towards <paramref name="end"/>, from whatever value the target has when
+    /// it starts moving: a running tween stops where it is, a finished or killed one comes back. Its
+    /// settings (delay, ease, loops, callbacks) stay. Like a new tween it first moves on the next
+    /// frame; unlike one, it allocates nothing. A tween inside a sequence plays with its sequence only.
+    /// </summary>
+    public ValueTween<T> Restart(T end)
+    {
+        if (Parent is not null) throw new InvalidOperationException("A tween inside a sequence plays with its sequence; restart the sequence's owner instead");
+        EndValue = end;
+        Rewind();
+        return TweenEngine.Start(this, nameof(Restart));
+    }
 
     internal void SetFrom(T value)
     {

@@ -93,12 +93,18 @@ public class BlinkerTests
         Assert.False(Blink(second).Enabled);
     }
 
-    [Fact]
-    public void An_empty_chain_fades_nothing()
+    [Theory]
+    [InlineData(0)] // an empty chain fades nothing
+    [InlineData(6)]
+    public void A_chain_fades_each_light_with_one_tween_of_its_own_and_allocates_nothing_once_under_way(int lights)
     {
-        var (host, _) = Fixture(Mixed, 0);
+        var (host, _) = Fixture(Mixed, lights);
         using var _host = host;
-        host.RunTo(2);
-        Assert.Equal(0, host.Engine.Tweens.Count);
+        host.RunTo(2.7);
+        Assert.Equal(lights, host.Engine.Tweens.Count);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunTo(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(lights, host.Engine.Tweens.Count);
     }
 }

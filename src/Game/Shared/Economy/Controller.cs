@@ -12,7 +12,7 @@ namespace Makeover.Game.Shared.Economy;
 /// The unlock prompt on the main camera's object: it holds one item at a time and unlocks it
 /// for its price in coins or for a completed rewarded video; a rewarded video also pays 3000 coins.
 /// </summary>
-public sealed class Controller : Component
+public sealed class Controller : Component, IOpensNext
 {
     /// <summary>Coins paid for a completed video from the not-enough-coins panel.</summary>
     public const int VideoReward = 3000;
@@ -30,6 +30,10 @@ public sealed class Controller : Component
     public int count;
     public int currentprice;
     public string currentselected = "";
+
+    /// <summary>A priced item's tap opens the prompt next; the prompt's coins button, the not-enough panel.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next) =>
+        next.Screen(UnlockPopup.ActiveInHierarchy ? forNotEnoughCoinsPanel : UnlockPopup);
 
     /// <summary>Fills the prompt with an item and opens it.</summary>
     public void forUnlockpanel(int price, Sprite? item, string current, SceneObject lockr)

@@ -26,6 +26,10 @@ public sealed class ForBlinker : Component
     private int count;
     private bool completed;
 
+    // One fade per light, restarted on each pass: a chain that runs for as long as the screen
+    // does makes no new tween every tenth of a second.
+    private readonly List<ValueTween<Color>?> fades = new();
+
     protected override void Start() => InvokeRepeating(TurningOff, FirstFade, FadeEvery);
 
     public void TurningOff()
@@ -33,13 +37,18 @@ public sealed class ForBlinker : Component
         if (items.Count == 0) return;
         var light = items[count];
         var colour = completed ? On : Off;
-        if (light.GetComponent<SpriteRenderer>() is { } sprite) sprite.TweenColor(colour, FadeSeconds);
-        else light.GetComponent<Image>()!.TweenColor(colour, FadeSeconds);
+        var lit = Lit(light);
+        while (fades.Count < items.Count) fades.Add(null);
+        if (fades[count] is { } fade && ReferenceEquals(fade.Target, lit)) fade.Restart(colour);
+        else fades[count] = lit.TweenColor(colour, FadeSeconds);
         count++;
         if (count < items.Count) return;
         count = 0;
         completed = !completed;
     }
+
+    private static IColorTarget Lit(SceneObject light) =>
+        light.GetComponent<SpriteRenderer>() as IColorTarget ?? light.GetComponent<Image>()!;
 
     public void ShowBlinker()
     {
