@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
-using System.Xml;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
@@ -153,26 +152,34 @@ public static partial class ArtCatalog
         return new ArtFile(text, width, height, palette, tokens);
     }
 
-    /// <summary>Reads the root element's viewBox (or width/height) without parsing the drawing.</summary>
+    /// <summary>
+    /// Reads the root element's viewBox (or width/height) from its start tag alone, without an XML
+    /// parser: pictures made from the cache never load one.
+    /// </summary>
     private static (float Width, float Height) ReadCanvas(string text)
     {
-        try
+        var root = RootTagPattern().Match(text);
+        if (root.Success)
         {
-            using var xml = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
-            xml.MoveToContent();
-            var viewBox = xml.GetAttribute("viewBox");
-            if (viewBox is not null)
+            var tag = root.Value;
+            if (Attribute(tag, "viewBox") is { } viewBox)
             {
                 var parts = viewBox.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
                 if (parts.Length == 4 && TryNumber(parts[2], out var w) && TryNumber(parts[3], out var h)) return (w, h);
             }
-            if (TryNumber(xml.GetAttribute("width"), out var ww) && TryNumber(xml.GetAttribute("height"), out var hh)) return (ww, hh);
+            if (TryNumber(Attribute(tag, "width"), out var ww) && TryNumber(Attribute(tag, "height"), out var hh)) return (ww, hh);
         }
-        catch (XmlException)
-        {
-            // a broken file still gets a visible size; its tests point at it
-        }
+        // a broken file still gets a visible size; its tests point at it
         return (64, 64);
+    }
+
+    private static string? Attribute(string tag, string name)
+    {
+        foreach (Match m in AttributePattern().Matches(tag))
+        {
+            if (m.Groups[1].Value == name) return m.Groups[3].Value;
+        }
+        return null;
     }
 
     private static bool TryNumber(string? s, out float value)
@@ -208,6 +215,12 @@ public static partial class ArtCatalog
         }
         return keys.ToArray();
     }
+
+    [GeneratedRegex(@"<svg\b[^>]*>")]
+    private static partial Regex RootTagPattern();
+
+    [GeneratedRegex(@"\s([\w:-]+)\s*=\s*(""|')(.*?)\2", RegexOptions.Singleline)]
+    private static partial Regex AttributePattern();
 
     [GeneratedRegex("#PAL_[A-Z0-9_]+")]
     private static partial Regex TokenPattern();

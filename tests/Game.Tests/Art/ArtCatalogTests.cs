@@ -27,6 +27,23 @@ public class ArtCatalogTests
         Assert.Contains(ArtCatalog.MissingKey, ArtCatalog.Keys);
     }
 
+    /// <summary>The catalogue reads a picture's size from its root tag without a parser: an XML parser of the same file agrees on every picture.</summary>
+    [Fact]
+    public void EveryPicturesSizeIsItsRootsViewBox()
+    {
+        var off = new List<string>();
+        foreach (var key in ArtCatalog.Keys)
+        {
+            var doc = new XmlDocument();
+            doc.LoadXml(ArtCatalog.GetSvg(key)!);
+            var box = doc.DocumentElement!.GetAttribute("viewBox").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+            var sprite = ArtCatalog.Sprite(key);
+            if (sprite.Width != float.Parse(box[2], System.Globalization.CultureInfo.InvariantCulture) || sprite.Height != float.Parse(box[3], System.Globalization.CultureInfo.InvariantCulture))
+                off.Add($"{key}: {sprite.Width}x{sprite.Height}, viewBox {string.Join(' ', box)}");
+        }
+        Assert.Empty(off);
+    }
+
     [Fact]
     public void CharacterAndWardrobeLayersShareTheRigCanvas()
     {
