@@ -45,9 +45,13 @@ public static class MemoryReport
                 $"| {what} | {Mb(seen.Select(m => m.Pages.RssKb))} ({rss / baseRss:F2}×) | {Mb(seen.Select(m => m.Pages.PssKb))} ({pss / basePss:F2}×) | {Mb(seen.Select(m => m.TextureKb))} | {Mb(seen.Select(m => m.HeapKb))} | "
                 + $"{Mb(seen.Select(m => m.Pages.AnonymousKb))} | {Mb(seen.Select(m => m.Pages.RuntimeKb))} | {Mb(seen.Select(m => m.Pages.AssembliesKb))} | {Mb(seen.Select(m => m.Pages.DriverKb))} | {Mb(seen.Select(m => m.Pages.OtherFilesKb))} |");
         }
-        var assemblies = rounds.SelectMany(r => r.Memory.Values).Select(m => m.Pages.Assemblies).LastOrDefault(a => a.Count > 0) ?? [];
+        // The hub's assemblies, then those a later screen added (rasterising a picture the cache lacked loads the SVG libraries).
+        var events = ScreenPlay.All.SelectMany(p => p.Events.Select(e => e.What)).ToList();
+        var hub = rounds.Select(r => r.Memory.GetValueOrDefault(events[0]).Pages.Assemblies).FirstOrDefault(a => a.Count > 0) ?? [];
+        var later = rounds.SelectMany(r => r.Memory.Values).SelectMany(m => m.Pages.Assemblies).Except(hub).Distinct().Order(StringComparer.Ordinal).ToList();
         text.AppendLine();
-        text.AppendLine(CultureInfo.InvariantCulture, $"Assemblies mapped in the game ({assemblies.Count}): {string.Join(", ", assemblies)}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Assemblies mapped on the hub ({hub.Count}): {string.Join(", ", hub)}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"Mapped on a later screen of some round ({later.Count}): {(later.Count == 0 ? "none" : string.Join(", ", later))}");
         return text.ToString();
     }
 

@@ -72,7 +72,7 @@ public static partial class WindowProbe
         RunGame(display, warmCache, ["--script", warmScript, "--seed", "1"], null);
         PlayPhotos(display, work, warmCache, "warm-photo", null);
         // A returning player's cache has the colour variants of every screen the plays open.
-        foreach (var play in ScreenPlay.All) WarmWith(display, work, warmCache, play);
+        foreach (var screens in ScreenPlay.All) WarmWith(display, work, warmCache, screens);
 
         var watch = SwapWatch.Build(work);
         var baselineStarts = new List<double>();
