@@ -44,6 +44,32 @@ public class ArtCatalogTests
         Assert.Empty(off);
     }
 
+    [Theory]
+    [InlineData("photo/backdrop_studio", 224, 126)]
+    [InlineData("wardrobe/icons/panel_rack", 60, 90)] // a picture with colourways
+    public void ASmallCopyIsTheWholePictureInACanvasOfTheAskedSize(string key, int width, int height)
+    {
+        var small = ArtCatalog.SmallCopy(key, width, height);
+        var sprite = ArtCatalog.Sprite(small);
+        Assert.Equal((width, height), ((int)sprite.Width, (int)sprite.Height));
+        Assert.Equal(ArtCatalog.UsesPalette(key), ArtCatalog.UsesPalette(small));
+        Assert.Equal(ArtCatalog.DefaultPalette(key), ArtCatalog.DefaultPalette(small));
+        var doc = new XmlDocument();
+        doc.LoadXml(ArtCatalog.GetSvg(small)!);
+        Assert.Equal($"0 0 {width} {height}", doc.DocumentElement!.GetAttribute("viewBox"));
+        // The whole drawing, scaled down: every element of the full picture is there.
+        var full = new XmlDocument();
+        full.LoadXml(ArtCatalog.GetSvg(key)!);
+        Assert.Equal(full.GetElementsByTagName("*").Count + 1, doc.GetElementsByTagName("*").Count);
+    }
+
+    [Theory]
+    [InlineData("photo/no_such_backdrop@224x126")]
+    [InlineData("photo/backdrop_studio@0x126")]
+    [InlineData("photo/backdrop_studio@224")]
+    [InlineData("photo/backdrop_studio@-4x126")]
+    public void ASmallCopyOfNothingOrOfNoSizeIsUnknown(string key) => Assert.False(ArtCatalog.Contains(key));
+
     [Fact]
     public void CharacterAndWardrobeLayersShareTheRigCanvas()
     {
