@@ -51,7 +51,9 @@ public sealed class MemoryWatch : IDisposable
         {
             try
             {
-                _samples.Add(Parse(SwapWatch.Now(), File.ReadLines(path)));
+                var sample = Parse(SwapWatch.Now(), File.ReadLines(path));
+                // A process on its way out has no mappings left.
+                if (sample.RssKb > 0) _samples.Add(sample);
             }
             catch (IOException)
             {
