@@ -1,5 +1,6 @@
 using Makeover.Desktop.Render;
 using Makeover.Game;
+using Makeover.Game.Art;
 using Makeover.Game.Core;
 using Makeover.Game.DressUp;
 using Makeover.Game.Hub;
@@ -153,6 +154,28 @@ public sealed class SceneArtTests : IDisposable
         _art.Update(_host.Engine);
 
         Assert.Contains(("wardrobe/icons/panel_rack", "peach"), _wanted.Keys);
+    }
+
+    [Fact]
+    public void The_booths_picker_shows_small_copies_and_makes_every_full_backdrop_ahead_after_its_opening()
+    {
+        _host.Store.SetInt(PrefKeys.PhotoTutorial, 1);
+        _host.Store.SetInt(PrefKeys.PhotoBonus, 1);
+        OpenHub(guided: false);
+        var full = Makeover.Game.Photo.PhotoPanel.Backdrops.Select(b => (b.Art, (string?)null)).ToList();
+
+        _host.Scroll("ModeList", -10);
+        _host.Click("ModeButton5");
+        _host.Step();
+        _art.Update(_host.Engine);
+        Assert.True(_host.Get("Magazine").ActiveInHierarchy);
+        Assert.All(ShownBy("Backdrop3"), k => Assert.DoesNotContain(k, full));
+        Assert.Contains(ShownBy("Backdrop3"), k => k.Key == ArtCatalog.SmallCopy(full[3].Art, 224, 126));
+        Assert.All(full.Skip(1), k => Assert.DoesNotContain(k, _wanted.Keys));
+
+        _host.RunSeconds(Makeover.Game.Photo.photoBooth.PrepareAfter + 0.1f);
+        _art.Update(_host.Engine);
+        Assert.All(full, k => Assert.Contains(k, _wanted.Keys));
     }
 
     /// <summary>The pictures that show under <paramref name="name"/> once it opens (what it keeps hidden inside aside).</summary>

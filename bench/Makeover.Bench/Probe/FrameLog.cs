@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Makeover.Bench.Probe;
 
 /// <summary>One frame as the game's frame recorder wrote it.</summary>
-public readonly record struct FrameRecord(int Frame, double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs, int DrawCalls = 0, int TextureChanges = 0, long EndNs = 0)
+public readonly record struct FrameRecord(int Frame, double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs, int DrawCalls = 0, int TextureChanges = 0, long EndNs = 0, long TextureKb = 0)
 {
     /// <summary>When the frame began on the monotonic clock, in nanoseconds.</summary>
     public long StartNs => EndNs - (long)(WallMs * 1e6);
@@ -31,7 +31,8 @@ public sealed class FrameLog(IReadOnlyList<FrameRecord> frames)
                 f.Length > 8 ? double.Parse(f[8], CultureInfo.InvariantCulture) : 0,
                 f.Length > 10 ? int.Parse(f[9], CultureInfo.InvariantCulture) : 0,
                 f.Length > 10 ? int.Parse(f[10], CultureInfo.InvariantCulture) : 0,
-                f.Length > 11 ? long.Parse(f[11], CultureInfo.InvariantCulture) : 0));
+                f.Length > 11 ? long.Parse(f[11], CultureInfo.InvariantCulture) : 0,
+                f.Length > 12 ? long.Parse(f[12], CultureInfo.InvariantCulture) : 0));
         }
         return new FrameLog(frames);
     }

@@ -4,7 +4,11 @@ using System.Text;
 namespace Makeover.Bench.Probe;
 
 /// <summary>The screen changes of one round: each event's timing, and the machine's load over the round.</summary>
-public sealed record RoundOfChanges(IReadOnlyDictionary<string, EventTiming> Events, IReadOnlyDictionary<string, double> SteadyCpuMs, (double Low, double High) Load);
+public sealed record RoundOfChanges(IReadOnlyDictionary<string, EventTiming> Events, IReadOnlyDictionary<string, double> SteadyCpuMs, (double Low, double High) Load)
+{
+    /// <summary>The memory each event's screen holds once it has settled.</summary>
+    public IReadOnlyDictionary<string, ScreenMemory> Memory { get; init; } = new Dictionary<string, ScreenMemory>();
+}
 
 /// <summary>Each start round's first frame on the window, counted from the launch, in ms.</summary>
 public sealed class StartsOnWindow
@@ -73,7 +77,7 @@ public static class OnTheWindow
         return text.ToString();
     }
 
-    private static string Spread(IEnumerable<double> values) => Spread(values, "F0");
+    public static string Spread(IEnumerable<double> values) => Spread(values, "F0");
 
     private static string SpreadTenths(IEnumerable<double> values) => Spread(values, "F1");
 

@@ -71,6 +71,8 @@ public static partial class WindowProbe
         var warmScript = WriteScript(work, "warm-script.txt", Path.Combine(work, "warm-shot.png"));
         RunGame(display, warmCache, ["--script", warmScript, "--seed", "1"], null);
         PlayPhotos(display, work, warmCache, "warm-photo", null);
+        // A returning player's cache has the colour variants of every screen the plays open.
+        foreach (var screens in ScreenPlay.All) WarmWith(display, work, warmCache, screens);
 
         var watch = SwapWatch.Build(work);
         var baselineStarts = new List<double>();
@@ -90,8 +92,9 @@ public static partial class WindowProbe
         }
         var changes = ScreenChangeRounds(display, work, warmCache, watch, rounds);
         var baselineCpu = new List<double>();
+        var baselineMemory = new List<MemorySample>();
         var baselineGaps = Array.Empty<double>();
-        for (var i = 0; i < rounds; i++) baselineGaps = [.. baselineGaps, .. BaselineGaps(display, work, watch, baselineCpu)];
+        for (var i = 0; i < rounds; i++) baselineGaps = [.. baselineGaps, .. BaselineGaps(display, work, watch, baselineCpu, baselineMemory)];
 
         var baselineStats = Path.Combine(work, "baseline.tsv");
         RunProgram(display, Baseline, ["3600"], baselineStats);
@@ -111,7 +114,8 @@ public static partial class WindowProbe
 
         var report = Report(play, photo, baseline, Figures.Median(baselineStarts), Figures.Median(warmStarts), Figures.Median(coldStarts))
             + $"\nStart-up rounds, in ms (the medians above): baseline {Rounds(baselineStarts)}; warm {Rounds(warmStarts)}; cold {Rounds(coldStarts)}\n"
-            + "\n" + OnTheWindow.Report(changes, windowStarts, baselineGaps, baselineCpu, rounds);
+            + "\n" + OnTheWindow.Report(changes, windowStarts, baselineGaps, baselineCpu, rounds)
+            + "\n" + MemoryReport.Report(changes, baselineMemory);
         return sound ? report + "\nThe play ran with sound, on ALSA's null device; start-up runs are muted.\n" : report;
     }
 
@@ -136,6 +140,16 @@ public static partial class WindowProbe
         RunGame(display, data, ["--script", script, "--seed", "1", "--pictures-dir", Path.Combine(work, name + "-pictures")], stats);
         // The warm-up's booth pictures stay in the warm cache for the measured run.
         if (stats is null) CopyCache(data, warmCache);
+    }
+
+    private static void WarmWith(string display, string work, string warmCache, ScreenPlay play)
+    {
+        var data = FreshStore(work, warmCache, "warm-" + play.Name);
+        if (play.Store is not null) File.WriteAllText(Path.Combine(data, "prefs.json"), play.Store);
+        var script = Path.Combine(work, $"warm-{play.Name}-script.txt");
+        File.WriteAllLines(script, play.ScriptLines);
+        RunGame(display, data, ["--script", script, "--seed", "1", "--pictures-dir", Path.Combine(work, "warm-pictures")], null);
+        CopyCache(data, warmCache);
     }
 
     private static string Report(FrameLog play, FrameLog photo, FrameLog baseline, double baseStart, double warmStart, double coldStart)
@@ -249,6 +263,7 @@ public static partial class WindowProbe
             var load = Load.Now();
             var timings = new Dictionary<string, EventTiming>();
             var steady = new Dictionary<string, double>();
+            var memory = new Dictionary<string, ScreenMemory>();
             foreach (var play in ScreenPlay.All)
             {
                 var data = FreshStore(work, warmCache, "changes-" + play.Name);
@@ -258,26 +273,31 @@ public static partial class WindowProbe
                 var stats = Path.Combine(work, $"changes-{play.Name}.tsv");
                 var swapsLog = Path.Combine(work, $"changes-{play.Name}-swaps.bin");
                 string[] args = ["--script", script, "--seed", "1", "--pictures-dir", Path.Combine(work, "changes-pictures")];
-                Launch(display, Game, GameArgs(data, args), stats, watch.Environment(swapsLog));
+                var samples = new List<MemorySample>();
+                Launch(display, Game, GameArgs(data, args), stats, watch.Environment(swapsLog), samples);
                 var frames = FrameLog.Read(stats);
                 var swaps = SwapWatch.Read(swapsLog);
                 foreach (var (what, line) in play.Events)
                 {
                     if (EventWindow.Measure(frames, swaps, line) is { } timing) timings[what] = timing;
+                    if (ScreenMemory.After(frames, samples, line) is { } held) memory[what] = held;
                 }
                 foreach (var (what, line) in play.SteadySpans) steady[what] = frames.Steady(line, settle: 60).Mean(f => f.ProcessCpuMs);
             }
-            all.Add(new RoundOfChanges(timings, steady, Load.Between(load, Load.Now())));
+            all.Add(new RoundOfChanges(timings, steady, Load.Between(load, Load.Now())) { Memory = memory });
         }
         return all;
     }
 
     /// <summary>The empty window's gaps between swaps over five seconds: the floor of what the window can show.</summary>
-    private static double[] BaselineGaps(string display, string work, SwapWatch watch, List<double> cpu)
+    /// <param name="memory">Where the empty window's memory at its last sample goes, one a round.</param>
+    private static double[] BaselineGaps(string display, string work, SwapWatch watch, List<double> cpu, List<MemorySample> memory)
     {
         var log = Path.Combine(work, "baseline-swaps.bin");
         var stats = Path.Combine(work, "baseline-short.tsv");
-        Launch(display, Baseline, ["360"], stats, watch.Environment(log));
+        var samples = new List<MemorySample>();
+        Launch(display, Baseline, ["360"], stats, watch.Environment(log), samples);
+        if (samples.Count > 0) memory.Add(samples[^1]);
         cpu.Add(FrameLog.Read(stats).After(60).Mean(f => f.ProcessCpuMs));
         var swaps = SwapWatch.Read(log);
         // Past its first second, as the game's steady figures are.
@@ -300,7 +320,8 @@ public static partial class WindowProbe
     /// <summary>What a program printed, and when it was launched on the monotonic clock.</summary>
     private readonly record struct Launched(string Output, long AtNs);
 
-    private static Launched Launch(string display, string dll, string[] args, string? stats, Dictionary<string, string>? environment = null)
+    /// <param name="memory">Where the process's memory, read from outside every <see cref="MemoryWatch.Every"/>, goes (none: not read).</param>
+    private static Launched Launch(string display, string dll, string[] args, string? stats, Dictionary<string, string>? environment = null, List<MemorySample>? memory = null)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = display;
@@ -310,6 +331,7 @@ public static partial class WindowProbe
         foreach (var a in args) start.ArgumentList.Add(a);
         var launchedAt = SwapWatch.Now();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        using var memoryWatch = memory is null ? null : MemoryWatch.Start(process.Id);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(RunLimit))
@@ -318,6 +340,7 @@ public static partial class WindowProbe
             throw new TimeoutException($"{Path.GetFileName(dll)} {string.Join(' ', args)} did not finish in {RunLimit.TotalMinutes} minutes");
         }
         process.WaitForExit();
+        if (memoryWatch is not null) memory!.AddRange(memoryWatch.Stop());
         if (process.ExitCode != 0)
             throw new InvalidOperationException($"{Path.GetFileName(dll)} {string.Join(' ', args)} ended with {process.ExitCode}:\n{output.Result}\n{error.Result}");
         return new Launched(output.Result + error.Result, launchedAt);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Makeover.Platform.Host;
 using Makeover.Platform.Scene;
@@ -52,8 +51,7 @@ internal sealed class ArtCache
     public static string KeyOf(string svgText, float scale)
     {
         var text = svgText + "\n@" + scale.ToString("R", CultureInfo.InvariantCulture);
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(text));
-        return Convert.ToHexString(hash, 0, 16).ToLowerInvariant();
+        return ContentKey.Of(text);
     }
 
     public bool Contains(string svgText, float scale) => Has(KeyOf(svgText, scale));

@@ -56,7 +56,7 @@ internal sealed class FrameDriver(LaunchOptions options, StartedGame game, Windo
             // A script that asked for a picture it did not get ends there, as a failed step does.
             if (screenshots.Failure is not null) return ScriptStatus.Failed;
             warmUp.ReportWhenReady();
-            stats?.EndFrame(runner?.CurrentLine ?? 0, DrawCalls.TakeFrame());
+            stats?.EndFrame(runner?.CurrentLine ?? 0, DrawCalls.TakeFrame(), game.Game.Textures.HeldBytes);
             spans.End(game.Log, loop.Frames);
             if (loop.Frames == 1)
             {

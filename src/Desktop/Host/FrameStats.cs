@@ -7,8 +7,9 @@ namespace Makeover.Desktop.Host;
 /// Per-frame measurements for the benchmark probe, switched on by the environment variable
 /// <see cref="Variable"/> naming a file: each frame's wall time, main-thread and process CPU,
 /// bytes the main thread allocated, the script line under way, resident memory and managed heap,
-/// the GL draw calls and texture changes the frame made, and when the frame ended on the monotonic
-/// clock (nanoseconds), so a probe can line frames up with what it saw on the window.
+/// the GL draw calls and texture changes the frame made, when the frame ended on the monotonic
+/// clock (nanoseconds), so a probe can line frames up with what it saw on the window, and the
+/// textures the game holds.
 /// Records go into a preallocated table and are written out once at the end, so measuring does
 /// not itself allocate on the main thread. Linux only (the clocks and /proc); elsewhere it stays off.
 /// </summary>
@@ -22,6 +23,8 @@ internal sealed class FrameStats : IDisposable
 
     private readonly string _path;
     private readonly Record[] _records = new Record[Capacity];
+    // The table is most of the managed heap and barely resident (its pages are touched a frame at a time): the heap figure leaves it out.
+    private readonly long _tableBytes = (long)Capacity * System.Runtime.CompilerServices.Unsafe.SizeOf<Record>();
     private readonly Thread _sampler;
     private readonly long _pageSize = Environment.SystemPageSize;
     private volatile bool _stop;
@@ -69,7 +72,7 @@ internal sealed class FrameStats : IDisposable
     }
 
     /// <summary>Ends the frame begun last; <paramref name="scriptLine"/> is the script line under way (0: none).</summary>
-    public void EndFrame(int scriptLine, (int Calls, int TextureChanges) draws = default)
+    public void EndFrame(int scriptLine, (int Calls, int TextureChanges) draws = default, long textureBytes = 0)
     {
         if (_count >= Capacity) return;
         _records[_count++] = new Record(
@@ -79,11 +82,12 @@ internal sealed class FrameStats : IDisposable
             GC.GetAllocatedBytesForCurrentThread() - _allocatedStart,
             scriptLine,
             Interlocked.Read(ref _rssKb),
-            GC.GetTotalMemory(false) / 1024,
+            (GC.GetTotalMemory(false) - _tableBytes) / 1024,
             _presentCpu,
             draws.Calls,
             draws.TextureChanges,
-            MonotonicNanoseconds());
+            MonotonicNanoseconds(),
+            textureBytes / 1024);
     }
 
     // Reads /proc/self/statm into a buffer of its own, so sampling adds no garbage to what it measures.
@@ -112,14 +116,14 @@ internal sealed class FrameStats : IDisposable
         _stop = true;
         _sampler.Join();
         using var writer = new StreamWriter(_path);
-        writer.WriteLine("frame\twall_ms\tmain_cpu_ms\tprocess_cpu_ms\talloc_bytes\tscript_line\trss_kb\theap_kb\tpresent_cpu_ms\tdraw_calls\ttexture_changes\tend_ns");
+        writer.WriteLine("frame\twall_ms\tmain_cpu_ms\tprocess_cpu_ms\talloc_bytes\tscript_line\trss_kb\theap_kb\tpresent_cpu_ms\tdraw_calls\ttexture_changes\tend_ns\ttexture_kb");
         for (var i = 0; i < _count; i++)
         {
             var r = _records[i];
             writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{i + 1}\t{r.WallMs:F3}\t{r.MainCpuMs:F3}\t{r.ProcessCpuMs:F3}\t{r.Allocated}\t{r.ScriptLine}\t{r.RssKb}\t{r.HeapKb}\t{r.PresentCpuMs:F3}\t{r.DrawCalls}\t{r.TextureChanges}\t{r.EndNs}"));
+                $"{i + 1}\t{r.WallMs:F3}\t{r.MainCpuMs:F3}\t{r.ProcessCpuMs:F3}\t{r.Allocated}\t{r.ScriptLine}\t{r.RssKb}\t{r.HeapKb}\t{r.PresentCpuMs:F3}\t{r.DrawCalls}\t{r.TextureChanges}\t{r.EndNs}\t{r.TextureKb}"));
         }
     }
 
-    private readonly record struct Record(double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs, int DrawCalls, int TextureChanges, long EndNs);
+    private readonly record struct Record(double WallMs, double MainCpuMs, double ProcessCpuMs, long Allocated, int ScriptLine, long RssKb, long HeapKb, double PresentCpuMs, int DrawCalls, int TextureChanges, long EndNs, long TextureKb);
 }

@@ -80,6 +80,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
     private TimeSpan _waitLeft = FirstDrawWait;
     private TimeSpan _drawnUploads;
     private long _frame;
+    private long _imageBytes;
 
     public TextureStore(ArtLibrary art)
     {
@@ -99,6 +100,9 @@ internal sealed class TextureStore : IWantedArt, IDisposable
 
     /// <summary>Bytes of art texture uploaded and not freed (mip-maps included).</summary>
     public long ArtTextureBytes { get; private set; }
+
+    /// <summary>Bytes of every texture the store holds: art (atlas cells by their area) and pictures made in play.</summary>
+    public long HeldBytes => ArtTextureBytes + _imageBytes;
 
     /// <summary>Art pictures drawn this frame that were not there yet (a screen just opened).</summary>
     public int MissingDrawn { get; private set; }
@@ -346,6 +350,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         }
         foreach (var sprite in _expired)
         {
+            _imageBytes -= Bytes(_images[sprite].Texture);
             Unload(_images[sprite].Texture);
             _images.Remove(sprite);
         }
@@ -384,6 +389,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         }
         var texture = UploadRgb(image);
         _images[sprite] = (texture, _frame);
+        _imageBytes += Bytes(texture);
         return texture;
     }
 
@@ -459,6 +465,7 @@ internal sealed class TextureStore : IWantedArt, IDisposable
         foreach (var entry in _images.Values) Unload(entry.Texture);
         _artTextures.Clear();
         _images.Clear();
+        _imageBytes = 0;
         _atlas.Dispose();
         DropQueued();
     }

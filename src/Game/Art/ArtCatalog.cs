@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
-using System.Xml;
 using Makeover.Platform.Host;
 using Makeover.Platform.Render;
 using Makeover.Platform.Scene;
@@ -51,6 +50,17 @@ public static partial class ArtCatalog
     public static IReadOnlyDictionary<string, ArtPalette> Palettes => ArtPalettes.All;
 
     public static bool Contains(string key) => Load(key) is not null;
+
+    /// <summary>Between a picture's key and the canvas size of its small copy (<see cref="SmallCopy"/>).</summary>
+    public const char SmallCopyMark = '@';
+
+    /// <summary>
+    /// The key of a picture drawn whole into a smaller canvas of <paramref name="width"/> by
+    /// <paramref name="height"/> units: a card's thumbnail of a full-screen picture is made at the
+    /// card's size, not uploaded at the full one and shrunk on every draw.
+    /// </summary>
+    public static string SmallCopy(string key, int width, int height) =>
+        string.Create(CultureInfo.InvariantCulture, $"{key}{SmallCopyMark}{width}x{height}");
 
     /// <summary>Whether the file draws with palette tokens at all.</summary>
     public static bool UsesPalette(string key) => Load(key)?.Tokens.Count > 0;
@@ -141,6 +151,7 @@ public static partial class ArtCatalog
 
     private static ArtFile? ReadFile(string key)
     {
+        if (key.IndexOf(SmallCopyMark) is var mark and > 0) return ReadSmallCopy(key[..mark], key[(mark + 1)..]);
         using var stream = OpenResource(ResourcePrefix + key + ResourceSuffix);
         if (stream is null) return null;
         using var reader = new StreamReader(stream);
@@ -153,26 +164,55 @@ public static partial class ArtCatalog
         return new ArtFile(text, width, height, palette, tokens);
     }
 
-    /// <summary>Reads the root element's viewBox (or width/height) without parsing the drawing.</summary>
+    /// <summary>The picture of <paramref name="key"/> inside a root of the asked size that scales its drawing down to fit.</summary>
+    private static ArtFile? ReadSmallCopy(string key, string size)
+    {
+        var parts = size.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) || width == 0 || height == 0)
+            return null;
+        if (Load(key) is not { } full) return null;
+        var root = RootTagPattern().Match(full.Text);
+        var end = full.Text.LastIndexOf("</svg>", StringComparison.Ordinal);
+        if (!root.Success || end < root.Index + root.Length) return null;
+        var box = Attribute(root.Value, "viewBox")?.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+        float left = 0, top = 0;
+        if (box is { Length: 4 }) _ = TryNumber(box[0], out left) && TryNumber(box[1], out top);
+        var namespaces = string.Concat(AttributePattern().Matches(root.Value).Where(m => m.Groups[1].Value.StartsWith("xmlns", StringComparison.Ordinal)).Select(m => m.Value));
+        var text = string.Create(CultureInfo.InvariantCulture,
+            $"<svg{namespaces} width=\"{width}\" height=\"{height}\" viewBox=\"0 0 {width} {height}\"><g transform=\"scale({width / full.Width} {height / full.Height}) translate({-left} {-top})\">")
+            + full.Text[(root.Index + root.Length)..end] + "</g></svg>";
+        return full with { Text = text, Width = width, Height = height };
+    }
+
+    /// <summary>
+    /// Reads the root element's viewBox (or width/height) from its start tag alone, without an XML
+    /// parser: pictures made from the cache never load one.
+    /// </summary>
     private static (float Width, float Height) ReadCanvas(string text)
     {
-        try
+        var root = RootTagPattern().Match(text);
+        if (root.Success)
         {
-            using var xml = XmlReader.Create(new StringReader(text), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
-            xml.MoveToContent();
-            var viewBox = xml.GetAttribute("viewBox");
-            if (viewBox is not null)
+            var tag = root.Value;
+            if (Attribute(tag, "viewBox") is { } viewBox)
             {
                 var parts = viewBox.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
                 if (parts.Length == 4 && TryNumber(parts[2], out var w) && TryNumber(parts[3], out var h)) return (w, h);
             }
-            if (TryNumber(xml.GetAttribute("width"), out var ww) && TryNumber(xml.GetAttribute("height"), out var hh)) return (ww, hh);
+            if (TryNumber(Attribute(tag, "width"), out var ww) && TryNumber(Attribute(tag, "height"), out var hh)) return (ww, hh);
         }
-        catch (XmlException)
-        {
-            // a broken file still gets a visible size; its tests point at it
-        }
+        // a broken file still gets a visible size; its tests point at it
         return (64, 64);
+    }
+
+    private static string? Attribute(string tag, string name)
+    {
+        foreach (Match m in AttributePattern().Matches(tag))
+        {
+            if (m.Groups[1].Value == name) return m.Groups[3].Value;
+        }
+        return null;
     }
 
     private static bool TryNumber(string? s, out float value)
@@ -208,6 +248,12 @@ public static partial class ArtCatalog
         }
         return keys.ToArray();
     }
+
+    [GeneratedRegex(@"<svg\b[^>]*>")]
+    private static partial Regex RootTagPattern();
+
+    [GeneratedRegex(@"\s([\w:-]+)\s*=\s*(""|')(.*?)\2", RegexOptions.Singleline)]
+    private static partial Regex AttributePattern();
 
     [GeneratedRegex("#PAL_[A-Z0-9_]+")]
     private static partial Regex TokenPattern();

@@ -114,6 +114,11 @@ public static class PhotoPanel
         var scene = Ui.Group(panel, "CameraScene", Vector2.Zero, ReferenceScreen.Size);
         scene.AddComponent<Canvas>().Camera = camera;
         booth.bgImg = Ui.Picture(scene, "BoothBackdrop", Backdrops[0].Art, Vector2.Zero, ReferenceScreen.Size);
+        // Never shown: the picker names it as what may open next, so every card's backdrop is made ahead.
+        var choices = Ui.Group(scene, "BackdropChoices", Vector2.Zero, ReferenceScreen.Size);
+        for (var i = 0; i < Backdrops.Length; i++) Ui.Picture(choices, "Choice" + i, Backdrops[i].Art, Vector2.Zero, ReferenceScreen.Size);
+        choices.SetActive(false);
+        booth.backdropChoices = choices;
         Ui.Picture(scene, "StageShadow", "photo/stage_shadow", Feet + new Vector2(0, 4), new Vector2(330, 70));
         var scale = CharacterScale / HubScale;
         var stage = Ui.Group(scene, "CharacterStage", Feet - HubPlacement * scale);
@@ -151,7 +156,8 @@ public static class PhotoPanel
             var index = i;
             var name = "Backdrop" + i;
             var card = Ui.Picture(content, name, "photo/card_frame", strip.At(i), CardSize, raycast: true).Owner;
-            Ui.Picture(card, "Thumbnail", Backdrops[i].Art, new Vector2(0, 20), new Vector2(224, 126));
+            // Made at the card's size: seven full-screen pictures would be uploaded to show seven cards.
+            Ui.Picture(card, "Thumbnail", ArtCatalog.SmallCopy(Backdrops[i].Art, 224, 126), new Vector2(0, 20), new Vector2(224, 126));
             Ui.Label(card, "Name", Backdrops[i].Name, new Vector2(0, -80), new Vector2(230, 40), CardNameSize, outline: Palette.Dark(Look.Purple));
             var button = card.AddComponent<Button>();
             // The card also shows the backdrop object, which later visits hide when the booth opens.

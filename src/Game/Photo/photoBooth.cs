@@ -15,7 +15,7 @@ namespace Makeover.Game.Photo;
 /// of the chosen backdrop, and the way out. The first visit is the guided run's last stage: hands
 /// point at the picker and the capture button, and there is no way back.
 /// </summary>
-public sealed class photoBooth : Component, IHubMode
+public sealed class photoBooth : Component, IHubMode, IOpensNext
 {
     /// <summary>How long the picker's entrance animation holds the sideways scrolling back.</summary>
     public const float EntranceSeconds = 1.5f;
@@ -39,6 +39,14 @@ public sealed class photoBooth : Component, IHubMode
 
     public Image bgImg = null!;
     public Sprite[] bgSprite = [];
+
+    /// <summary>A hidden screen showing every full-size backdrop, named while the picker shows so whichever card is picked finds its backdrop ready.</summary>
+    public SceneObject backdropChoices = null!;
+
+    /// <summary>How long the picker's own opening goes first before the full-size backdrops are made ahead.</summary>
+    public const float PrepareAfter = 0.5f;
+
+    private double openedAt;
     public SelectionNew selection = null!;
 
     /// <summary>The end of the guided run is celebrated before the hub reloads; the coins are counted into this wallet's bar.</summary>
@@ -56,8 +64,16 @@ public sealed class photoBooth : Component, IHubMode
 
     void IHubMode.StartMode() => PhotoStart();
 
+    /// <summary>While the picker shows, any backdrop can be picked next.</summary>
+    public void NameNext(SceneObject? pointed, INextNamed next)
+    {
+        if (!magazine.ActiveInHierarchy || Clock.UnscaledTime - openedAt < PrepareAfter) return;
+        next.Screen(backdropChoices);
+    }
+
     public void PhotoStart()
     {
+        openedAt = Clock.UnscaledTime;
         if (!FirstVisit)
         {
             magazine.SetActive(true);

@@ -27,6 +27,49 @@ public class ArtCatalogTests
         Assert.Contains(ArtCatalog.MissingKey, ArtCatalog.Keys);
     }
 
+    /// <summary>The catalogue reads a picture's size from its root tag without a parser: an XML parser of the same file agrees on every picture.</summary>
+    [Fact]
+    public void EveryPicturesSizeIsItsRootsViewBox()
+    {
+        var off = new List<string>();
+        foreach (var key in ArtCatalog.Keys)
+        {
+            var doc = new XmlDocument();
+            doc.LoadXml(ArtCatalog.GetSvg(key)!);
+            var box = doc.DocumentElement!.GetAttribute("viewBox").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+            var sprite = ArtCatalog.Sprite(key);
+            if (sprite.Width != float.Parse(box[2], System.Globalization.CultureInfo.InvariantCulture) || sprite.Height != float.Parse(box[3], System.Globalization.CultureInfo.InvariantCulture))
+                off.Add($"{key}: {sprite.Width}x{sprite.Height}, viewBox {string.Join(' ', box)}");
+        }
+        Assert.Empty(off);
+    }
+
+    [Theory]
+    [InlineData("photo/backdrop_studio", 224, 126)]
+    [InlineData("wardrobe/icons/panel_rack", 60, 90)] // a picture with colourways
+    public void ASmallCopyIsTheWholePictureInACanvasOfTheAskedSize(string key, int width, int height)
+    {
+        var small = ArtCatalog.SmallCopy(key, width, height);
+        var sprite = ArtCatalog.Sprite(small);
+        Assert.Equal((width, height), ((int)sprite.Width, (int)sprite.Height));
+        Assert.Equal(ArtCatalog.UsesPalette(key), ArtCatalog.UsesPalette(small));
+        Assert.Equal(ArtCatalog.DefaultPalette(key), ArtCatalog.DefaultPalette(small));
+        var doc = new XmlDocument();
+        doc.LoadXml(ArtCatalog.GetSvg(small)!);
+        Assert.Equal($"0 0 {width} {height}", doc.DocumentElement!.GetAttribute("viewBox"));
+        // The whole drawing, scaled down: every element of the full picture is there.
+        var full = new XmlDocument();
+        full.LoadXml(ArtCatalog.GetSvg(key)!);
+        Assert.Equal(full.GetElementsByTagName("*").Count + 1, doc.GetElementsByTagName("*").Count);
+    }
+
+    [Theory]
+    [InlineData("photo/no_such_backdrop@224x126")]
+    [InlineData("photo/backdrop_studio@0x126")]
+    [InlineData("photo/backdrop_studio@224")]
+    [InlineData("photo/backdrop_studio@-4x126")]
+    public void ASmallCopyOfNothingOrOfNoSizeIsUnknown(string key) => Assert.False(ArtCatalog.Contains(key));
+
     [Fact]
     public void CharacterAndWardrobeLayersShareTheRigCanvas()
     {
