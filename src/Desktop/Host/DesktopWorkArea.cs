@@ -4,12 +4,14 @@ namespace Makeover.Desktop.Host;
 
 /// <summary>
 /// The part of the desktop that windows may take (without the panels and docks), as the window
-/// manager publishes it on the X server (_NET_WORKAREA), and the whole X screen's size.
+/// manager publishes it on the X server (_NET_WORKAREA), and the whole X screen's size, asked on the
+/// display check's connection: a connection of its own, closed again, would leave a bare X server
+/// (Xvfb) with no client, and it resets while the game's next connection waits.
 /// </summary>
 internal static class DesktopWorkArea
 {
     /// <summary>The work area; null where there is none to ask.</summary>
-    public static PixelArea? Read(string? displayName) => Ask(displayName, display =>
+    public static PixelArea? Read(DisplayProbe probe) => Ask(probe, display =>
     {
         var atom = Xlib.XInternAtom(display, "_NET_WORKAREA", 1);
         if (atom == 0) return null;
@@ -20,32 +22,12 @@ internal static class DesktopWorkArea
     });
 
     /// <summary>The whole X screen (all monitors together make one).</summary>
-    public static PixelArea? Screen(string? displayName) => Ask(displayName, display =>
+    public static PixelArea? Screen(DisplayProbe probe) => Ask(probe, display =>
     {
         var screen = Xlib.XDefaultScreen(display);
         return new PixelArea(0, 0, Xlib.XDisplayWidth(display, screen), Xlib.XDisplayHeight(display, screen));
     });
 
-    private static PixelArea? Ask(string? displayName, Func<nint, PixelArea?> question)
-    {
-        if (string.IsNullOrEmpty(displayName)) return null;
-        nint display;
-        try
-        {
-            display = Xlib.XOpenDisplay(displayName);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-        if (display == 0) return null;
-        try
-        {
-            return question(display);
-        }
-        finally
-        {
-            Xlib.XCloseDisplay(display);
-        }
-    }
+    private static PixelArea? Ask(DisplayProbe probe, Func<nint, PixelArea?> question) =>
+        probe.Connection == 0 ? null : question(probe.Connection);
 }

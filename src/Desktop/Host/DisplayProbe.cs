@@ -17,6 +17,9 @@ internal sealed partial class DisplayProbe : IDisposable
 
     private DisplayProbe(nint connection) => _connection = connection;
 
+    /// <summary>The open connection, to ask the X server more on (0: none, as when Xlib is missing).</summary>
+    public nint Connection => _connection;
+
     /// <summary>
     /// Connects to <paramref name="display"/>. On success <paramref name="problem"/> is null and the
     /// returned probe holds the connection until disposed; otherwise it says why the window cannot open.

@@ -25,18 +25,17 @@ internal sealed class GameWindow : IDisposable
     private readonly List<string> _startNotes = new();
     private WindowPlacement _windowed;
 
+    /// <param name="probe">The display check (<see cref="DisplayProbe.Connect"/>), answered; its connection is closed once the window has its own.</param>
     /// <param name="waitsForFrames">False: a frame follows the last at once rather than at its sixtieth.</param>
     /// <param name="fitsScreen">Fitted to the screen, or to <paramref name="remembered"/>; false: the reference size, so a script's pictures are the same on any screen.</param>
     /// <param name="remembered">Where the player left the window last time, if known.</param>
     /// <param name="workArea">The desktop's work area (without its panels and docks), where it names one.</param>
-    public GameWindow(Log log, bool waitsForFrames = true, bool fitsScreen = false, WindowPlacement? remembered = null, PixelArea? workArea = null)
+    public GameWindow(Log log, DisplayProbe probe, bool waitsForFrames = true, bool fitsScreen = false, WindowPlacement? remembered = null, PixelArea? workArea = null)
     {
         _log = log;
-        // raylib cannot recover from a missing display (it crashes), so ask first, and hold the
-        // answer's connection until the window has its own.
-        using (var probe = DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"), out var problem))
+        // The probe's connection is held until the window has its own (see DisplayProbe).
+        using (probe)
         {
-            if (problem is not null) throw new InvalidOperationException(problem);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // No multisampling: the art is anti-aliased when rasterised, and its one-pixel clear margin
             // keeps a rotated picture's edge smooth under filtering. 4× MSAA nearly doubled the frame.

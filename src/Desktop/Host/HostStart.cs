@@ -46,11 +46,20 @@ internal static class HostStart
         // A script's run opens at the reference size whatever the screen, and leaves the player's window as it was.
         var fitsScreen = options.ScriptPath is null;
         var remembered = fitsScreen ? WindowMemory.Load(paths.WindowFile, log) : null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        var workArea = fitsScreen ? DesktopWorkArea.Read(display) : null;
+        // raylib cannot recover from a missing display (it crashes), so ask first; the same
+        // connection says where the window may go, and stays open until the window has its own.
+        var probe = DisplayProbe.Connect(Environment.GetEnvironmentVariable("DISPLAY"), out var problem);
+        if (problem is not null)
+        {
+            probe.Dispose();
+            audio?.Dispose();
+            logFile.Dispose();
+            throw new InvalidOperationException(problem);
+        }
+        var workArea = fitsScreen ? DesktopWorkArea.Read(probe) : null;
         // The art is made for the window's size as it will open: remembered, or fitted to the screen as
         // far as the X server tells before the window can name its monitor.
-        var startSize = remembered ?? (fitsScreen && (workArea ?? DesktopWorkArea.Screen(display)) is { } screen ? WindowFit.FirstStart(screen) : null);
+        var startSize = remembered ?? (fitsScreen && (workArea ?? DesktopWorkArea.Screen(probe)) is { } screen ? WindowFit.FirstStart(screen) : null);
         var startViewport = startSize is null ? ArtSources.StartViewport : Viewport.Fit(startSize.Width, startSize.Height);
         // Opening the window takes this thread most of the start; the game needs no window to be
         // built, so a worker builds it and its first scene meanwhile and asks for that scene's
@@ -84,7 +93,7 @@ internal static class HostStart
         try
         {
             // Only a script may skip the wait: a player's game keeps its sixty frames a second.
-            window = new GameWindow(log, waitsForFrames: !(options.NoFrameWait && options.ScriptPath is not null), fitsScreen, remembered, workArea);
+            window = new GameWindow(log, probe, waitsForFrames: !(options.NoFrameWait && options.ScriptPath is not null), fitsScreen, remembered, workArea);
         }
         catch
         {
