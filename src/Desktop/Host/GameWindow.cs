@@ -108,7 +108,12 @@ internal sealed class GameWindow : IDisposable
         Viewport = Viewport.Fit(Width, Height);
         if (FullScreen || Raylib.IsWindowMinimized()) return;
         var at = Raylib.GetWindowPosition();
-        _windowed = new WindowPlacement((int)at.X, (int)at.Y, Width, Height, false);
+        int x = (int)at.X, y = (int)at.Y;
+        // This runs every frame: a new placement only when the window moved or changed size.
+        if (_windowed.X != x || _windowed.Y != y || _windowed.Width != Width || _windowed.Height != Height)
+        {
+            _windowed = new WindowPlacement(x, y, Width, Height, false);
+        }
     }
 
     private static bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -12,7 +12,14 @@ internal sealed class WindowPointer : IDisposable
     private readonly X11PointerEvents? _events;
     private readonly PointerQueue _queue = new();
 
-    private WindowPointer(X11PointerEvents? events) => _events = events;
+    // Made once: a method group handed over each frame would be a new delegate each frame.
+    private readonly Action<PointerEvent> _enqueue;
+
+    private WindowPointer(X11PointerEvents? events)
+    {
+        _events = events;
+        _enqueue = _queue.Add;
+    }
 
     /// <summary>Listens to the game's window; <paramref name="notice"/> says in one line when only raylib's reading is left.</summary>
     public static WindowPointer Open(out string? notice)
@@ -26,7 +33,7 @@ internal sealed class WindowPointer : IDisposable
     public PointerSample Read()
     {
         if (_events is null) return new PointerSample(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove());
-        _events.Drain(_queue.Add);
+        _events.Drain(_enqueue);
         return _queue.Next();
     }
 
@@ -34,7 +41,7 @@ internal sealed class WindowPointer : IDisposable
     public void Skip()
     {
         if (_events is null) return;
-        _events.Drain(_queue.Add);
+        _events.Drain(_enqueue);
         _queue.Settle();
     }
 

@@ -97,10 +97,10 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
         // A refused selection (another client already holds the window's presses) comes back as an
         // error: caught here rather than by Xlib's default handler, which would end the game.
         _lastError = 0;
-        var previous = XSetErrorHandler(&RecordError);
+        var previous = Xlib.XSetErrorHandler(&RecordError);
         XISelectEvents(display, window, &mask, 1);
-        XSync(display, 0);
-        XSetErrorHandler(previous);
+        Xlib.XSync(display, 0);
+        Xlib.XSetErrorHandler(previous);
         if (_lastError != 0)
         {
             problem = $"the X server refused the window's pointer events (error {_lastError})";
@@ -110,9 +110,9 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int RecordError(nint display, XErrorEvent* error)
+    private static int RecordError(nint display, nint error)
     {
-        _lastError = error->ErrorCode;
+        _lastError = ((XErrorEvent*)error)->ErrorCode;
         return 0;
     }
 
@@ -239,12 +239,6 @@ internal sealed unsafe partial class X11PointerEvents : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial void XFreeEventData(nint display, XGenericEventCookie* cookie);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XSync(nint display, int discard);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial delegate* unmanaged[Cdecl]<nint, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, XErrorEvent*, int> handler);
 
     [LibraryImport("libXi.so.6")]
     private static partial int XIQueryVersion(nint display, ref int major, ref int minor);
